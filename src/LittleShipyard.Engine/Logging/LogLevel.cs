@@ -1,0 +1,7 @@
+namespace LittleShipyard.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

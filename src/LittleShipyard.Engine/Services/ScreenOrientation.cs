@@ -1,0 +1,9 @@
+namespace LittleShipyard.Engine.Services;
+
+public enum ScreenOrientation
+{
+    Any,
+    LandscapeLeft,
+    LandscapeRight,
+    Portrait,
+}
