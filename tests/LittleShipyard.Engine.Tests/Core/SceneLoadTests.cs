@@ -1,0 +1,74 @@
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Hosting;
+
+namespace LittleShipyard.Engine.Tests.Core;
+
+public class SceneLoadTests
+{
+    private sealed class Loader : SceneScript
+    {
+        public bool RanToEnd { get; private set; }
+
+        public override void Update()
+        {
+            if (Time.FrameCount == 1)
+            {
+                Runtime.LoadScene("B");
+                RanToEnd = Runtime.CurrentScene.Name == "A";
+            }
+        }
+    }
+
+    [Fact]
+    public void A_load_happens_after_the_frame_keeps_persistent_objects_and_starts_after_every_awake()
+    {
+        var journal = new List<string>();
+        var driver = new HeadlessDriver()
+            .WithScene("A", rt =>
+            {
+                rt.CreateObject("loader").Add<Loader>();
+                rt.CreateObject("old").Add(new RecordingScript { Journal = journal, Label = "old" });
+                var keeper = rt.CreateObject("keeper");
+                keeper.Add(new RecordingScript { Journal = journal, Label = "keeper" });
+                keeper.MarkPersistent();
+            })
+            .WithScene("B", rt =>
+            {
+                rt.CreateObject("first").Add(new RecordingScript { Journal = journal, Label = "first" });
+                rt.CreateObject("second").Add(new RecordingScript { Journal = journal, Label = "second" });
+            })
+            .Boot("A");
+        var loader = driver.Runtime.FindScript<Loader>()!;
+        journal.Clear();
+
+        driver.Step();
+
+        Assert.True(loader.RanToEnd);
+        Assert.Equal("B", driver.Runtime.CurrentScene.Name);
+        Assert.Equal(1, driver.Runtime.CurrentScene.Index);
+        Assert.Equal(
+            ["old.Update", "keeper.Update", "old.LateUpdate", "keeper.LateUpdate",
+             "old.OnDisable", "first.Awake", "second.Awake", "first.Start", "second.Start"],
+            journal);
+        Assert.Null(driver.Runtime.TryFind("old"));
+        Assert.NotNull(driver.Runtime.TryFind("keeper"));
+        Assert.Equal(["keeper", "first", "second"], driver.Runtime.Objects.Select(o => o.Name));
+    }
+
+    [Fact]
+    public void Lookup_finds_only_active_objects_by_exact_name()
+    {
+        var driver = new HeadlessDriver().Boot("T", rt =>
+        {
+            rt.CreateObject("Spray");
+            var parent = rt.CreateObject("parent");
+            rt.CreateObject("child", parent);
+            parent.SetActive(false);
+        });
+
+        Assert.Null(driver.Runtime.TryFind("spray"));
+        Assert.Null(driver.Runtime.TryFind("child"));
+        driver.Runtime.Objects.Single(o => o.Name == "parent").SetActive(true);
+        Assert.NotNull(driver.Runtime.TryFind("child"));
+    }
+}
