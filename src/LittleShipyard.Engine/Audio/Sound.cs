@@ -8,13 +8,18 @@ namespace LittleShipyard.Engine.Audio;
 public sealed class Sound : Component
 {
     private double startedAt = double.NaN;
+    private float volume = 1f;
 
     public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }
 
-    /// <summary>0..1, applied by the audio output.</summary>
-    public float Volume { get; set; } = 1f;
+    /// <summary>0..1, applied by the audio output; values outside are brought into range (not a number is silence).</summary>
+    public float Volume
+    {
+        get => volume;
+        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>Game time at which the current play started; NaN when stopped.</summary>
     public double StartedAt => startedAt;
@@ -35,6 +40,12 @@ public sealed class Sound : Component
     /// <summary>Plays from the start (a sound already playing restarts, as one voice).</summary>
     public void Play()
     {
+        if (Clip is null)
+        {
+            Runtime.Log.Error($"sound \"{Owner.Name}\" has no clip to play");
+            return;
+        }
+
         startedAt = Runtime.Time.TimeSinceStart;
         Runtime.AudioOutput.Play(this);
         Runtime.NotifySoundPlayed(this);

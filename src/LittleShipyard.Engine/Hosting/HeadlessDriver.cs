@@ -1,4 +1,6 @@
+using System.Numerics;
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Input;
 using LittleShipyard.Engine.Logging;
 
 namespace LittleShipyard.Engine.Hosting;
@@ -11,11 +13,18 @@ public sealed class HeadlessDriver
 {
     public const float DefaultFrameTime = 1f / 60f;
 
+    private Vector2 pointerScreen;
+    private bool pointerDown;
+
     public HeadlessDriver(RuntimeOptions? options = null)
     {
         Runtime = new GameRuntime(options);
         Runtime.Log.AddSink(Log);
+        Runtime.Input.SetViewSize(ViewSize);
     }
+
+    /// <summary>The virtual view the pointer helpers measure screen positions in.</summary>
+    public static Vector2 ViewSize { get; } = PointerInput.DefaultViewSize;
 
     public GameRuntime Runtime { get; }
 
@@ -78,5 +87,79 @@ public sealed class HeadlessDriver
         }
 
         return true;
+    }
+
+    // ---- pointer and back key, through the same calls the desktop host makes -----------------------
+
+    /// <summary>Puts the pointer down at a world point and steps the press frame.</summary>
+    public void Press(Vector2 world)
+    {
+        pointerScreen = ToScreen(world);
+        pointerDown = true;
+        Runtime.Input.SetPointer(pointerScreen, down: true);
+        Step();
+    }
+
+    /// <summary>Moves the pointer (held or not) to a world point and steps one frame.</summary>
+    public void MoveTo(Vector2 world)
+    {
+        pointerScreen = ToScreen(world);
+        Runtime.Input.SetPointer(pointerScreen, pointerDown);
+        Step();
+    }
+
+    /// <summary>Lets the pointer go where it is and steps the release frame.</summary>
+    public void Release()
+    {
+        pointerDown = false;
+        Runtime.Input.SetPointer(pointerScreen, down: false);
+        Step();
+    }
+
+    /// <summary>A tap: the press frame, then the release frame at the same point.</summary>
+    public void Tap(Vector2 world)
+    {
+        Press(world);
+        Release();
+    }
+
+    /// <summary>
+    /// Presses at the first point, moves in a straight line to each next point over the given number of
+    /// frames per segment (the pointer arrives on the segment's last frame), and releases at the last point.
+    /// </summary>
+    public void Drag(IReadOnlyList<Vector2> points, int framesPerSegment = 10)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        if (points.Count == 0)
+        {
+            throw new ArgumentException("a drag needs at least one point", nameof(points));
+        }
+
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(framesPerSegment);
+        Press(points[0]);
+        for (int i = 1; i < points.Count; i++)
+        {
+            for (int f = 1; f <= framesPerSegment; f++)
+            {
+                MoveTo(Vector2.Lerp(points[i - 1], points[i], f / (float)framesPerSegment));
+            }
+        }
+
+        Release();
+    }
+
+    /// <summary>Presses the back key for one frame.</summary>
+    public void PressBack()
+    {
+        Runtime.Input.SetBackKey(down: true);
+        Step();
+        Runtime.Input.SetBackKey(down: false);
+    }
+
+    private Vector2 ToScreen(Vector2 world)
+    {
+        var camera = Runtime.Input.MainCamera
+            ?? throw new InvalidOperationException("the scene has no active camera to aim the pointer through");
+        return camera.WorldToScreen(new Vector3(world, 0f), ViewSize);
     }
 }

@@ -1,15 +1,320 @@
+using System.Numerics;
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Physics;
+using LittleShipyard.Engine.Rendering;
+using LittleShipyard.Engine.Sprites;
 
 namespace LittleShipyard.Engine.Input;
 
+/// <summary>
+/// The one pointer and the back key. The host latches their state whenever it likes (<see cref="SetPointer"/>,
+/// <see cref="SetBackKey"/>, <see cref="SetViewSize"/>); the runtime consumes it once a frame. A press goes to
+/// the topmost live collider under the pointer (<see cref="DrawOrder"/>); only that object's scripts and press
+/// button hear the press, a drag every frame while the pointer stays down (none in the press or release
+/// frame), and the release wherever the pointer is then. If the pressed collider or its object stops being
+/// live, the press is dropped without a release.
+/// </summary>
 public sealed class PointerInput
 {
+    /// <summary>The view the host letterboxes to, in pixels, until it says otherwise.</summary>
+    public static readonly Vector2 DefaultViewSize = new(1280f, 720f);
+
     private readonly GameRuntime runtime;
+
+    // What the host has latched since the last frame.
+    private Vector2 hostScreen;
+    private bool hostDown;
+    private bool hostPressSeen;
+    private bool hostReleaseSeen;
+    private bool backHeld;
+    private bool backPressSeen;
+
+    // A press and release that both fell between two frames: the release is owed to the next frame.
+    private bool releaseOwed;
+    private BoxCollider? pressedCollider;
+    private bool missingCameraReported;
 
     internal PointerInput(GameRuntime runtime)
     {
         this.runtime = runtime;
     }
 
-    internal void Process() => _ = runtime;
+    /// <summary>Size in pixels of the view the screen positions are measured in.</summary>
+    public Vector2 ViewSize { get; private set; } = DefaultViewSize;
+
+    /// <summary>Pointer position this frame, in view pixels from the top left.</summary>
+    public Vector2 ScreenPosition { get; private set; }
+
+    /// <summary>Pointer position this frame in the world, at depth 0, through the main camera.</summary>
+    public Vector3 PointerWorld { get; private set; }
+
+    /// <summary>True from the press frame up to, not including, the release frame.</summary>
+    public bool IsDown { get; private set; }
+
+    public bool PressedThisFrame { get; private set; }
+
+    /// <summary>The pointer went up this frame, whether or not its press reached any object.</summary>
+    public bool ReleasedThisFrame { get; private set; }
+
+    /// <summary>The back key went down this frame.</summary>
+    public bool BackKeyDown { get; private set; }
+
+    /// <summary>The object holding the current press, or null.</summary>
+    public SceneObject? PressedObject => pressedCollider?.Owner;
+
+    /// <summary>The first active camera among the runtime's objects, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            var objects = runtime.Objects;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var obj = objects[i];
+                if (obj.IsDestroyed || !obj.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                var components = obj.Components;
+                for (int k = 0; k < components.Count; k++)
+                {
+                    if (components[k] is Camera camera && !camera.IsRemoved)
+                    {
+                        return camera;
+                    }
+                }
+            }
+
+            return null;
+        }
+    }
+
+    // ---- host side ---------------------------------------------------------------------------------
+
+    /// <summary>The view's size in pixels (the letterboxed area, not the whole window).</summary>
+    public void SetViewSize(Vector2 size)
+    {
+        if (!float.IsFinite(size.X) || !float.IsFinite(size.Y) || size.X <= 0f || size.Y <= 0f)
+        {
+            runtime.Log.Error($"input: view size {size} ignored, it must be positive; keeping {ViewSize}");
+            return;
+        }
+
+        ViewSize = size;
+    }
+
+    /// <summary>The pointer's position in view pixels (top left origin) and whether it is down.</summary>
+    public void SetPointer(Vector2 screen, bool down)
+    {
+        if (float.IsFinite(screen.X) && float.IsFinite(screen.Y))
+        {
+            hostScreen = screen;
+        }
+
+        if (down && !hostDown)
+        {
+            hostPressSeen = true;
+        }
+        else if (!down && hostDown)
+        {
+            hostReleaseSeen = true;
+        }
+
+        hostDown = down;
+    }
+
+    public void SetBackKey(bool down)
+    {
+        if (down && !backHeld)
+        {
+            backPressSeen = true;
+        }
+
+        backHeld = down;
+    }
+
+    // ---- queries -----------------------------------------------------------------------------------
+
+    /// <summary>The topmost live collider containing the world point (z ignored), or null.</summary>
+    public BoxCollider? ColliderAt(Vector2 world)
+    {
+        BoxCollider? best = null;
+        DrawOrder bestOrder = default;
+        var objects = runtime.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                if (components[k] is not BoxCollider collider || !collider.IsLive || !collider.ContainsPoint(world))
+                {
+                    continue;
+                }
+
+                var order = DrawOrder.Of(collider.Owner);
+                if (best is null || order.IsAbove(bestOrder))
+                {
+                    best = collider;
+                    bestOrder = order;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>True when the world point lies on a live collider of the object.</summary>
+    public static bool IsOver(SceneObject obj, Vector2 world)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var components = obj.Components;
+        for (int k = 0; k < components.Count; k++)
+        {
+            if (components[k] is BoxCollider collider && collider.IsLive && collider.ContainsPoint(world))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // ---- the frame ---------------------------------------------------------------------------------
+
+    internal void Process()
+    {
+        BackKeyDown = backPressSeen;
+        backPressSeen = false;
+
+        bool press = false;
+        bool release = false;
+        if (IsDown)
+        {
+            release = !hostDown || hostReleaseSeen || releaseOwed;
+            releaseOwed = false;
+        }
+        else
+        {
+            press = hostDown || hostPressSeen;
+            releaseOwed = press && !hostDown;
+        }
+
+        hostPressSeen = false;
+        hostReleaseSeen = false;
+        PressedThisFrame = press;
+        ReleasedThisFrame = release;
+        ScreenPosition = hostScreen;
+        bool located = Locate();
+
+        if (press)
+        {
+            IsDown = true;
+            pressedCollider = located ? ColliderAt(new Vector2(PointerWorld.X, PointerWorld.Y)) : null;
+            Dispatch(PointerPhase.Down);
+        }
+        else if (release)
+        {
+            IsDown = false;
+            Dispatch(PointerPhase.Up);
+            pressedCollider = null;
+        }
+        else if (IsDown)
+        {
+            Dispatch(PointerPhase.Drag);
+        }
+    }
+
+    private bool Locate()
+    {
+        if (MainCamera is not { } camera)
+        {
+            if (PressedThisFrame && !missingCameraReported)
+            {
+                runtime.Log.Error("input: the scene has no active camera, so the pointer reaches nothing");
+                missingCameraReported = true;
+            }
+
+            return false;
+        }
+
+        missingCameraReported = false;
+        PointerWorld = camera.ScreenToWorld(ScreenPosition, ViewSize);
+        return true;
+    }
+
+    private void Dispatch(PointerPhase phase)
+    {
+        if (pressedCollider is not { } collider)
+        {
+            return;
+        }
+
+        var components = collider.Owner.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            if (!collider.IsLive)
+            {
+                // The collider went off or its object went away: this press is over, silently.
+                pressedCollider = null;
+                return;
+            }
+
+            var component = components[i];
+            if (component.IsRemoved)
+            {
+                continue;
+            }
+
+            if (component is SceneScript script)
+            {
+                Notify(script, phase);
+            }
+            else if (component is PressButton button)
+            {
+                Notify(button, phase);
+            }
+        }
+
+        if (!collider.IsLive)
+        {
+            pressedCollider = null;
+        }
+    }
+
+    private void Notify(SceneScript script, PointerPhase phase)
+    {
+        switch (phase)
+        {
+            case PointerPhase.Down:
+                runtime.Guard(script, nameof(SceneScript.OnPointerDown), static s => s.OnPointerDown());
+                break;
+            case PointerPhase.Drag:
+                runtime.Guard(script, nameof(SceneScript.OnPointerDrag), static s => s.OnPointerDrag());
+                break;
+            default:
+                runtime.Guard(script, nameof(SceneScript.OnPointerUp), static s => s.OnPointerUp());
+                break;
+        }
+    }
+
+    private void Notify(PressButton button, PointerPhase phase)
+    {
+        if (phase == PointerPhase.Down)
+        {
+            button.Arm();
+        }
+        else if (phase == PointerPhase.Up)
+        {
+            button.Release(IsOver(button.Owner, new Vector2(PointerWorld.X, PointerWorld.Y)));
+        }
+    }
+
+    private enum PointerPhase
+    {
+        Down,
+        Drag,
+        Up,
+    }
 }

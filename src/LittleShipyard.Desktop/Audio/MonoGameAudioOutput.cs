@@ -1,0 +1,250 @@
+using LittleShipyard.Engine.Audio;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Logging;
+using Microsoft.Xna.Framework.Audio;
+
+namespace LittleShipyard.Desktop.Audio;
+
+/// <summary>
+/// The game's sounds through MonoGame: each clip becomes one SoundEffect (made once, ahead when its scene
+/// loads), each sound object one voice that a play restarts. If the audio device fails at any point the
+/// game goes on silent, and says so once.
+/// </summary>
+internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
+{
+    /// <summary>How often voices of sounds that left the scene are let go.</summary>
+    private const double SweepSeconds = 1.0;
+
+    private readonly GameLog log;
+    private readonly Dictionary<AudioClip, SoundEffect?> effects = [];
+    private readonly Dictionary<Sound, Voice> voices = [];
+    private readonly List<Sound> gone = [];
+    private double lastSweep;
+    private bool failed;
+
+    private MonoGameAudioOutput(GameLog log)
+    {
+        this.log = log;
+    }
+
+    /// <summary>Voices held now (one per sound object that has played).</summary>
+    public int VoiceCount => voices.Count;
+
+    /// <summary>
+    /// The real output, or silence when muted or when there is no audio device (one log line says which).
+    /// </summary>
+    public static IAudioOutput Create(bool mute, GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (mute)
+        {
+            log.Info("sound is off (--mute)");
+            return SilentAudioOutput.Instance;
+        }
+
+        try
+        {
+            // The device opens on first use; find out now rather than in the middle of a scene.
+            using var probe = new SoundEffect(new byte[64], AudioClip.DefaultSampleRate, AudioChannels.Mono);
+            using var voice = probe.CreateInstance();
+            voice.Volume = 0f;
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            log.Info($"no audio device ({Describe(ex)}): the game runs silent");
+            return SilentAudioOutput.Instance;
+        }
+
+        return new MonoGameAudioOutput(log);
+    }
+
+    /// <summary>Makes the sound effects of every sound in the scene now, so that no play waits for them.</summary>
+    public void Prepare(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var objects = runtime.Objects;
+        for (int i = 0; i < objects.Count && !failed; i++)
+        {
+            var components = objects[i].Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                if (components[k] is Sound { Clip: { } clip })
+                {
+                    EffectOf(clip);
+                }
+            }
+        }
+    }
+
+    public void Play(Sound sound)
+    {
+        ArgumentNullException.ThrowIfNull(sound);
+        if (failed || sound.Clip is not { } clip || EffectOf(clip) is not { } effect)
+        {
+            return;
+        }
+
+        try
+        {
+            if (voices.TryGetValue(sound, out var voice) && (voice.Clip != clip || voice.Loop != sound.Loop))
+            {
+                voice.Instance.Dispose();
+                voices.Remove(sound);
+                voice = null;
+            }
+
+            if (voice is null)
+            {
+                var instance = effect.CreateInstance();
+                instance.IsLooped = sound.Loop;
+                voice = new Voice(instance, clip, sound.Loop);
+                voices[sound] = voice;
+            }
+
+            voice.Instance.Stop();
+            voice.Instance.Volume = Volume(sound);
+            voice.Instance.Play();
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Every voice the device has is busy: this one sound is skipped, the rest plays on.
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            Fail(ex);
+        }
+    }
+
+    public void Stop(Sound sound)
+    {
+        ArgumentNullException.ThrowIfNull(sound);
+        if (failed || !voices.TryGetValue(sound, out var voice))
+        {
+            return;
+        }
+
+        try
+        {
+            voice.Instance.Stop();
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            Fail(ex);
+        }
+    }
+
+    /// <summary>Once a frame: follows volume changes (fades) and lets go of voices whose sound is gone.</summary>
+    public void Update(double realSeconds)
+    {
+        if (failed)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var (sound, voice) in voices)
+            {
+                float volume = Volume(sound);
+                if (voice.Instance.State == SoundState.Playing && voice.Instance.Volume != volume)
+                {
+                    voice.Instance.Volume = volume;
+                }
+            }
+
+            if (realSeconds - lastSweep >= SweepSeconds)
+            {
+                lastSweep = realSeconds;
+                Sweep();
+            }
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            Fail(ex);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in voices.Values)
+        {
+            voice.Instance.Dispose();
+        }
+
+        voices.Clear();
+        foreach (var effect in effects.Values)
+        {
+            effect?.Dispose();
+        }
+
+        effects.Clear();
+    }
+
+    private void Sweep()
+    {
+        gone.Clear();
+        foreach (var (sound, voice) in voices)
+        {
+            if (sound.IsRemoved || sound.Owner is null || sound.Owner.IsDestroyed)
+            {
+                voice.Instance.Dispose();
+                gone.Add(sound);
+            }
+        }
+
+        foreach (var sound in gone)
+        {
+            voices.Remove(sound);
+        }
+    }
+
+    private SoundEffect? EffectOf(AudioClip clip)
+    {
+        if (effects.TryGetValue(clip, out var known))
+        {
+            return known;
+        }
+
+        SoundEffect? effect = null;
+        if (clip.Samples.Length == 0)
+        {
+            log.Error($"sound clip \"{clip.Name}\" has no samples; it stays silent");
+        }
+        else
+        {
+            try
+            {
+                effect = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+            }
+            catch (ArgumentException ex)
+            {
+                log.Error($"sound clip \"{clip.Name}\" cannot be played ({ex.Message}); it stays silent");
+            }
+            catch (Exception ex) when (IsDeviceFailure(ex))
+            {
+                Fail(ex);
+                return null;
+            }
+        }
+
+        effects[clip] = effect;
+        return effect;
+    }
+
+    private void Fail(Exception ex)
+    {
+        failed = true;
+        log.Info($"the audio device stopped working ({Describe(ex)}): the game goes on silent");
+    }
+
+    private static float Volume(Sound sound) => float.IsFinite(sound.Volume) ? Math.Clamp(sound.Volume, 0f, 1f) : 0f;
+
+    private static bool IsDeviceFailure(Exception ex) =>
+        ex is NoAudioHardwareException or TypeInitializationException
+            or DllNotFoundException or InvalidOperationException or EntryPointNotFoundException;
+
+    private static string Describe(Exception ex) =>
+        ex is TypeInitializationException { InnerException: { } inner } ? $"{inner.GetType().Name}: {inner.Message}" : $"{ex.GetType().Name}: {ex.Message}";
+
+    private sealed record Voice(SoundEffectInstance Instance, AudioClip Clip, bool Loop);
+}

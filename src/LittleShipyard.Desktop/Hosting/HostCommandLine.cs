@@ -1,0 +1,163 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace LittleShipyard.Desktop.Hosting;
+
+/// <summary>
+/// The command line: parses the arguments into <see cref="HostOptions"/>, prints help for a person, and
+/// turns a wrong option into the usage on stderr with exit code 2.
+/// </summary>
+public sealed class HostCommandLine
+{
+    public const int UsageExitCode = 2;
+
+    private const int MinimumSide = 160;
+    private const int MaximumSide = 16384;
+
+    private readonly RootCommand root = new("Little Shipyard: build a ship in a friendly factory, step by step.");
+
+    private readonly Option<bool> windowed = new("--windowed") { Description = "Play in a window." };
+    private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Play full screen (F11 switches while playing)." };
+    private readonly Option<(int Width, int Height)?> size = new("--size")
+    {
+        Description = "Window size in pixels, for example 1600x900.",
+        HelpName = "WxH",
+        CustomParser = ParseSize,
+    };
+
+    private readonly Option<bool> mute = new("--mute") { Description = "Play without sound." };
+    private readonly Option<bool> noAds = new("--no-ads") { Description = "Play without any ads." };
+    private readonly Option<string?> scene = new("--scene") { Description = "Start in the scene of this name.", HelpName = "NAME" };
+    private readonly Option<string?> screenshot = new("--screenshot")
+    {
+        Description = "Save a PNG of the frame at the game time given by --at, then exit.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<double?> at = new("--at")
+    {
+        Description = "Game time in seconds of the --screenshot frame (default 0).",
+        HelpName = "SECONDS",
+    };
+
+    private readonly Option<int?> frames = new("--frames")
+    {
+        Description = "Run this many frames as fast as possible, print the frame times and the start-up time, then exit.",
+        HelpName = "N",
+    };
+
+    private readonly Option<bool> bare = new("--bare") { Description = "With --frames: time a bare sprite loop drawing as many sprites as the scene, for comparison." };
+
+    public HostCommandLine()
+    {
+        Option[] all = [windowed, fullScreen, size, mute, noAds, scene, screenshot, at, frames, bare];
+        foreach (var option in all)
+        {
+            root.Options.Add(option);
+        }
+
+        at.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double?>() is double seconds && (!double.IsFinite(seconds) || seconds < 0))
+            {
+                r.AddError("--at needs a number of seconds of 0 or more.");
+            }
+        });
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int n && n < 1)
+            {
+                r.AddError("--frames needs a count of 1 or more.");
+            }
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(windowed) is not null && r.GetResult(fullScreen) is not null)
+            {
+                r.AddError("Choose one of --windowed and --fullscreen.");
+            }
+
+            if (r.GetResult(at) is not null && r.GetResult(screenshot) is null)
+            {
+                r.AddError("--at only goes with --screenshot.");
+            }
+
+            if (r.GetResult(bare) is not null && r.GetResult(frames) is null)
+            {
+                r.AddError("--bare only goes with --frames.");
+            }
+
+            if (r.GetResult(screenshot) is not null && r.GetResult(frames) is not null)
+            {
+                r.AddError("Choose one of --screenshot and --frames.");
+            }
+        });
+    }
+
+    /// <summary>
+    /// Parses the arguments; help goes to <paramref name="output"/> with exit code 0, a wrong option to
+    /// <paramref name="error"/> with the usage and exit code 2, anything else runs the game.
+    /// </summary>
+    public int Run(IReadOnlyList<string> args, Func<HostOptions, int> runGame, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(runGame);
+        ArgumentNullException.ThrowIfNull(error);
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors)
+            {
+                error.WriteLine(e.Message);
+            }
+
+            error.WriteLine();
+            root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
+            return UsageExitCode;
+        }
+
+        if (result.Action is not null)
+        {
+            // --help, --version and the like.
+            return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        }
+
+        return runGame(ToOptions(result));
+    }
+
+    private HostOptions ToOptions(ParseResult result)
+    {
+        var windowSize = result.GetValue(size) ?? (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+        bool? full = result.GetValue(fullScreen) ? true : result.GetValue(windowed) ? false : null;
+        return new HostOptions
+        {
+            FullScreen = full,
+            WindowWidth = windowSize.Width,
+            WindowHeight = windowSize.Height,
+            Mute = result.GetValue(mute),
+            NoAds = result.GetValue(noAds),
+            Scene = result.GetValue(scene),
+            ScreenshotPath = result.GetValue(screenshot),
+            ScreenshotAt = result.GetValue(at) ?? 0,
+            Frames = result.GetValue(frames),
+            Bare = result.GetValue(bare),
+        };
+    }
+
+    private static (int Width, int Height)? ParseSize(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= MinimumSide and <= MaximumSide
+            && h is >= MinimumSide and <= MaximumSide)
+        {
+            return (w, h);
+        }
+
+        result.AddError($"--size needs WIDTHxHEIGHT in pixels, each from {MinimumSide} to {MaximumSide} (got \"{text}\").");
+        return null;
+    }
+}

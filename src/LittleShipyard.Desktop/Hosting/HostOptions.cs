@@ -1,0 +1,38 @@
+namespace LittleShipyard.Desktop.Hosting;
+
+/// <summary>Everything the command line decides about one run of the desktop game.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>True for full screen, false for a window, null to keep the game's own choice.</summary>
+    public bool? FullScreen { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+
+    public int WindowHeight { get; init; } = DefaultHeight;
+
+    public bool Mute { get; init; }
+
+    /// <summary>Run without any ad network.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>The scene to start in; null starts in the first registered scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Where to save a PNG of the frame at <see cref="ScreenshotAt"/>; null takes none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Game time in seconds of the screenshot.</summary>
+    public double ScreenshotAt { get; init; }
+
+    /// <summary>Run this many frames, report the frame times and exit; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>With <see cref="Frames"/>: time a bare sprite loop instead of the game, for comparison.</summary>
+    public bool Bare { get; init; }
+
+    /// <summary>True when the run ends by itself (screenshot or frame report) rather than by the player.</summary>
+    public bool IsMeasurement => ScreenshotPath is not null || Frames is not null;
+}

@@ -1,0 +1,7 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace LittleShipyard.Desktop.Rendering;
+
+/// <summary>Where a rasterized picture lives: a texture and the rectangle of it that holds the picture.</summary>
+internal readonly record struct ArtRegion(Texture2D Texture, Rectangle Source, bool IsMissing);

@@ -1,0 +1,196 @@
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Particles;
+using LittleShipyard.Engine.Rendering;
+using LittleShipyard.Engine.Sprites;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using NumVector2 = System.Numerics.Vector2;
+
+namespace LittleShipyard.Desktop.Rendering;
+
+/// <summary>
+/// Draws the loaded scene into the letterboxed view: sprites, texts and particles back to front in one
+/// sprite batch with premultiplied alpha (the art is rasterized premultiplied, and every tint is
+/// multiplied the same way). Texture wrapping is on for the whole batch: atlas pictures keep a transparent
+/// border, so only the pictures scrolled by a material ever wrap.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Size in world units of the box drawn for a missing picture that has no size of its own.</summary>
+    public const float MissingBoxSide = 0.5f;
+
+    private static readonly ColorRgba Missing = new(1f, 0f, 1f, 1f);
+
+    private readonly GraphicsDevice device;
+    private readonly SpriteArtCache art;
+    private readonly TextPainter text;
+    private readonly SpriteBatch batch;
+    private readonly DrawListBuilder drawList = new();
+    private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private bool missingCameraReported;
+
+    public SceneRenderer(GraphicsDevice device, SpriteArtCache art, TextPainter text)
+    {
+        this.device = device;
+        this.art = art;
+        this.text = text;
+        batch = new SpriteBatch(device);
+    }
+
+    /// <summary>Quads handed to the sprite batch in the last frame (glyphs included).</summary>
+    public int QuadsLastFrame { get; private set; }
+
+    /// <summary>Pixels per world unit of a view of that height under the scene's camera.</summary>
+    public static float PixelsPerUnit(Camera? camera, int viewHeight) =>
+        viewHeight / (2f * (camera is { OrthographicSize: > 0f } c ? c.OrthographicSize : DefaultOrthographicSize));
+
+    public const float DefaultOrthographicSize = 5f;
+
+    public static Color Premultiply(ColorRgba c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new Color(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    /// <summary>Draws the scene into the view rectangle of the back buffer; nothing outside it is touched.</summary>
+    public void Draw(GameRuntime runtime, Rectangle view)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var camera = runtime.Input.MainCamera;
+        if (camera is null && !missingCameraReported)
+        {
+            runtime.Log.Error($"scene \"{runtime.CurrentScene.Name}\" has no active camera: drawing it from the origin");
+            missingCameraReported = true;
+        }
+
+        var cameraPosition = camera?.Owner.Position ?? System.Numerics.Vector3.Zero;
+        var mapping = new ViewMapping(
+            new NumVector2(cameraPosition.X, cameraPosition.Y),
+            PixelsPerUnit(camera, view.Height),
+            new NumVector2(view.X + (view.Width / 2f), view.Y + (view.Height / 2f)));
+
+        drawList.Build(runtime);
+        device.ScissorRectangle = view;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearWrap, DepthStencilState.None, clipped);
+        var background = camera?.Background ?? new ColorRgba(0f, 0f, 0f);
+        var white = art.White;
+        batch.Draw(white.Texture, view, white.Source, Premultiply(background with { A = 1f }));
+        int quads = 1;
+        var items = drawList.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            quads += items[i].Target switch
+            {
+                Sprite sprite => DrawSprite(sprite, mapping),
+                TextMesh words => text.Draw(batch, words, mapping),
+                ParticleSystem particles => DrawParticles(particles, mapping),
+                _ => 0,
+            };
+        }
+
+        batch.End();
+        QuadsLastFrame = quads;
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        clipped.Dispose();
+    }
+
+    private int DrawSprite(Sprite sprite, in ViewMapping mapping)
+    {
+        if (sprite.Color.A <= 0f || sprite.Collection is null || sprite.SpriteName.Length == 0)
+        {
+            return 0;
+        }
+
+        bool wrapping = sprite.Material is not null;
+        var region = art.Get(sprite.Collection, sprite.SpriteName, wrapping);
+        var size = sprite.LocalSize;
+        var color = sprite.Color;
+        var source = region.Source;
+        if (region.IsMissing)
+        {
+            if (!(size.X > 0f && size.Y > 0f))
+            {
+                size = new NumVector2(MissingBoxSide, MissingBoxSide);
+            }
+
+            color = Missing with { A = color.A };
+        }
+        else if (sprite.Material is { } material)
+        {
+            // The offset is in texture widths and heights; v points up, texel rows down.
+            source.X += Wrap(material.MainTextureOffset.X, source.Width);
+            source.Y += Wrap(-material.MainTextureOffset.Y, source.Height);
+        }
+
+        if (!(size.X > 0f && size.Y > 0f))
+        {
+            return 0;
+        }
+
+        var world = sprite.Owner.WorldMatrix;
+        if (!mapping.TryPlace(world, size.X / source.Width, size.Y / source.Height, out var position, out float rotation, out var scale))
+        {
+            return 0;
+        }
+
+        var pivot = sprite.Pivot;
+        var origin = new Vector2(pivot.X * source.Width, (1f - pivot.Y) * source.Height);
+        batch.Draw(region.Texture, position, source, Premultiply(color), rotation, origin, scale, SpriteEffects.None, 0f);
+        return 1;
+    }
+
+    private int DrawParticles(ParticleSystem system, in ViewMapping mapping)
+    {
+        if (system.Collection is null || system.SpriteName.Length == 0)
+        {
+            return 0;
+        }
+
+        var region = art.Get(system.Collection, system.SpriteName, wrapping: false);
+        var frameSize = system.Collection.TryGet(system.SpriteName)?.Size ?? NumVector2.One;
+        float longest = MathF.Max(frameSize.X, frameSize.Y);
+        if (!(longest > 0f))
+        {
+            return 0;
+        }
+
+        var source = region.Source;
+        var origin = new Vector2(source.Width / 2f, source.Height / 2f);
+        int drawn = 0;
+        foreach (ref readonly var p in system.Particles)
+        {
+            var color = system.ColorOf(p);
+            float size = system.SizeOf(p);
+            if (color.A <= 0f || !(size > 0f))
+            {
+                continue;
+            }
+
+            if (region.IsMissing)
+            {
+                color = Missing with { A = color.A };
+            }
+
+            // A particle's size is the longest side of its picture, in world units.
+            float unitsPerTexel = size / longest;
+            var scale = new Vector2(
+                frameSize.X * unitsPerTexel / source.Width * mapping.PixelsPerUnit,
+                frameSize.Y * unitsPerTexel / source.Height * mapping.PixelsPerUnit);
+            float rotation = -p.Rotation * (MathF.PI / 180f);
+            batch.Draw(region.Texture, mapping.ToScreen(p.Position.X, p.Position.Y), source, Premultiply(color), rotation, origin, scale, SpriteEffects.None, 0f);
+            drawn++;
+        }
+
+        return drawn;
+    }
+
+    private static int Wrap(float turns, int texels)
+    {
+        float fraction = turns - MathF.Floor(turns);
+        return (int)MathF.Round(fraction * texels) % texels;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace LittleShipyard.Desktop.Rendering;
+
+/// <summary>
+/// World to window pixels through the orthographic camera: the camera's position lands on the view's centre,
+/// world y points up and pixel y down.
+/// </summary>
+internal readonly record struct ViewMapping(Vector2 CameraPosition, float PixelsPerUnit, Vector2 ViewCenter)
+{
+    public XnaVector2 ToScreen(float x, float y) =>
+        new(ViewCenter.X + ((x - CameraPosition.X) * PixelsPerUnit), ViewCenter.Y - ((y - CameraPosition.Y) * PixelsPerUnit));
+
+    /// <summary>
+    /// How to hand a picture to the sprite batch so that it lands where the object's world matrix puts it:
+    /// the batch's rotation and (possibly negative) scale for texels of the given size in the object's
+    /// own units. False when the picture is scaled to nothing (a zero scale draws nothing).
+    /// Shear from a rotated parent with uneven scale is dropped: the sprite batch cannot draw it.
+    /// </summary>
+    public bool TryPlace(in Matrix4x4 world, float unitsPerTexelX, float unitsPerTexelY, out XnaVector2 position, out float rotation, out XnaVector2 scale)
+    {
+        position = ToScreen(world.M41, world.M42);
+
+        // Screen-space steps of one texel along the picture's rows (right) and columns (down).
+        var right = new Vector2(world.M11, -world.M12) * (unitsPerTexelX * PixelsPerUnit);
+        var down = new Vector2(-world.M21, world.M22) * (unitsPerTexelY * PixelsPerUnit);
+        float sx = right.Length();
+        if (!(sx > 1e-6f))
+        {
+            rotation = 0f;
+            scale = XnaVector2.Zero;
+            return false;
+        }
+
+        rotation = MathF.Atan2(right.Y, right.X);
+        float sy = (down.X * -MathF.Sin(rotation)) + (down.Y * MathF.Cos(rotation));
+        scale = new XnaVector2(sx, sy);
+        return MathF.Abs(sy) > 1e-6f;
+    }
+}

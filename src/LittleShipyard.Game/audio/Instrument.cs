@@ -1,0 +1,154 @@
+using System.Buffers;
+using LittleShipyard.Engine.Audio;
+
+namespace LittleShipyard.Game.Audio;
+
+/// <summary>
+/// A playable voice: partials of one waveform under an envelope, optionally softened by a low-pass.
+/// Notes are added into a buffer; with <c>wrap</c> a note that runs past the end continues at the
+/// start, which is how loops ring seamlessly into themselves.
+/// </summary>
+public sealed class Instrument
+{
+    private readonly Wavetable _wavetable;
+    private readonly Envelope _envelope;
+    private readonly Partial[] _partials;
+    private readonly double _lowPassHz;
+
+    /// <param name="lowPassHz">Cutoff of a softening filter, or 0 for none.</param>
+    public Instrument(Wavetable wavetable, Envelope envelope, IReadOnlyList<Partial> partials, double lowPassHz = 0)
+    {
+        ArgumentNullException.ThrowIfNull(wavetable);
+        ArgumentNullException.ThrowIfNull(envelope);
+        ArgumentNullException.ThrowIfNull(partials);
+        if (partials.Count == 0)
+        {
+            throw new ArgumentException("An instrument needs at least one partial.", nameof(partials));
+        }
+
+        _wavetable = wavetable;
+        _envelope = envelope;
+        _partials = [.. partials];
+        _lowPassHz = lowPassHz;
+    }
+
+    /// <summary>Adds every note, timed at <paramref name="beatsPerMinute"/>, shifted by <paramref name="semitones"/>.</summary>
+    public void Play(
+        float[] target,
+        IEnumerable<Note> notes,
+        double beatsPerMinute,
+        float gain,
+        bool wrap = false,
+        int semitones = 0,
+        int sampleRate = AudioClip.DefaultSampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(notes);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(beatsPerMinute);
+        double secondsPerBeat = 60.0 / beatsPerMinute;
+        foreach (Note note in notes)
+        {
+            Play(
+                target,
+                note.StartBeat * secondsPerBeat,
+                note.Beats * secondsPerBeat,
+                Pitch.MidiToFrequency(note.MidiNote + semitones),
+                gain * note.Velocity,
+                wrap,
+                sampleRate);
+        }
+    }
+
+    /// <summary>Adds one note starting at <paramref name="startSeconds"/> and held for <paramref name="heldSeconds"/>.</summary>
+    public void Play(
+        float[] target,
+        double startSeconds,
+        double heldSeconds,
+        double frequency,
+        float gain,
+        bool wrap = false,
+        int sampleRate = AudioClip.DefaultSampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        if (target.Length == 0 || !double.IsFinite(startSeconds) || !double.IsFinite(frequency) || frequency <= 0)
+        {
+            return;
+        }
+
+        // A note longer than the whole buffer would only pile onto itself.
+        int count = _envelope.SampleCount(Math.Min(heldSeconds, (double)target.Length / sampleRate), sampleRate);
+        double startSample = Math.Round(startSeconds * sampleRate);
+        if (wrap)
+        {
+            startSample %= target.Length;
+            startSample += startSample < 0 ? target.Length : 0;
+        }
+        else if (startSample >= target.Length || startSample + count <= 0)
+        {
+            return;
+        }
+
+        float[] voice = ArrayPool<float>.Shared.Rent(count);
+        float[] levels = ArrayPool<float>.Shared.Rent(count);
+        try
+        {
+            Span<float> tone = voice.AsSpan(0, count);
+            Span<float> shape = levels.AsSpan(0, count);
+            RenderTone(tone, frequency, sampleRate);
+            _envelope.Render(shape, heldSeconds, sampleRate);
+            Mixer.Multiply(tone, shape);
+            AddInto(target, tone, (int)startSample, gain, wrap);
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(voice);
+            ArrayPool<float>.Shared.Return(levels);
+        }
+    }
+
+    private void RenderTone(Span<float> tone, double frequency, int sampleRate)
+    {
+        tone.Clear();
+        double nyquist = 0.5 * sampleRate;
+        foreach (Partial partial in _partials)
+        {
+            double partialFrequency = frequency * partial.Ratio;
+            if (partialFrequency >= nyquist)
+            {
+                continue;
+            }
+
+            double decay = partial.DecaySeconds > 0 ? Math.Exp(-1.0 / (partial.DecaySeconds * sampleRate)) : 1;
+            new Oscillator(_wavetable, sampleRate).AddTo(tone, partialFrequency, partial.Gain, decay);
+        }
+
+        if (_lowPassHz > 0)
+        {
+            OnePoleFilter.LowPass(_lowPassHz, sampleRate).Process(tone);
+        }
+    }
+
+    private static void AddInto(float[] target, ReadOnlySpan<float> sound, int start, float gain, bool wrap)
+    {
+        int length = target.Length;
+        if (!wrap)
+        {
+            int skip = Math.Max(0, -start);
+            if (skip < sound.Length && start + skip < length)
+            {
+                Mixer.Add(target.AsSpan(start + skip), sound[skip..], gain);
+            }
+
+            return;
+        }
+
+        int position = start;
+        while (!sound.IsEmpty)
+        {
+            int count = Math.Min(sound.Length, length - position);
+            Mixer.Add(target.AsSpan(position, count), sound[..count], gain);
+            sound = sound[count..];
+            position = 0;
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Runtime.CompilerServices;
+using LittleShipyard.Engine.Audio;
+
+namespace LittleShipyard.Game.Audio;
+
+/// <summary>
+/// The gentlest filter there is (6 dB per octave): low-pass to soften, high-pass to thin out
+/// or to take away any offset from zero.
+/// </summary>
+public sealed class OnePoleFilter
+{
+    private readonly bool _highPass;
+    private readonly int _sampleRate;
+    private float _inputWeight;
+    private float _memoryWeight;
+    private float _lowPassed;
+
+    private OnePoleFilter(bool highPass, double cutoffHz, int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        _highPass = highPass;
+        _sampleRate = sampleRate;
+        SetCutoff(cutoffHz);
+    }
+
+    public static OnePoleFilter LowPass(double cutoffHz, int sampleRate = AudioClip.DefaultSampleRate) =>
+        new(highPass: false, cutoffHz, sampleRate);
+
+    public static OnePoleFilter HighPass(double cutoffHz, int sampleRate = AudioClip.DefaultSampleRate) =>
+        new(highPass: true, cutoffHz, sampleRate);
+
+    /// <summary>Moves the cutoff (kept between 1 Hz and just under Nyquist); the filter's memory stays, so sweeps are smooth.</summary>
+    public void SetCutoff(double cutoffHz)
+    {
+        double highest = 0.45 * _sampleRate;
+        double cutoff = double.IsFinite(cutoffHz) ? Math.Clamp(cutoffHz, 1, highest) : highest;
+        double memory = Math.Exp(-2 * Math.PI * cutoff / _sampleRate);
+        _memoryWeight = (float)memory;
+        _inputWeight = (float)(1 - memory);
+    }
+
+    public float Process(float input)
+    {
+        _lowPassed = (_memoryWeight * _lowPassed) + (_inputWeight * input);
+        return _highPass ? input - _lowPassed : _lowPassed;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Process(Span<float> samples)
+    {
+        float lowPassed = _lowPassed;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float input = samples[i];
+            lowPassed = (_memoryWeight * lowPassed) + (_inputWeight * input);
+            samples[i] = _highPass ? input - lowPassed : lowPassed;
+        }
+
+        _lowPassed = lowPassed;
+    }
+
+    /// <summary>
+    /// Filters a loop as if it repeated forever: a silent pass first settles the filter on the loop's
+    /// own end, so the filtered end flows into the filtered start.
+    /// </summary>
+    public void ProcessLoop(Span<float> samples)
+    {
+        foreach (float sample in samples)
+        {
+            Process(sample);
+        }
+
+        Process(samples);
+    }
+}

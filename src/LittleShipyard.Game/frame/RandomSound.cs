@@ -1,0 +1,20 @@
+using LittleShipyard.Engine.Audio;
+using LittleShipyard.Engine.Core;
+
+namespace LittleShipyard.Game.Frame;
+
+/// <summary>Plays one of the scene's fourteen sounds "random1" … "random14", drawn uniformly.</summary>
+public static class RandomSound
+{
+    public const int First = 1;
+    public const int Last = 14;
+
+    public static void Play(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        int n = runtime.Random.Range(First, Last + 1);
+        runtime.Find(Name(n)).Require<Sound>().Play();
+    }
+
+    public static string Name(int n) => "random" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

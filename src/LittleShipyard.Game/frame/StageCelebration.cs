@@ -1,0 +1,73 @@
+using LittleShipyard.Engine.Audio;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Particles;
+using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Effects;
+
+namespace LittleShipyard.Game.Frame;
+
+/// <summary>
+/// The end of every production stage: "next" bounces in with particles and jingles, then nudges until the
+/// child taps it. Each stage script owns one and forwards endscene, nexteffect and next to it.
+/// </summary>
+public sealed class StageCelebration(SceneScript stage, CelebrationRow row)
+{
+    public const string NextButton = "next";
+
+    private GameRuntime Runtime => stage.Runtime;
+
+    public void endscene()
+    {
+        if (row.StopsCuttingMachine)
+        {
+            Runtime.Find("machinesound").Require<Sound>().Stop();
+        }
+
+        if (row.NextTarget is { } target)
+        {
+            Runtime.Tweens.Start(Runtime.Find(NextButton), new TweenRequest
+            {
+                Kind = TweenKind.Move,
+                X = target.X,
+                Y = target.Y,
+                Time = 1f,
+                Ease = EaseCurve.EaseOutBounce,
+                OnComplete = new CompletionCall(nameof(nexteffect), stage.Owner),
+            });
+        }
+
+        if (row.StopsCuttingMachine)
+        {
+            Runtime.Find("p1").Require<ParticleSystem>().Stop();
+            Runtime.Find("p2").Require<ParticleSystem>().Stop();
+        }
+
+        foreach (string particles in row.Particles)
+        {
+            Runtime.Find(particles).Require<ParticleSystem>().Play();
+        }
+
+        Runtime.Find("task5").Require<Sound>().Play();
+        Runtime.Find("task4").Require<Sound>().Play();
+        if (row.UsesRatingPrompt)
+        {
+            RatingRequests.ShowPrompt(Runtime, onClose: null);
+        }
+    }
+
+    public void nexteffect() => Runtime.Find(NextButton).Add<LeftArrowEffect>();
+
+    public void next()
+    {
+        if (row.UsesRatingPrompt)
+        {
+            RatingRequests.CountEvent();
+        }
+
+        if (row.NextScene is { } scene)
+        {
+            Runtime.LoadScene(scene);
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace LittleShipyard.Game.Frame;
+
+public sealed class s10 : ArrowGenericStage;

@@ -1,0 +1,132 @@
+using System.Numerics;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Frame;
+
+namespace LittleShipyard.Game.Scenes;
+
+/// <summary>
+/// The splash and the main menu. The splash hangs below the menu inside "MainMenu", so when the menu
+/// slides down into view it pushes the splash out at the bottom.
+/// </summary>
+public static class Scene1
+{
+    private const string Menu = "menu";
+    private const float SplashDrop = 8f;
+
+    public static void Build(GameRuntime runtime)
+    {
+        var b = new SceneBuilder(runtime);
+        b.Camera(orthographicSize: 4f);
+
+        var logo = b.Node("Logo");
+        var logoScript = logo.Add<Logo>();
+        var menuObj = b.Node("MenuObj");
+
+        var mainMenu = b.Node("MainMenu", 0f, SplashDrop);
+        Backdrop(b, mainMenu);
+        Splash(b, mainMenu);
+
+        var title = b.Sprite("name", Menu, "title_plate", -2.03053f, 6f, 20);
+        b.Text("nametext", "Little Shipyard", 0f, 0.05f, 0.72f, 21, title, ArtPalette.Cream);
+
+        var play = b.Button("Play", Menu, "btn_play", -3.248584f, -6f, 20, menuObj, nameof(s1.play));
+        b.Text("playtext", "Play", 0.42f, 0f, 0.5f, 21, play);
+        var rate = b.Button("rate", Menu, "btn_rate", -0.83f, -6f, 20, menuObj, nameof(s1.rate));
+        b.Text("ratetext", "Rate", 0f, -0.72f, 0.34f, 21, rate);
+        b.Button("privacybtn", Menu, "btn_privacy", 6.35f, 3.3f, 20, menuObj, nameof(s1.privacyBtn));
+
+        var panel = ConsentPanel(b, mainMenu, menuObj);
+        menuObj.Add<s1>().privacyBtnCheck = panel;
+
+        ExitDialogBox(b);
+
+        var music = b.Sound("bgsound", loop: true, volume: 0.8f);
+        music.Add<BgSoundController>();
+        b.Node("AdManager").Add<MobAdsNetwork>();
+
+        // Let the first frame settle before the splash begins.
+        runtime.Scheduler.Invoke(logoScript, nameof(Logo.StartLogo), 0.4f);
+    }
+
+    private static void Backdrop(SceneBuilder b, SceneObject mainMenu)
+    {
+        b.Sprite("menubg", Menu, "bg_sky", 0f, 0f, 0, mainMenu);
+
+        (string Sprite, float X, float Y, float Speed)[] clouds = [("cloud1", -4.6f, 2.9f, 0.22f), ("cloud2", 0.6f, 3.35f, 0.15f), ("cloud3", 5.2f, 2.5f, 0.18f)];
+        foreach (var c in clouds)
+        {
+            var cloud = b.Sprite(c.Sprite, Menu, c.Sprite, c.X, c.Y, 1, mainMenu);
+            var drift = cloud.Add<ScrollScript>();
+            drift.speed = new Vector2(c.Speed, 0f);
+            cloud.Add<WrapAround>().HalfWidth = 8.6f;
+        }
+
+        var sea = b.Sprite("sea", Menu, "sea_strip", 0f, -3.45f, 3, mainMenu);
+        sea.Require<Sprite>().Material = new Material("sea");
+        sea.Add<bgScrollling>().speed = 0.04f;
+
+        b.Particles("collision", -3.2f, -3.1f, 3, ParticleLooks.Bubbles, mainMenu);
+        b.Particles("partical1", -1f, 1.2f, 3, ParticleLooks.AmbientSparkles, mainMenu);
+
+        (float X, float Y)[] lamps = [(2.39f, 2.2f), (-4.82f, 0.05f), (-5.62f, -1.95f)];
+        for (int i = 0; i < lamps.Length; i++)
+        {
+            var off = b.Sprite($"lamp{i + 1}", Menu, "light_off", lamps[i].X, lamps[i].Y, 4, mainMenu);
+            b.Sprite($"lamp{i + 1}on", Menu, "light_on", 0f, 0f, 5, off).Add<BlinkEffect>();
+        }
+    }
+
+    private static void Splash(SceneBuilder b, SceneObject mainMenu)
+    {
+        var splash = b.Node("splash", 0f, -SplashDrop, mainMenu);
+        b.Sprite("splashbg", "common", "overlay", 0f, 0f, 200, splash);
+        (string Name, string Sprite, float X, float Y, float Tilt)[] parts =
+            [("Brindo", "wordmark_brindo", -3.1f, 0.9f, 0f), ("Zapt", "wordmark_zapt", 0f, 1.25f, 6f), ("Morvel", "wordmark_morvel", 3.1f, 0.9f, 0f)];
+        foreach (var p in parts)
+        {
+            var part = b.Sprite(p.Name, Menu, p.Sprite, p.X, p.Y, 210, splash);
+            part.LocalScale = new Vector3(0f, 0f, 1f);
+            part.LocalEulerAngles = new Vector3(0f, 0f, p.Tilt);
+            b.Text(p.Name + "text", p.Name, 0f, 0.02f, 0.56f, 211, part, ArtPalette.Cream);
+        }
+
+        var hat = b.Sprite("HatAnim", Menu, "hat1", 0f, -1.55f, 210, splash);
+        var animator = hat.Add<SpriteAnimator>();
+        animator.AddClip(new SpriteClip("jump", ["hat1", "hat2", "hat3", "hat4", "hat3", "hat5", "hat6", "hat1", "hat6"], framesPerSecond: 9f, loop: false));
+    }
+
+    private static SceneObject ConsentPanel(SceneBuilder b, SceneObject mainMenu, SceneObject menuObj)
+    {
+        var panel = b.Node("privacy", 0f, 0f, mainMenu);
+        var dim = b.Sprite("privacydim", "common", "overlay", 0f, 0f, 290, panel);
+        dim.Require<Sprite>().Color = new ColorRgba(0.1f, 0.1f, 0.2f, 0.55f);
+        b.Blocker("privacyblock", 16f, 9f, panel);
+        b.Sprite("privacycard", Menu, "panel", 0f, 0f, 300, panel);
+        b.Text("privacytitle", "Hello, grown-ups!", 0f, 1.25f, 0.46f, 301, panel, ArtPalette.Outline with { A = 1f }).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
+        var body = b.Text(
+            "privacytext",
+            "This game shows a few small ads between\nthe building steps. We don't ask your child\nfor any personal details. Tap OK to agree;\nthe shield button changes this at any time.",
+            0f, 0.05f, 0.27f, 301, panel, ArtPalette.Outline);
+        body.Require<TextMesh>().OutlineColor = ColorRgba.Clear;
+        body.Require<TextMesh>().Bold = false;
+        var ok = b.Button("okbtn", Menu, "btn_ok", 0f, -1.55f, 302, menuObj, nameof(s1.okBtn), panel);
+        b.Text("oktext", "OK", 0.3f, 0f, 0.42f, 303, ok);
+        return panel;
+    }
+
+    private static void ExitDialogBox(SceneBuilder b)
+    {
+        var dialog = b.Node("ExitDialog", 10f, 0f);
+        dialog.Add<ExitDialog>();
+        b.Sprite("dialogcard", Menu, "dialog", 0f, 0f, 400, dialog);
+        var question = b.Text("dialogtext", "Leave the shipyard?", 0f, 0.15f, 0.42f, 401, dialog, ArtPalette.Outline);
+        question.Require<TextMesh>().OutlineColor = ColorRgba.Clear;
+        var yes = b.Button("yes", Menu, "btn_yes", -1.2f, -0.7f, 402, dialog, nameof(ExitDialog.BtnYes), dialog);
+        b.Text("yestext", "Yes", 0f, -0.68f, 0.32f, 403, yes);
+        var no = b.Button("no", Menu, "btn_no", 1.2f, -0.7f, 402, dialog, nameof(ExitDialog.BtnNo), dialog);
+        b.Text("notext", "No", 0f, -0.68f, 0.32f, 403, no);
+    }
+}

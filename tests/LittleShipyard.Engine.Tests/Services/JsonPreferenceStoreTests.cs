@@ -1,0 +1,135 @@
+using System.Text;
+using LittleShipyard.Engine.Services;
+
+namespace LittleShipyard.Engine.Tests.Services;
+
+public sealed class JsonPreferenceStoreTests : IDisposable
+{
+    private readonly PreferenceFolder folder = new();
+    private readonly List<string> errors = [];
+
+    public void Dispose() => folder.Dispose();
+
+    private JsonPreferenceStore Open() => new(folder.Path, errors.Add);
+
+    private string MainFile => folder.File(JsonPreferenceStore.FileName);
+
+    [Fact]
+    public void Every_change_is_on_disk_at_once_for_the_next_run()
+    {
+        var store = Open();
+        store.SetInt("ConsentSet", 1);
+        store.SetInt("Concent", 0);
+        store.SetInt("big", int.MinValue);
+        store.SetInt("gone", 5);
+        store.DeleteKey("gone");
+        store.DeleteKey("never there");
+
+        var next = Open();
+
+        Assert.Equal(1, next.GetInt("ConsentSet"));
+        Assert.True(next.HasKey("Concent"));
+        Assert.Equal(int.MinValue, next.GetInt("big"));
+        Assert.False(next.HasKey("gone"));
+        Assert.Equal(-3, next.GetInt("gone", -3));
+        Assert.Empty(errors);
+        Assert.Equal([JsonPreferenceStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+
+    // What a crash leaves behind when it strikes inside a write: a temporary file cut short, or complete but
+    // never renamed. Either way the old file is whole and is what the next run reads.
+    [Theory]
+    [InlineData("{\n  \"ConsentSet\": 1,\n  \"Con")]
+    [InlineData("")]
+    [InlineData("{\"ConsentSet\": 0, \"Concent\": 0, \"extra\": 9}")]
+    public void A_write_cut_short_by_a_crash_leaves_every_key_of_the_old_file(string leftoverTemporary)
+    {
+        var store = Open();
+        store.SetInt("ConsentSet", 1);
+        store.SetInt("Concent", 1);
+        File.WriteAllText(store.TemporaryPath, leftoverTemporary);
+
+        var next = Open();
+
+        Assert.Equal(1, next.GetInt("ConsentSet"));
+        Assert.Equal(1, next.GetInt("Concent"));
+        Assert.False(next.HasKey("extra"));
+        Assert.Empty(errors);
+
+        next.SetInt("Concent", 2);
+        Assert.Equal(2, Open().GetInt("Concent"));
+        Assert.False(File.Exists(store.TemporaryPath));
+    }
+
+    [Fact]
+    public void A_write_that_fails_before_its_rename_leaves_the_old_file_whole()
+    {
+        var store = Open();
+        store.SetInt("ConsentSet", 1);
+        store.SetInt("Concent", 1);
+        Directory.CreateDirectory(store.TemporaryPath);
+
+        store.SetInt("Concent", 7);
+        store.DeleteKey("ConsentSet");
+
+        Assert.Equal(7, store.GetInt("Concent"));
+        Assert.Single(errors);
+        var next = Open();
+        Assert.Equal(1, next.GetInt("ConsentSet"));
+        Assert.Equal(1, next.GetInt("Concent"));
+    }
+
+    [Theory]
+    [InlineData("{\"ConsentSet\": 1, \"Conc")]
+    [InlineData("")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"ConsentSet\": \"yes\"}")]
+    [InlineData("{\"ConsentSet\": 1.5}")]
+    [InlineData("{\"ConsentSet\": 99999999999}")]
+    [InlineData("\u0000\u0001\u00ff\u00fe")]
+    public void A_garbage_file_is_moved_aside_and_the_store_starts_clean_with_one_error(string contents)
+    {
+        File.WriteAllText(MainFile, contents, Encoding.Latin1);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("ConsentSet"));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, JsonPreferenceStore.FileName + ".corrupt-*"));
+        Assert.Equal(contents, File.ReadAllText(aside, Encoding.Latin1));
+        Assert.False(File.Exists(MainFile));
+        string error = Assert.Single(errors);
+        Assert.Contains(Path.GetFileName(aside), error, StringComparison.Ordinal);
+
+        store.SetInt("ConsentSet", 1);
+        Assert.Equal(1, Open().GetInt("ConsentSet"));
+        Assert.Single(errors);
+    }
+
+    [Fact]
+    public void A_disk_that_refuses_writes_is_reported_once_and_the_values_live_on_in_memory()
+    {
+        // A plain file where the folder should be: every write fails.
+        string blocked = folder.File("not-a-folder");
+        File.WriteAllText(blocked, "x");
+        var store = new JsonPreferenceStore(blocked, errors.Add);
+
+        store.SetInt("ConsentSet", 1);
+        store.SetInt("Concent", 1);
+        store.Save();
+
+        Assert.Equal(1, store.GetInt("ConsentSet"));
+        Assert.Equal(1, store.GetInt("Concent"));
+        Assert.Contains("values are kept in memory", Assert.Single(errors), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("/xdg/config", "/home/kid", "/xdg/config/little-shipyard")]
+    [InlineData(null, "/home/kid", "/home/kid/.config/little-shipyard")]
+    [InlineData("", "/home/kid", "/home/kid/.config/little-shipyard")]
+    [InlineData("relative/config", "/home/kid", "/home/kid/.config/little-shipyard")]
+    public void The_default_folder_follows_the_xdg_rules(string? xdgConfigHome, string home, string expected)
+    {
+        Assert.Equal(expected, JsonPreferenceStore.DefaultFolder(xdgConfigHome, home));
+    }
+}

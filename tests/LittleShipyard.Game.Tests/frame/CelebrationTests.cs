@@ -1,0 +1,152 @@
+using System.Numerics;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Physics;
+using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Frame;
+
+namespace LittleShipyard.Game.Tests.Frame;
+
+public class CelebrationTests
+{
+    /// <summary>A stage script that only forwards to its completion sequence, as every stage does.</summary>
+    private sealed class Stage : SceneScript
+    {
+        public CelebrationRow Row = CelebrationRow.Scene3;
+
+        private StageCelebration? celebration;
+
+        private StageCelebration Celebration => celebration ??= new StageCelebration(this, Row);
+
+        public void endscene() => Celebration.endscene();
+
+        public void nexteffect() => Celebration.nexteffect();
+
+        public void next() => Celebration.next();
+    }
+
+    private sealed class RecordingPrompt(GameRuntime rt) : IRatingPrompt
+    {
+        public List<string> Calls { get; } = [];
+
+        public bool TryShow(Action? onClose)
+        {
+            Calls.Add($"show task5={rt.Playing("task5")} task4={rt.Playing("task4")}");
+            return true;
+        }
+
+        public void CountCustomEvent() => Calls.Add($"count in {rt.CurrentScene.Name} load pending={rt.IsLoadPending}");
+    }
+
+    private static (Stage Stage, GameRuntime Rt, Engine.Hosting.HeadlessDriver Driver) Boot(CelebrationRow row, params string[] without)
+    {
+        Stage stage = null!;
+        var driver = StageFixture.Boot(rt => stage = rt.CreateObject("Stage").Add(new Stage { Row = row }), without: without);
+        driver.WithScene("Scene3", _ => { }).WithScene("Scene6", _ => { });
+        return (stage, driver.Runtime, driver);
+    }
+
+    [Fact]
+    public void Next_bounces_to_its_place_then_nudges_and_tapping_it_loads_the_next_scene()
+    {
+        var (stage, rt, driver) = Boot(CelebrationRow.Scene2 with { NextScene = "Scene3" });
+
+        rt.CallOperation(stage.Owner, "endscene");
+        Assert.False(rt.Playing("machinesound"));
+        Assert.True(rt.Playing("task5") && rt.Playing("task4"));
+        Assert.True(rt.Emitting("lastpar1") && rt.Emitting("lastpar2"));
+        var next = rt.Find("next");
+        Assert.True(driver.StepUntil(() => next.Get<LeftArrowEffect>() is not null, 1.1f));
+
+        Assert.Equal(new Vector2(-0.8561249f, -1.409022f), new Vector2(next.Position.X, next.Position.Y));
+        Assert.NotNull(next.Get<LeftArrowEffect>());
+
+        rt.CallOperation(stage.Owner, "next");
+        driver.Step();
+        Assert.Equal("Scene3", rt.CurrentScene.Name);
+    }
+
+    [Fact]
+    public void Scene2_silences_its_machine_first_and_its_sparks_after_the_move()
+    {
+        var (stage, rt, _) = Boot(CelebrationRow.Scene2, without: "machinesound");
+        rt.CallOperation(stage.Owner, "endscene");
+        Assert.False(rt.Tweens.IsRunning(rt.Find("next"), TweenKind.Move));
+
+        (stage, rt, _) = Boot(CelebrationRow.Scene2, without: "p1");
+        rt.Find("p2").Require<Engine.Particles.ParticleSystem>().Play();
+        rt.CallOperation(stage.Owner, "endscene");
+        Assert.True(rt.Tweens.IsRunning(rt.Find("next"), TweenKind.Move));
+        Assert.True(rt.Emitting("p2"));
+        Assert.False(rt.Emitting("lastpar1"));
+    }
+
+    [Fact]
+    public void Scene5_asks_for_the_rating_after_both_jingles_and_counts_before_it_leaves()
+    {
+        var (stage, rt, driver) = Boot(CelebrationRow.Scene5);
+        var prompt = new RecordingPrompt(rt);
+        RatingRequests.Prompt = prompt;
+        rt.Find("boxcol").Require<BoxCollider>().Enabled = false;
+        try
+        {
+            rt.CallOperation(stage.Owner, "endscene");
+            Assert.True(rt.Find("boxcol").Require<BoxCollider>().Enabled);
+            rt.CallOperation(stage.Owner, "next");
+            driver.Step();
+        }
+        finally
+        {
+            RatingRequests.Prompt = new SilentRatingPrompt();
+        }
+
+        Assert.Equal(["show task5=True task4=True", "count in Stage load pending=False"], prompt.Calls);
+        Assert.Equal("Scene6", rt.CurrentScene.Name);
+    }
+
+    [Fact]
+    public void A_prompt_that_does_not_show_turns_the_touch_blocker_off()
+    {
+        var (stage, rt, _) = Boot(CelebrationRow.Scene5);
+
+        rt.CallOperation(stage.Owner, "endscene");
+
+        Assert.False(rt.Find("boxcol").Require<BoxCollider>().Enabled);
+    }
+
+    [Fact]
+    public void The_finale_moves_nothing_and_only_celebrates()
+    {
+        var (stage, rt, _) = Boot(CelebrationRow.Scene7);
+
+        rt.CallOperation(stage.Owner, "endscene");
+
+        Assert.False(rt.Tweens.IsRunning(rt.Find("next"), TweenKind.Move));
+        Assert.True(rt.Emitting("lastpar1") && rt.Playing("task4"));
+    }
+
+    [Theory]
+    [InlineData(typeof(s8), true, true)]
+    [InlineData(typeof(s14), true, true)]
+    [InlineData(typeof(s15), false, true)]
+    [InlineData(typeof(scenefinish), false, false)]
+    public void Generic_stages_bring_next_in_and_leave_the_child_in_the_scene(Type script, bool nudges, bool particles)
+    {
+        var driver = StageFixture.Boot(rt => rt.CreateObject("Stage").Add((SceneScript)Activator.CreateInstance(script)!));
+        var rt = driver.Runtime;
+        var stage = rt.Find("Stage");
+
+        rt.CallOperation(stage, "endscene");
+        Assert.Equal(particles, rt.Emitting("subpar1") && rt.Emitting("subpar2"));
+        var next = rt.Find("next");
+        driver.StepUntil(() => next.Position.X == 8.91f, 1.1f);
+        driver.Advance(0.5f);
+        Assert.Equal(nudges, next.Get<LeftArrowEffect>() is not null);
+        Assert.Equal(!nudges, next.Position == new Vector3(8.91f, -1.14f, 0f));
+
+        rt.CallOperation(stage, "next");
+        driver.Step();
+        Assert.Equal("Stage", rt.CurrentScene.Name);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using LittleShipyard.Engine.Audio;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Hosting;
+using LittleShipyard.Engine.Services;
+using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Scenes;
+
+namespace LittleShipyard.Game.Tests.Frame;
+
+public class MenuTests
+{
+    /// <summary>Notes, at every write of "ConsentSet", whether the ad network was asked to start first.</summary>
+    private sealed class WatchingStore : IPreferenceStore
+    {
+        private readonly MemoryPreferenceStore inner = new();
+
+        public List<string> Writes { get; } = [];
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
+        public void SetInt(string key, int value)
+        {
+            Writes.Add($"{key}={value} ads started={MobAdsNetwork.instance?.IsInitialized == true}");
+            inner.SetInt(key, value);
+        }
+
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+
+        public void Save()
+        {
+        }
+    }
+
+    private static HeadlessDriver Menu(IPreferenceStore? store = null, HeadlessDevice? device = null)
+    {
+        var driver = new HeadlessDriver(new RuntimeOptions { Seed = 3, Preferences = store, Device = device });
+        GameContent.Register(driver.Runtime);
+        return driver.Boot(GameContent.FirstScene);
+    }
+
+    [Fact]
+    public void The_splash_runs_to_the_menu_and_the_entrance_runs_twice()
+    {
+        var driver = Menu();
+        var rt = driver.Runtime;
+        Assert.Equal(new Vector3(0f, 8f, 0f), rt.Find("MainMenu").Position);
+
+        Assert.True(driver.StepUntil(() => rt.Find("MainMenu").Position == Vector3.Zero, 8f));
+        driver.Advance(1.6f);
+
+        Assert.Equal(Vector3.One, rt.Find("Morvel").LocalScale with { Z = 1f });
+        Assert.Equal(2, rt.Find("Play").Components.OfType<LeftArrowEffect>().Count());
+        Assert.Equal(2, rt.Find("name").Components.OfType<LeftArrowEffect>().Count());
+        Assert.Null(rt.Find("rate").Get<LeftArrowEffect>());
+        Assert.Empty(driver.Log.Errors);
+    }
+
+    [Fact]
+    public void Every_menu_start_shows_the_consent_panel_and_resets_concent()
+    {
+        var store = new WatchingStore();
+        store.SetInt("Concent", 1);
+        var driver = Menu(store);
+
+        Assert.Equal(0, store.GetInt("Concent"));
+        Assert.True(driver.Runtime.Find("privacy").ActiveSelf);
+        Assert.True(driver.Runtime.Find("bgsound").Require<Sound>().IsPlaying);
+    }
+
+    [Fact]
+    public void Consent_starts_the_ads_then_records_consent_and_the_banner_a_second_later()
+    {
+        var store = new WatchingStore();
+        var driver = Menu(store);
+        var rt = driver.Runtime;
+        store.Writes.Clear();
+
+        rt.CallOperation(rt.Find("MenuObj"), "okBtn");
+        Assert.Null(rt.TryFind("privacy"));
+        Assert.True(ExitDialog.exitcheck);
+        driver.Advance(0.95f);
+        Assert.Empty(store.Writes);
+        driver.Advance(0.1f);
+
+        Assert.Equal(["Concent=1 ads started=False", "ConsentSet=1 ads started=True"], store.Writes);
+    }
+
+    [Fact]
+    public void The_back_key_opens_the_exit_dialog_except_while_consent_was_reopened()
+    {
+        var driver = Menu();
+        var rt = driver.Runtime;
+        var dialog = rt.Find("ExitDialog");
+
+        driver.PressBack();
+        driver.Advance(0.4f);
+        Assert.Equal(Vector3.Zero, dialog.Position);
+        Assert.False(rt.Find("Play").Require<PressButton>().Enabled);
+
+        rt.CallOperation(dialog, "BtnNo");
+        driver.Advance(0.4f);
+        Assert.Equal(new Vector3(10f, 0f, 0f), dialog.Position);
+        Assert.True(rt.Find("Play").Require<PressButton>().Enabled);
+
+        rt.CallOperation(rt.Find("MenuObj"), "okBtn");
+        rt.CallOperation(rt.Find("MenuObj"), "privacyBtn");
+        driver.PressBack();
+        driver.Advance(0.4f);
+        Assert.Equal(new Vector3(10f, 0f, 0f), dialog.Position);
+
+        rt.CallOperation(rt.Find("MenuObj"), "okBtn");
+        driver.PressBack();
+        driver.Advance(0.4f);
+        Assert.Equal(Vector3.Zero, dialog.Position);
+    }
+
+    [Fact]
+    public void Yes_quits_and_rate_opens_the_store_page()
+    {
+        var device = new HeadlessDevice();
+        var driver = Menu(device: device);
+        var rt = driver.Runtime;
+
+        rt.CallOperation(rt.Find("MenuObj"), "rate");
+        rt.CallOperation(rt.Find("ExitDialog"), "BtnYes");
+
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.littleshipyard.game"], device.OpenedAddresses);
+        Assert.True(device.QuitRequested);
+    }
+
+    [Fact]
+    public void After_a_return_to_the_menu_only_the_first_music_keeps_playing()
+    {
+        var driver = Menu();
+        var rt = driver.Runtime;
+        var first = rt.Find("bgsound");
+
+        rt.LoadScene("Scene2");
+        driver.Step();
+        Assert.Same(first, rt.Find("bgsound"));
+        rt.LoadScene("Scene1");
+        driver.Step();
+        Assert.Equal(2, rt.Objects.Count(o => o.Name == "bgsound"));
+        driver.Step();
+
+        Assert.Same(first, Assert.Single(rt.Objects, o => o.Name == "bgsound"));
+        Assert.True(first.Require<Sound>().IsPlaying);
+    }
+}
