@@ -1,1 +1,77 @@
-System.Console.WriteLine("x");
+using LittleShipyard.Desktop.Audio;
+using LittleShipyard.Desktop.Hosting;
+using LittleShipyard.Desktop.Logging;
+using LittleShipyard.Desktop.Rendering;
+using LittleShipyard.Desktop.Showcase;
+using LittleShipyard.Engine.Audio;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Services;
+using LittleShipyard.Game.Scenes;
+
+namespace LittleShipyard.Desktop;
+
+/// <summary>The desktop executable: command line, virtual screen where there is no display, then the window.</summary>
+public static class Program
+{
+    public const string PackageIdentifier = "com.littleshipyard.game";
+
+    /// <summary>Registers the scenes to play; the first one registered is where a run starts.</summary>
+    private static readonly Action<GameRuntime> RegisterGameScenes = ShowcaseScene.Register;
+
+    public static int Main(string[] args)
+    {
+        return new HostCommandLine().Run(args, options => Run(options, args), Console.Out, Console.Error);
+    }
+
+    private static int Run(HostOptions options, string[] args)
+    {
+        if (VirtualScreen.IsNeeded(Environment.GetEnvironmentVariable))
+        {
+            return VirtualScreen.RunSelfUnderXvfb(args, Console.Out, Console.Error);
+        }
+
+        // fc-match takes a moment; ask while the window opens.
+        var fonts = Task.Run(() => new[] { SystemFontFinder.Find(bold: false), SystemFontFinder.Find(bold: true) });
+        using var log = new DesktopLogSink(StateFolder.Resolve(Environment.GetEnvironmentVariable), Console.Error);
+        GameRuntime? created = null;
+        void ReportError(string message) => created?.Log.Error(message);
+        var runtime = created = new GameRuntime(new RuntimeOptions
+        {
+            Device = new DesktopDevice(PackageIdentifier, reportError: ReportError),
+            Preferences = new JsonPreferenceStore(JsonPreferenceStore.DefaultFolder(), ReportError),
+        });
+        runtime.Log.AddSink(log);
+        runtime.Log.Info($"Little Shipyard starting: {string.Join(' ', args)}");
+        try
+        {
+            RegisterGameScenes(runtime);
+            if (runtime.Scenes.IndexOf(ShowcaseScene.Name) < 0)
+            {
+                ShowcaseScene.Register(runtime);
+            }
+
+            string startScene = options.Scene ?? runtime.Scenes.Names.First();
+            if (runtime.Scenes.IndexOf(startScene) < 0)
+            {
+                Console.Error.WriteLine($"There is no scene called \"{startScene}\". The scenes are: {string.Join(", ", runtime.Scenes.Names)}.");
+                return HostCommandLine.UsageExitCode;
+            }
+
+            var audioOutput = MonoGameAudioOutput.Create(options.Mute, runtime.Log);
+            runtime.AudioOutput = audioOutput;
+            var audio = audioOutput as MonoGameAudioOutput;
+            using var game = new DesktopGame(options, runtime, startScene, audio, ArtLibrary.ReadSvg, fonts);
+            game.Run();
+            runtime.Preferences.Save();
+            audio?.Dispose();
+            runtime.Log.Info($"Little Shipyard closed (exit code {game.ExitCode})");
+            return game.ExitCode;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            runtime.Log.Error($"the game stopped: {ex}");
+            Console.Error.WriteLine($"Little Shipyard could not go on: {ex.GetType().Name}: {ex.Message} (details in {log.FilePath ?? "the output above"})");
+            return 1;
+        }
+    }
+}

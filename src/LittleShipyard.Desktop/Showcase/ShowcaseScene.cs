@@ -28,8 +28,6 @@ public static class ShowcaseScene
 
     public static readonly ColorRgba TitleOutline = ColorRgba.FromHex("#2b2d42");
 
-    public static readonly ColorRgba NearStarTint = new(1f, 0.45f, 0.45f);
-
     public const string TitleText = "Little Shipyard";
 
     public static void Register(GameRuntime runtime)
@@ -71,10 +69,8 @@ public static class ShowcaseScene
         SpriteAt(runtime, "Order Bottom", menu, "btn_play", new Vector3(-6.2f, 1.3f, 0f), sorting: 2);
 
         // At equal order the nearer (smaller) z is on top, even when made first.
-        var near = SpriteAt(runtime, "Star Near", common, "star", new Vector3(-6.1f, -1.3f, -1f), sorting: 2);
-        near.Color = NearStarTint;
-        near.Owner.LocalScale = new Vector3(3f, 3f, 1f);
-        SpriteAt(runtime, "Star Far", common, "star", new Vector3(-6.7f, -1.0f, 0f), sorting: 2).Owner.LocalScale = new Vector3(3f, 3f, 1f);
+        SpriteAt(runtime, "Plate Near", menu, "wordmark_morvel", new Vector3(-6.3f, -1.0f, -1f), sorting: 2);
+        SpriteAt(runtime, "Plate Far", menu, "wordmark_zapt", new Vector3(-5.4f, -1.6f, 0f), sorting: 2);
 
         // Half seen: alpha 0.5 over the sky.
         SpriteAt(runtime, "Half Seen", common, "next", new Vector3(-3.2f, 1.0f, 0f), sorting: 0).Color = ColorRgba.White.WithAlpha(0.5f);
@@ -98,9 +94,9 @@ public static class ShowcaseScene
         var lamp = SpriteAt(runtime, "Badge Lamp", menu, "light_on", Vector3.Zero, sorting: 1, parent: badge);
         lamp.Owner.LocalPosition = new Vector3(0.45f, 0.45f, 0f);
 
-        // A bar stretched to a drawn size, over its back plate.
+        // A bar stretched to a drawn size from its left-hand pivot, over its back plate.
         SpriteAt(runtime, "Bar Back", common, "bar_back", new Vector3(-0.4f, -2.7f, 0f), sorting: 0);
-        SpriteAt(runtime, "Bar Fill", common, "bar_fill", new Vector3(-0.4f, -2.7f, 0f), sorting: 1).DrawnSize = new Vector2(2.6f, 0.26f);
+        SpriteAt(runtime, "Bar Fill", common, "bar_fill", new Vector3(-2.25f, -2.7f, 0f), sorting: 1).DrawnSize = new Vector2(2.6f, 0.26f);
 
         // Sparkles rising and fading.
         var fountain = runtime.CreateObject("Sparkles");

@@ -286,19 +286,22 @@ public sealed class GameRuntime
 
     internal void NotifyDisabled(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        // By index: an OnDisable may attach components or move children while we walk.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is SceneScript s && !c.IsRemoved)
+            if (components[i] is SceneScript s && !s.IsRemoved)
             {
                 Guard(s, nameof(SceneScript.OnDisable), static x => x.OnDisable());
             }
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.ActiveSelf)
+            if (children[i].ActiveSelf)
             {
-                NotifyDisabled(child);
+                NotifyDisabled(children[i]);
             }
         }
     }

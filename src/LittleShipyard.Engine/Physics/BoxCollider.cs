@@ -48,7 +48,7 @@ public sealed class BoxCollider : Component
     internal long PhysicsId { get; set; }
 
     /// <summary>Enabled, attached, and on an active object that still exists.</summary>
-    internal bool IsLive => Enabled && !Owner.IsDestroyed && Owner.ActiveInHierarchy;
+    internal bool IsLive => Enabled && IsAttached && !Owner.IsDestroyed && Owner.ActiveInHierarchy;
 
     /// <summary>True when the world point (z ignored) lies inside the box or on its edge.</summary>
     public bool ContainsPoint(Vector2 world) => ToWorldBox().Contains(world);

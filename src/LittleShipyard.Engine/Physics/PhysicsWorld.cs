@@ -22,16 +22,8 @@ public sealed class PhysicsWorld
         this.runtime = runtime;
     }
 
-    /// <summary>Pairs overlapping now that have been reported.</summary>
+    /// <summary>Pairs in contact now (reported, and still overlapping at the last step).</summary>
     public int ContactCount => contacts.Count;
-
-    /// <summary>True when the two colliders are in a reported contact.</summary>
-    public bool AreInContact(BoxCollider a, BoxCollider b)
-    {
-        ArgumentNullException.ThrowIfNull(a);
-        ArgumentNullException.ThrowIfNull(b);
-        return contacts.Contains(ContactPair.Of(a, b));
-    }
 
     internal void Register(BoxCollider collider)
     {

@@ -36,7 +36,16 @@ public sealed class Scheduler
     }
 
     /// <summary>Drops every delayed call and sequence of a script.</summary>
-    public void CancelAll(SceneScript script) => entries.RemoveAll(e => e.Script == script);
+    public void CancelAll(SceneScript script)
+    {
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            if (entries[i].Script == script)
+            {
+                entries.RemoveAt(i);
+            }
+        }
+    }
 
     /// <summary>Runs what is due. Called by the runtime once per frame.</summary>
     internal void RunDue()

@@ -101,8 +101,9 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
         try
         {
-            byte[] bytes = File.ReadAllBytes(FilePath);
-            using var document = JsonDocument.Parse(bytes, ReaderOptions);
+            // Read as a stream: that way a byte-order mark left by a text editor is skipped.
+            using var stream = File.OpenRead(FilePath);
+            using var document = JsonDocument.Parse(stream, ReaderOptions);
             ReadValues(document.RootElement);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException)

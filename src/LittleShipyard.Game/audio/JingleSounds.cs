@@ -13,23 +13,23 @@ internal static class JingleSounds
     private const double Length = 2.3;
 
     /// <summary>Rising bell and marimba tune landing on a high C.</summary>
-    public static float[] Melody()
+    public static float[] Tune()
     {
         var samples = new float[(int)(Length * Rate)];
-        IReadOnlyList<Note> tune = Audio.Melody.Parse("C5:0.5 E5:0.5 F5:0.5 A5:0.5 G5:0.5 B5:0.5 C6:2");
+        IReadOnlyList<Note> tune = Melody.Parse("C5:0.5 E5:0.5 F5:0.5 A5:0.5 G5:0.5 B5:0.5 C6:2");
         Instruments.Marimba.Play(samples, tune, Tempo, 0.8f);
         Instruments.Bell.Play(samples, tune, Tempo, 0.35f, semitones: 12);
         return samples;
     }
 
     /// <summary>Chord stabs under the tune, then a full "ta-da" chord with a sparkle on top.</summary>
-    public static float[] Harmony()
+    public static float[] Chords()
     {
         var samples = new float[(int)(Length * Rate)];
-        Instruments.Pluck.Play(samples, Audio.Melody.Parse("C4+E4+G4:0.5 r:0.5 C4+F4+A4:0.5 r:0.5 B3+D4+G4:0.5 r:0.5"), Tempo, 0.35f);
-        Instruments.Bass.Play(samples, Audio.Melody.Parse("C3:0.5 r:0.5 F2:0.5 r:0.5 G2:0.5 r:0.5 C3:2"), Tempo, 0.5f);
-        Instruments.Pluck.Play(samples, Audio.Melody.Parse("C4+E4+G4+C5:2", startBeat: 3), Tempo, 0.3f);
-        Instruments.Pad.Play(samples, Audio.Melody.Parse("C4+E4+G4:1.5", startBeat: 3), Tempo, 0.25f);
+        Instruments.Pluck.Play(samples, Melody.Parse("C4+E4+G4:0.5 r:0.5 C4+F4+A4:0.5 r:0.5 B3+D4+G4:0.5 r:0.5"), Tempo, 0.35f);
+        Instruments.Bass.Play(samples, Melody.Parse("C3:0.5 r:0.5 F2:0.5 r:0.5 G2:0.5 r:0.5 C3:2"), Tempo, 0.5f);
+        Instruments.Pluck.Play(samples, Melody.Parse("C4+E4+G4+C5:2", startBeat: 3), Tempo, 0.3f);
+        Instruments.Pad.Play(samples, Melody.Parse("C4+E4+G4:1.5", startBeat: 3), Tempo, 0.25f);
 
         // Sparkle: quick high notes from the C major pentatonic, so any order stays consonant.
         int[] pentatonic = [84, 86, 88, 91, 93, 96];
@@ -48,23 +48,23 @@ internal static class JingleSounds
     /// Levels the pair so each sits in the usual effect range and their sum, as heard when both
     /// play in the same frame, keeps clear of clipping.
     /// </summary>
-    public static void LevelTogether(float[] melody, float[] harmony)
+    public static void LevelTogether(float[] tune, float[] chords)
     {
-        ArgumentNullException.ThrowIfNull(melody);
-        ArgumentNullException.ThrowIfNull(harmony);
-        Mixer.FinishOneShot(melody, 0.7f);
-        Mixer.FinishOneShot(harmony, 0.6f);
+        ArgumentNullException.ThrowIfNull(tune);
+        ArgumentNullException.ThrowIfNull(chords);
+        Mixer.FinishOneShot(tune, 0.7f);
+        Mixer.FinishOneShot(chords, 0.6f);
         float sumPeak = 0;
-        for (int i = 0; i < Math.Min(melody.Length, harmony.Length); i++)
+        for (int i = 0; i < Math.Min(tune.Length, chords.Length); i++)
         {
-            sumPeak = Math.Max(sumPeak, Math.Abs(melody[i] + harmony[i]));
+            sumPeak = Math.Max(sumPeak, Math.Abs(tune[i] + chords[i]));
         }
 
         const float sumLimit = 0.9f;
         if (sumPeak > sumLimit)
         {
-            Mixer.Scale(melody, sumLimit / sumPeak);
-            Mixer.Scale(harmony, sumLimit / sumPeak);
+            Mixer.Scale(tune, sumLimit / sumPeak);
+            Mixer.Scale(chords, sumLimit / sumPeak);
         }
     }
 }

@@ -60,8 +60,8 @@ public sealed class OnePoleFilter
     }
 
     /// <summary>
-    /// Filters a loop as if it repeated forever: a silent pass first settles the filter on the loop's
-    /// own end, so the filtered end flows into the filtered start.
+    /// Filters a loop as if it repeated forever: a first pass, whose output is dropped, settles the
+    /// filter on the loop's own end, so the filtered end flows into the filtered start.
     /// </summary>
     public void ProcessLoop(Span<float> samples)
     {

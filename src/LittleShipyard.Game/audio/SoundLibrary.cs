@@ -22,11 +22,11 @@ public static class SoundLibrary
         Add("hammersound", EffectSounds.Hammer());
         Add("spraysound", EffectSounds.Spray());
 
-        float[] melody = JingleSounds.Melody();
-        float[] harmony = JingleSounds.Harmony();
-        JingleSounds.LevelTogether(melody, harmony);
-        Add("task4", melody);
-        Add("task5", harmony);
+        float[] tune = JingleSounds.Tune();
+        float[] chords = JingleSounds.Chords();
+        JingleSounds.LevelTogether(tune, chords);
+        Add("task4", tune);
+        Add("task5", chords);
 
         for (int i = 0; i < RandomSounds.All.Count; i++)
         {

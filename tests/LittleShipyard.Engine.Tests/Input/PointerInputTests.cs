@@ -102,12 +102,14 @@ public class PointerInputTests
         Assert.False(input.ReleasedThisFrame);
     }
 
+    // The first of two scripts on the pressed object makes it stop taking presses in the first drag frame.
+    // Switching off acts at once, so the second script misses that drag; removal waits for the removal step.
     [Theory]
-    [InlineData("collider disabled")]
-    [InlineData("collider removed")]
-    [InlineData("object deactivated")]
-    [InlineData("object destroyed")]
-    public void A_press_whose_object_stops_taking_presses_is_dropped_without_a_release(string way)
+    [InlineData("collider disabled", 1)]
+    [InlineData("object deactivated", 1)]
+    [InlineData("collider removed", 2)]
+    [InlineData("object destroyed", 2)]
+    public void A_press_whose_object_stops_taking_presses_is_dropped_without_a_release(string way, int dragsHeard)
     {
         Action<SceneObject> lose = way switch
         {
@@ -119,7 +121,9 @@ public class PointerInputTests
         var calls = new List<string>();
         var driver = TestScene.Boot(rt =>
         {
-            rt.Box("A", Vector3.Zero, Vector2.One).Add(new PointerJournal { Calls = calls, OnDrag = j => lose(j.Owner) });
+            var a = rt.Box("A", Vector3.Zero, Vector2.One);
+            a.Add(new PointerJournal { Calls = calls, OnDrag = j => lose(j.Owner) });
+            a.Add(new PointerJournal { Calls = calls });
             rt.Box("Other", new Vector3(3f, 0f, 0f), Vector2.One).Add(new PointerJournal { Calls = calls });
         });
 
@@ -128,7 +132,7 @@ public class PointerInputTests
         driver.MoveTo(new Vector2(3f, 0f));
         driver.Release();
 
-        Assert.Equal(["A.down@1", "A.drag@2"], calls);
+        Assert.Equal(["A.down@1", "A.down@1", .. Enumerable.Repeat("A.drag@2", dragsHeard)], calls);
         Assert.Null(driver.Runtime.Input.PressedObject);
         Assert.Empty(driver.Log.Errors);
     }
@@ -148,14 +152,20 @@ public class PointerInputTests
         driver.Step();
         Assert.True(input.ReleasedThisFrame);
 
-        // Let go and press again between two frames while held: a release, then a new press.
+        // Another quick tap, then a new press before the tap's release frame: that release still comes first.
         input.SetPointer(centre, down: true);
+        input.SetPointer(centre, down: false);
+        driver.Step();
+        input.SetPointer(centre, down: true);
+        driver.Step(2);
+
+        // Let go and press again between two frames while held: a release, then a new press.
         driver.Step();
         input.SetPointer(centre, down: false);
         input.SetPointer(centre, down: true);
         driver.Step(2);
 
-        Assert.Equal(["A.down@1", "A.up@2", "A.down@3", "A.up@4", "A.down@5"], calls);
+        Assert.Equal(["A.down@1", "A.up@2", "A.down@3", "A.up@4", "A.down@5", "A.drag@6", "A.up@7", "A.down@8"], calls);
     }
 
     [Fact]

@@ -78,27 +78,32 @@ public class TriggerContactTests
     public void A_collider_disabled_by_an_earlier_report_of_the_same_step_reports_nothing_more()
     {
         var calls = new List<string>();
+        BoxCollider b = null!;
         BoxCollider c = null!;
+        bool first = true;
         var driver = new HeadlessDriver().Boot("T", rt =>
         {
-            Body(rt, "a", calls, 0f, onContact: (_, other) =>
+            Body(rt, "a", calls, 0f, onContact: (_, _) =>
             {
-                if (other.Owner.Name == "b")
+                if (first)
                 {
+                    b.Enabled = false;
                     c.Enabled = false;
+                    first = false;
                 }
             });
-            Body(rt, "b", calls, 0.3f);
+            b = Body(rt, "b", calls, 0.3f).Require<BoxCollider>();
             c = Body(rt, "c", calls, 0.6f).Require<BoxCollider>();
         });
 
         driver.Step(2);
-        Assert.Equal(["a>b@1", "b>a@1"], calls);
+        Assert.Equal(["a>b@1"], calls);
 
-        // Switched on again while still overlapping: a fresh contact.
+        // Switched on again while still overlapping: fresh contacts.
+        b.Enabled = true;
         c.Enabled = true;
         driver.Step();
-        Assert.Equal(["a>b@1", "b>a@1", "a>c@3", "c>a@3", "b>c@3", "c>b@3"], calls);
+        Assert.Equal(["a>b@1", "a>b@3", "b>a@3", "a>c@3", "c>a@3", "b>c@3", "c>b@3"], calls);
     }
 
     [Fact]

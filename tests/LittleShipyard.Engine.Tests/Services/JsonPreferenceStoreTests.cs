@@ -107,6 +107,15 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_edited_by_hand_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllText(MainFile, "{ \"ConsentSet\": 1 }", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal(1, Open().GetInt("ConsentSet"));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
     public void A_disk_that_refuses_writes_is_reported_once_and_the_values_live_on_in_memory()
     {
         // A plain file where the folder should be: every write fails.

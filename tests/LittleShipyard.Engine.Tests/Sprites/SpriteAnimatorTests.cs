@@ -12,6 +12,15 @@ public class SpriteAnimatorTests
 
         public bool Fail { get; set; }
 
+        /// <summary>Played from the next Update, as a completion call of the frame would.</summary>
+        public SpriteAnimator? PlayInUpdate { get; set; }
+
+        public override void Update()
+        {
+            PlayInUpdate?.Play();
+            PlayInUpdate = null;
+        }
+
         public void Done(SpriteAnimator animator, SpriteClip clip)
         {
             Heard.Add($"{clip.Name}@{Time.FrameCount}");
@@ -54,15 +63,15 @@ public class SpriteAnimatorTests
     }
 
     [Fact]
-    public void The_default_clip_plays_once_stays_on_its_last_frame_and_completes_once()
+    public void The_default_clip_shows_each_frame_for_its_time_stays_on_the_last_and_completes_once()
     {
         var (driver, sprite, animator, splash) = Scene();
 
-        animator.Play();
+        splash.PlayInUpdate = animator;
         animator.AnimationCompleted = splash.Done;
 
-        Assert.Equal(["a", "b", "c", "c", "c"], Shown(driver, sprite, 4));
-        Assert.Equal(["jump@3"], splash.Heard);
+        Assert.Equal(["still", "a", "b", "c", "c", "c"], Shown(driver, sprite, 5));
+        Assert.Equal(["jump@4"], splash.Heard);
         Assert.False(animator.IsPlaying);
     }
 

@@ -7,6 +7,8 @@ public class SynthesizerTests
 {
     private const int Rate = AudioClip.DefaultSampleRate;
 
+    private static readonly string[] Overtoned = ["Triangle", "SoftSquare", "SoftSaw", "WarmSaw"];
+
     [Theory]
     [InlineData(69, 440.0)]
     [InlineData(57, 220.0)]
@@ -88,7 +90,7 @@ public class SynthesizerTests
     }
 
     [Theory]
-    [MemberData(nameof(Waveforms))]
+    [MemberData(nameof(WaveformsWithOvertones))]
     public void High_notes_have_no_overtones_folded_back_below_nyquist(string waveform)
     {
         // At 5 kHz the 5th and 6th harmonics (25 and 30 kHz) would fold back to 19.1 and 14.1 kHz.
@@ -222,7 +224,9 @@ public class SynthesizerTests
         Assert.All(buffer, sample => Assert.True(float.IsFinite(sample)));
     }
 
-    public static TheoryData<string> Waveforms() => ["Sine", "Triangle", "SoftSquare", "SoftSaw", "WarmSaw"];
+    public static TheoryData<string> WaveformsWithOvertones() => [.. Overtoned];
+
+    public static TheoryData<string> Waveforms() => ["Sine", .. Overtoned];
 
     private static Wavetable WaveformNamed(string name) => name switch
     {

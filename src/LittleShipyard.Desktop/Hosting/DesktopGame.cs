@@ -1,0 +1,403 @@
+using System.Diagnostics;
+using System.Globalization;
+using LittleShipyard.Desktop.Audio;
+using LittleShipyard.Desktop.Benchmark;
+using LittleShipyard.Desktop.Input;
+using LittleShipyard.Desktop.Rendering;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Particles;
+using LittleShipyard.Engine.Sprites;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using GameTime = Microsoft.Xna.Framework.GameTime;
+using XnaGame = Microsoft.Xna.Framework.Game;
+
+namespace LittleShipyard.Desktop.Hosting;
+
+/// <summary>
+/// The window: runs one engine frame per MonoGame tick, draws the scene letterboxed to the game's aspect,
+/// mirrors the device settings the game asks for (full screen, cursor, quit), and in the measuring modes
+/// takes the screenshot or the frame-time report.
+/// </summary>
+internal sealed class DesktopGame : XnaGame
+{
+    public const string Title = "Little Shipyard";
+
+    /// <summary>Longest frame the game hears of: after a stall the game moves on instead of jumping ahead.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Game time per frame when taking a screenshot, so the picture at a time is always the same.</summary>
+    public const float ScreenshotFrameSeconds = 1f / 60f;
+
+    /// <summary>Frames run before the frame-time report starts counting (art, glyphs and JIT settle).</summary>
+    public const int WarmUpFrames = 90;
+
+    /// <summary>A resize waits this long for the size to settle before the art is rasterized again.</summary>
+    private const double ResizeSettleSeconds = 0.3;
+
+    private static readonly Color BarColor = new(16, 24, 48);
+
+    private readonly HostOptions options;
+    private readonly GameRuntime runtime;
+    private readonly string startScene;
+    private readonly MonoGameAudioOutput? audio;
+    private readonly Func<string, string, string?> readSvg;
+    private readonly Task<byte[]?[]> fonts;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DesktopInput input = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly HashSet<SpriteCollection> sceneCollections = [];
+    private readonly FrameStatistics? statistics;
+    private SpriteArtCache? art;
+    private TextPainter? text;
+    private SceneRenderer? renderer;
+    private BareSpriteLoop? bare;
+    private Point windowedSize;
+    private double lastResize = double.NegativeInfinity;
+    private bool resizing;
+    private bool fullScreenKeyHeld;
+    private bool captureThisFrame;
+    private long framesPresented;
+    private long lastPresent;
+    private long allocatedAtMeasureStart;
+
+    /// <param name="fonts">The regular and bold font files, looked up while the window opens.</param>
+    public DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, Func<string, string, string?> readSvg, Task<byte[]?[]> fonts)
+    {
+        this.options = options;
+        this.runtime = runtime;
+        this.startScene = startScene;
+        this.audio = audio;
+        this.readSvg = readSvg;
+        this.fonts = fonts;
+        windowedSize = new Point(options.WindowWidth, options.WindowHeight);
+        runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            HardwareModeSwitch = false,
+            IsFullScreen = runtime.Device.FullScreen,
+
+            // Measuring runs as fast as it can; play waits for the screen.
+            SynchronizeWithVerticalRetrace = !options.IsMeasurement,
+        };
+        if (graphics.IsFullScreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+        }
+
+        IsFixedTimeStep = false;
+        IsMouseVisible = runtime.Device.CursorVisible;
+        if (options.Frames is int frames)
+        {
+            statistics = new FrameStatistics(frames);
+        }
+    }
+
+    /// <summary>The process's exit code once the window has closed.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Seconds from the process start to the first frame on screen; NaN before it.</summary>
+    public double StartupSeconds { get; private set; } = double.NaN;
+
+    protected override void Initialize()
+    {
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        var view = CurrentView();
+        art = new SpriteArtCache(GraphicsDevice, readSvg, runtime.Log, SceneRenderer.PixelsPerUnit(null, view.Height));
+        var found = fonts.GetAwaiter().GetResult();
+        text = TextPainter.Create(runtime.Log, bold => found[bold ? 1 : 0]);
+        renderer = new SceneRenderer(GraphicsDevice, art, text);
+        runtime.SceneLoaded += OnSceneLoaded;
+        if (!runtime.Boot(startScene))
+        {
+            ExitCode = 2;
+            Exit();
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        runtime.SceneLoaded -= OnSceneLoaded;
+        bare?.Dispose();
+        renderer?.Dispose();
+        text?.Dispose();
+        art?.Dispose();
+        base.UnloadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        input.Feed(runtime.Input, CurrentView(), now);
+        ReadFullScreenKey();
+        if (bare is null)
+        {
+            StepGame(gameTime);
+        }
+
+        ApplyDeviceSettings();
+        audio?.Update(now);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+        GraphicsDevice.Clear(BarColor);
+        var view = CurrentView();
+        if (bare is not null)
+        {
+            bare.Draw(view, clock.Elapsed.TotalSeconds);
+        }
+        else if (renderer is not null && art is not null)
+        {
+            float wanted = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height);
+            if (clock.Elapsed.TotalSeconds - lastResize >= ResizeSettleSeconds)
+            {
+                art.UseScale(wanted);
+            }
+
+            renderer.Draw(runtime, view);
+        }
+
+        if (captureThisFrame)
+        {
+            TakeScreenshot();
+        }
+
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        long now = Stopwatch.GetTimestamp();
+        if (framesPresented == 0)
+        {
+            StartupSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            runtime.Log.Info($"first frame on screen {StartupSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s after start");
+        }
+        else if (statistics is not null && framesPresented > WarmUpFrames)
+        {
+            statistics.Record(Stopwatch.GetElapsedTime(lastPresent, now).TotalMilliseconds);
+        }
+
+        lastPresent = now;
+        framesPresented++;
+        if (statistics is null)
+        {
+            return;
+        }
+
+        if (framesPresented == WarmUpFrames + 1)
+        {
+            if (options.Bare)
+            {
+                bare = new BareSpriteLoop(GraphicsDevice, renderer?.QuadsLastFrame ?? 1);
+            }
+
+            allocatedAtMeasureStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+        else if (statistics.IsFull)
+        {
+            Report(GC.GetAllocatedBytesForCurrentThread() - allocatedAtMeasureStart);
+            Exit();
+        }
+    }
+
+    private void StepGame(GameTime gameTime)
+    {
+        float dt;
+        if (options.ScreenshotPath is not null)
+        {
+            if (runtime.Time.TimeSinceStart >= options.ScreenshotAt - 1e-6)
+            {
+                captureThisFrame = true;
+                return;
+            }
+
+            dt = ScreenshotFrameSeconds;
+        }
+        else
+        {
+            dt = Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
+        }
+
+        runtime.Step(dt);
+    }
+
+    private void TakeScreenshot()
+    {
+        captureThisFrame = false;
+        string path = options.ScreenshotPath!;
+        if (ScreenshotWriter.TrySave(GraphicsDevice, path, out string? failure))
+        {
+            runtime.Log.Info($"screenshot of game time {options.ScreenshotAt.ToString(CultureInfo.InvariantCulture)} s saved to {path}");
+        }
+        else
+        {
+            runtime.Log.Error($"cannot save the screenshot to {path}: {failure}");
+            ExitCode = 1;
+        }
+
+        Exit();
+    }
+
+    private void Report(long allocatedBytes)
+    {
+        var s = statistics!;
+        var c = CultureInfo.InvariantCulture;
+        var size = CurrentView();
+        string what = bare is not null
+            ? $"bare sprite loop of {bare.Quads} quads (as many as scene \"{runtime.CurrentScene.Name}\" draws)"
+            : $"scene \"{runtime.CurrentScene.Name}\" ({renderer?.QuadsLastFrame ?? 0} quads)";
+        Console.Out.WriteLine($"{what}, view {size.Width}x{size.Height}, {s.Count} frames after {WarmUpFrames} warm-up frames");
+        Console.Out.WriteLine($"frame time: median {s.Median.ToString("0.000", c)} ms, 99th percentile {s.Percentile(0.99).ToString("0.000", c)} ms");
+        Console.Out.WriteLine($"start-up to first presented frame: {StartupSeconds.ToString("0.000", c)} s");
+        Console.Out.WriteLine($"allocated on the game thread while measuring: {allocatedBytes.ToString(c)} bytes ({(allocatedBytes / (double)s.Count).ToString("0.0", c)} per frame)");
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (art is null)
+        {
+            return;
+        }
+
+        // Rasterize the scene's art now, at its camera's scale, rather than on first sight mid-animation.
+        art.UseScale(SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, CurrentView().Height));
+        sceneCollections.Clear();
+        var objects = runtime.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                switch (components[k])
+                {
+                    case Sprite { Collection: { } c } sprite:
+                        sceneCollections.Add(c);
+                        if (sprite.Material is not null)
+                        {
+                            art.Get(c, sprite.SpriteName, wrapping: true);
+                        }
+
+                        break;
+                    case ParticleSystem { Collection: { } c }:
+                        sceneCollections.Add(c);
+                        break;
+                }
+            }
+        }
+
+        foreach (var collection in sceneCollections)
+        {
+            art.Prepare(collection);
+        }
+
+        audio?.Prepare(runtime);
+        runtime.Log.Info($"scene \"{scene.Name}\": {art.PictureCount} pictures ready in {art.PageCount} atlas pages");
+    }
+
+    private Rectangle CurrentView()
+    {
+        var pp = GraphicsDevice?.PresentationParameters;
+        int width = pp?.BackBufferWidth ?? graphics.PreferredBackBufferWidth;
+        int height = pp?.BackBufferHeight ?? graphics.PreferredBackBufferHeight;
+        float aspect = runtime.Input.MainCamera?.Aspect ?? (16f / 9f);
+        return Letterbox.Fit(width, height, aspect);
+    }
+
+    private void ReadFullScreenKey()
+    {
+        bool held = Keyboard.GetState().IsKeyDown(Keys.F11);
+        if (held && !fullScreenKeyHeld)
+        {
+            runtime.Device.FullScreen = !runtime.Device.FullScreen;
+        }
+
+        fullScreenKeyHeld = held;
+    }
+
+    private void ApplyDeviceSettings()
+    {
+        var device = runtime.Device;
+        if (device.FullScreen != graphics.IsFullScreen)
+        {
+            SetFullScreen(device.FullScreen);
+        }
+
+        if (IsMouseVisible != device.CursorVisible)
+        {
+            IsMouseVisible = device.CursorVisible;
+        }
+
+        if (device.QuitRequested)
+        {
+            Exit();
+        }
+    }
+
+    private void SetFullScreen(bool full)
+    {
+        resizing = true;
+        if (full)
+        {
+            windowedSize = new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+
+        graphics.IsFullScreen = full;
+        graphics.ApplyChanges();
+        resizing = false;
+        lastResize = clock.Elapsed.TotalSeconds;
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (resizing || graphics.IsFullScreen)
+        {
+            return;
+        }
+
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        resizing = true;
+        if (bounds.Width != graphics.PreferredBackBufferWidth || bounds.Height != graphics.PreferredBackBufferHeight)
+        {
+            graphics.PreferredBackBufferWidth = bounds.Width;
+            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.ApplyChanges();
+        }
+
+        resizing = false;
+        windowedSize = new Point(bounds.Width, bounds.Height);
+        lastResize = clock.Elapsed.TotalSeconds;
+    }
+}
