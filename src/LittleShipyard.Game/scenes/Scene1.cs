@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Effects;
@@ -103,7 +104,9 @@ public static class Scene1
         var panel = b.Node("privacy", 0f, 0f, mainMenu);
         var dim = b.Sprite("privacydim", "common", "overlay", 0f, 0f, 290, panel);
         dim.Require<Sprite>().Color = new ColorRgba(0.1f, 0.1f, 0.2f, 0.55f);
-        b.Blocker("privacyblock", 16f, 9f, panel);
+
+        // The dimmed screen swallows taps, so the grown-up answers the panel before anything else.
+        dim.Add<BoxCollider>();
         b.Sprite("privacycard", Menu, "panel", 0f, 0f, 300, panel);
         b.Text("privacytitle", "Hello, grown-ups!", 0f, 1.25f, 0.46f, 301, panel, ArtPalette.Outline with { A = 1f }).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
         var body = b.Text(

@@ -2,7 +2,6 @@ using System.Numerics;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
-using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Rendering;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Frame;
@@ -65,16 +64,6 @@ public sealed class SceneBuilder(GameRuntime runtime)
     {
         var obj = Sprite(name, collection, sprite, x, y, order, parent);
         obj.Add<PressButton>().Wire(target, operation);
-        return obj;
-    }
-
-    /// <summary>An invisible collider that swallows touches over an area.</summary>
-    public SceneObject Blocker(string name, float width, float height, SceneObject? parent = null, bool enabled = true)
-    {
-        var obj = Node(name, parent: parent);
-        var box = obj.Add<BoxCollider>();
-        box.Size = new Vector2(width, height);
-        box.Enabled = enabled;
         return obj;
     }
 
