@@ -15,7 +15,7 @@ namespace LittleShipyard.Game.Scenes;
 public static class Scene1
 {
     private const string Menu = "menu";
-    private const float SplashDrop = 8f;
+    private const float SplashDrop = 10f;
 
     public static void Build(GameRuntime runtime)
     {

@@ -49,7 +49,7 @@ public class MenuTests
     {
         var driver = Menu();
         var rt = driver.Runtime;
-        Assert.Equal(new Vector3(0f, 8f, 0f), rt.Find("MainMenu").Position);
+        Assert.Equal(new Vector3(0f, 10f, 0f), rt.Find("MainMenu").Position);
 
         Assert.True(driver.StepUntil(() => rt.Find("MainMenu").Position == Vector3.Zero, 8f));
         driver.Advance(1.6f);
