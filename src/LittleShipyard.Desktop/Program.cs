@@ -16,7 +16,7 @@ public static class Program
     public const string PackageIdentifier = "com.littleshipyard.game";
 
     /// <summary>Registers the scenes to play; the first one registered is where a run starts.</summary>
-    private static readonly Action<GameRuntime> RegisterGameScenes = ShowcaseScene.Register;
+    private static readonly Action<GameRuntime> RegisterGameScenes = GameContent.Register;
 
     public static int Main(string[] args)
     {

@@ -54,7 +54,7 @@ public sealed class ShowcaseMoment
 
     public GameRun Run { get; set; } = null!;
 
-    public SceneObject Object(string name) => Scene.Find(name);
+    public SceneObject Find(string name) => Scene.Find(name);
 
     /// <summary>The world point seen at the centre of a screenshot pixel.</summary>
     public Vector2 WorldAt(int px, int py)

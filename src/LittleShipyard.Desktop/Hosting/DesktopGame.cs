@@ -5,8 +5,6 @@ using LittleShipyard.Desktop.Benchmark;
 using LittleShipyard.Desktop.Input;
 using LittleShipyard.Desktop.Rendering;
 using LittleShipyard.Engine.Core;
-using LittleShipyard.Engine.Particles;
-using LittleShipyard.Engine.Sprites;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -36,19 +34,19 @@ internal sealed class DesktopGame : XnaGame
     /// <summary>A resize waits this long for the size to settle before the art is rasterized again.</summary>
     private const double ResizeSettleSeconds = 0.3;
 
-    private static readonly Color BarColor = new(16, 24, 48);
-
     private readonly HostOptions options;
     private readonly GameRuntime runtime;
     private readonly string startScene;
     private readonly MonoGameAudioOutput? audio;
-    private readonly Func<string, string, string?> readSvg;
+    private readonly PictureRasterizer rasterizer;
     private readonly Task<byte[]?[]> fonts;
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopInput input = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly HashSet<SpriteCollection> sceneCollections = [];
     private readonly FrameStatistics? statistics;
+    private readonly bool booted;
+    private Task<RasterizedPicture[]>? artAhead;
+    private List<ArtKey>? artAheadKeys;
     private SpriteArtCache? art;
     private TextPainter? text;
     private SceneRenderer? renderer;
@@ -69,7 +67,7 @@ internal sealed class DesktopGame : XnaGame
         this.runtime = runtime;
         this.startScene = startScene;
         this.audio = audio;
-        this.readSvg = readSvg;
+        rasterizer = new PictureRasterizer(readSvg);
         this.fonts = fonts;
         windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
@@ -97,6 +95,10 @@ internal sealed class DesktopGame : XnaGame
         {
             statistics = new FrameStatistics(frames);
         }
+
+        // The scene is built before the window opens, so its art is drawn on every core meanwhile.
+        runtime.SceneLoaded += OnSceneLoaded;
+        booted = runtime.Boot(startScene);
     }
 
     /// <summary>The process's exit code once the window has closed.</summary>
@@ -116,12 +118,21 @@ internal sealed class DesktopGame : XnaGame
     protected override void LoadContent()
     {
         var view = CurrentView();
-        art = new SpriteArtCache(GraphicsDevice, readSvg, runtime.Log, SceneRenderer.PixelsPerUnit(null, view.Height));
+        art = new SpriteArtCache(GraphicsDevice, rasterizer, runtime.Log, SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height));
+        if (artAhead is not null && artAheadKeys is not null)
+        {
+            art.Adopt(artAhead.GetAwaiter().GetResult());
+
+            // Drawn for another scale if the window did not get the size asked for: draw them again now.
+            art.Prepare(artAheadKeys);
+            artAhead = null;
+            runtime.Log.Info($"scene \"{runtime.CurrentScene.Name}\": {art.PictureCount} pictures ready in {art.PageCount} atlas pages");
+        }
+
         var found = fonts.GetAwaiter().GetResult();
         text = TextPainter.Create(runtime.Log, bold => found[bold ? 1 : 0]);
         renderer = new SceneRenderer(GraphicsDevice, art, text);
-        runtime.SceneLoaded += OnSceneLoaded;
-        if (!runtime.Boot(startScene))
+        if (!booted)
         {
             ExitCode = 2;
             Exit();
@@ -155,13 +166,11 @@ internal sealed class DesktopGame : XnaGame
 
     protected override void Draw(GameTime gameTime)
     {
-        int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
-        int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
-        GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
-        GraphicsDevice.Clear(BarColor);
         var view = CurrentView();
         if (bare is not null)
         {
+            GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+            GraphicsDevice.Clear(SceneRenderer.BarColor);
             bare.Draw(view, clock.Elapsed.TotalSeconds);
         }
         else if (renderer is not null && art is not null)
@@ -274,44 +283,22 @@ internal sealed class DesktopGame : XnaGame
 
     private void OnSceneLoaded(Scene scene)
     {
+        // Rasterize the scene's art now, at its camera's scale, rather than on first sight mid-animation.
+        var keys = ScenePictures.Of(runtime);
+        float pixelsPerUnit = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, CurrentView().Height);
         if (art is null)
         {
-            return;
+            artAheadKeys = keys;
+            artAhead = Task.Run(() => rasterizer.RasterizeAll(keys, pixelsPerUnit));
         }
-
-        // Rasterize the scene's art now, at its camera's scale, rather than on first sight mid-animation.
-        art.UseScale(SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, CurrentView().Height));
-        sceneCollections.Clear();
-        var objects = runtime.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        else
         {
-            var components = objects[i].Components;
-            for (int k = 0; k < components.Count; k++)
-            {
-                switch (components[k])
-                {
-                    case Sprite { Collection: { } c } sprite:
-                        sceneCollections.Add(c);
-                        if (sprite.Material is not null)
-                        {
-                            art.Get(c, sprite.SpriteName, wrapping: true);
-                        }
-
-                        break;
-                    case ParticleSystem { Collection: { } c }:
-                        sceneCollections.Add(c);
-                        break;
-                }
-            }
-        }
-
-        foreach (var collection in sceneCollections)
-        {
-            art.Prepare(collection);
+            art.UseScale(pixelsPerUnit);
+            art.Prepare(keys);
+            runtime.Log.Info($"scene \"{scene.Name}\": {art.PictureCount} pictures ready in {art.PageCount} atlas pages");
         }
 
         audio?.Prepare(runtime);
-        runtime.Log.Info($"scene \"{scene.Name}\": {art.PictureCount} pictures ready in {art.PageCount} atlas pages");
     }
 
     private Rectangle CurrentView()

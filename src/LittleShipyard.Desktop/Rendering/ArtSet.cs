@@ -1,4 +1,3 @@
-using LittleShipyard.Engine.Sprites;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -19,7 +18,6 @@ internal sealed class ArtSet : IDisposable
     private readonly Dictionary<ArtKey, ArtRegion> regions = [];
     private readonly List<AtlasPage> pages = [];
     private readonly List<Texture2D> ownTextures = [];
-    private readonly HashSet<SpriteCollection> prepared = [];
 
     public ArtSet(GraphicsDevice device, float pixelsPerUnit)
     {
@@ -42,8 +40,8 @@ internal sealed class ArtSet : IDisposable
 
     public int PictureCount => regions.Count;
 
-    /// <summary>Collections already rasterized whole in this set.</summary>
-    public ISet<SpriteCollection> Prepared => prepared;
+    /// <summary>Every picture this set holds, missing ones included.</summary>
+    public IEnumerable<ArtKey> Keys => regions.Keys;
 
     public bool TryGet(ArtKey key, out ArtRegion region) => regions.TryGetValue(key, out region);
 

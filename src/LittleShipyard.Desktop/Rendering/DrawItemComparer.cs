@@ -10,6 +10,9 @@ internal sealed class DrawItemComparer : IComparer<DrawItem>
 {
     public static DrawItemComparer Instance { get; } = new();
 
+    /// <summary>The same rule as a delegate made once: sorting with a comparer object wraps it in a new one every call.</summary>
+    public static Comparison<DrawItem> Comparison { get; } = Instance.Compare;
+
     public int Compare(DrawItem x, DrawItem y)
     {
         int byOrder = DrawOrder.Compare(x.Order, y.Order);

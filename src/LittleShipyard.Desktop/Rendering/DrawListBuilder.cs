@@ -63,6 +63,6 @@ internal sealed class DrawListBuilder
             }
         }
 
-        items.Sort(DrawItemComparer.Instance);
+        items.Sort(DrawItemComparer.Comparison);
     }
 }

@@ -12,7 +12,8 @@ namespace LittleShipyard.Desktop.Rendering;
 /// Draws the loaded scene into the letterboxed view: sprites, texts and particles back to front in one
 /// sprite batch with premultiplied alpha (the art is rasterized premultiplied, and every tint is
 /// multiplied the same way). Texture wrapping is on for the whole batch: atlas pictures keep a transparent
-/// border, so only the pictures scrolled by a material ever wrap.
+/// border, so only the pictures scrolled by a material ever wrap. The view is the device's viewport, which
+/// also clips whatever reaches past its edges; the rest of the window gets calm bars.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -21,12 +22,15 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly ColorRgba Missing = new(1f, 0f, 1f, 1f);
 
+    /// <summary>The letterbox bars: a deep navy that leaves the eye on the game.</summary>
+    public static readonly Color BarColor = new(16, 24, 48);
+
     private readonly GraphicsDevice device;
     private readonly SpriteArtCache art;
     private readonly TextPainter text;
     private readonly SpriteBatch batch;
     private readonly DrawListBuilder drawList = new();
-    private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly RasterizerState mirrorable = new() { CullMode = CullMode.None };
     private bool missingCameraReported;
 
     public SceneRenderer(GraphicsDevice device, SpriteArtCache art, TextPainter text)
@@ -52,7 +56,7 @@ internal sealed class SceneRenderer : IDisposable
         return new Color(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
     }
 
-    /// <summary>Draws the scene into the view rectangle of the back buffer; nothing outside it is touched.</summary>
+    /// <summary>Draws the scene into the view rectangle of the back buffer and bars around it.</summary>
     public void Draw(GameRuntime runtime, Rectangle view)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -67,15 +71,17 @@ internal sealed class SceneRenderer : IDisposable
         var mapping = new ViewMapping(
             new NumVector2(cameraPosition.X, cameraPosition.Y),
             PixelsPerUnit(camera, view.Height),
-            new NumVector2(view.X + (view.Width / 2f), view.Y + (view.Height / 2f)));
+            new NumVector2(view.Width / 2f, view.Height / 2f));
 
         drawList.Build(runtime);
-        device.ScissorRectangle = view;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearWrap, DepthStencilState.None, clipped);
-        var background = camera?.Background ?? new ColorRgba(0f, 0f, 0f);
-        var white = art.White;
-        batch.Draw(white.Texture, view, white.Source, Premultiply(background with { A = 1f }));
-        int quads = 1;
+
+        // Clearing costs far less than a quad over the whole view, but it takes the whole window.
+        var window = new Rectangle(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        device.Viewport = new Viewport(window);
+        device.Clear(Premultiply((camera?.Background ?? new ColorRgba(0f, 0f, 0f)) with { A = 1f }));
+        int quads = DrawBars(window, view);
+        device.Viewport = new Viewport(view);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearWrap, DepthStencilState.None, mirrorable);
         var items = drawList.Items;
         for (int i = 0; i < items.Count; i++)
         {
@@ -95,7 +101,31 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         batch.Dispose();
-        clipped.Dispose();
+        mirrorable.Dispose();
+    }
+
+    private int DrawBars(Rectangle window, Rectangle view)
+    {
+        if (view == window)
+        {
+            return 0;
+        }
+
+        var white = art.White;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        if (view.Width < window.Width)
+        {
+            batch.Draw(white.Texture, new Rectangle(0, 0, view.X, window.Height), white.Source, BarColor);
+            batch.Draw(white.Texture, new Rectangle(view.Right, 0, window.Width - view.Right, window.Height), white.Source, BarColor);
+        }
+        else
+        {
+            batch.Draw(white.Texture, new Rectangle(0, 0, window.Width, view.Y), white.Source, BarColor);
+            batch.Draw(white.Texture, new Rectangle(0, view.Bottom, window.Width, window.Height - view.Bottom), white.Source, BarColor);
+        }
+
+        batch.End();
+        return 2;
     }
 
     private int DrawSprite(Sprite sprite, in ViewMapping mapping)

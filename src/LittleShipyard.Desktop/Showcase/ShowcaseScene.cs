@@ -91,8 +91,9 @@ public static class ShowcaseScene
         var badge = SpriteAt(runtime, "Badge", menu, "btn_privacy", new Vector3(5.9f, -0.9f, 0f), sorting: 0).Owner;
         badge.LocalEulerAngles = new Vector3(0f, 0f, 20f);
         badge.LocalScale = new Vector3(1.3f, 1.3f, 1f);
-        var lamp = SpriteAt(runtime, "Badge Lamp", menu, "light_on", Vector3.Zero, sorting: 1, parent: badge);
-        lamp.Owner.LocalPosition = new Vector3(0.45f, 0.45f, 0f);
+        var arrow = SpriteAt(runtime, "Badge Arrow", common, "next", Vector3.Zero, sorting: 1, parent: badge).Owner;
+        arrow.LocalPosition = new Vector3(0.9f, 0f, 0f);
+        arrow.LocalScale = new Vector3(0.6f, 0.6f, 1f);
 
         // A bar stretched to a drawn size from its left-hand pivot, over its back plate.
         SpriteAt(runtime, "Bar Back", common, "bar_back", new Vector3(-0.4f, -2.7f, 0f), sorting: 0);
