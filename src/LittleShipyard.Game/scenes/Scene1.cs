@@ -125,11 +125,11 @@ public static class Scene1
         var dialog = b.Node("ExitDialog", 10f, 0f);
         dialog.Add<ExitDialog>();
         b.Sprite("dialogcard", Menu, "dialog", 0f, 0f, 400, dialog);
-        var question = b.Text("dialogtext", "Leave the shipyard?", 0f, 0.15f, 0.42f, 401, dialog, ArtPalette.Outline);
+        var question = b.Text("dialogtext", "Leave the shipyard?", 0f, 0.4f, 0.42f, 401, dialog, ArtPalette.Outline);
         question.Require<TextMesh>().OutlineColor = ColorRgba.Clear;
-        var yes = b.Button("yes", Menu, "btn_yes", -1.2f, -0.7f, 402, dialog, nameof(ExitDialog.BtnYes), dialog);
-        b.Text("yestext", "Yes", 0f, -0.68f, 0.32f, 403, yes);
-        var no = b.Button("no", Menu, "btn_no", 1.2f, -0.7f, 402, dialog, nameof(ExitDialog.BtnNo), dialog);
-        b.Text("notext", "No", 0f, -0.68f, 0.32f, 403, no);
+        var yes = b.Button("yes", Menu, "btn_yes", -1.2f, -0.45f, 402, dialog, nameof(ExitDialog.BtnYes), dialog);
+        b.Text("yestext", "Yes", 0f, -0.64f, 0.32f, 403, yes);
+        var no = b.Button("no", Menu, "btn_no", 1.2f, -0.45f, 402, dialog, nameof(ExitDialog.BtnNo), dialog);
+        b.Text("notext", "No", 0f, -0.64f, 0.32f, 403, no);
     }
 }
