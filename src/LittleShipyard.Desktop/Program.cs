@@ -25,12 +25,23 @@ public static class Program
 
     private static int Run(HostOptions options, string[] args)
     {
+        // A wrong scene name is a usage error: say so before anything opens.
+        var catalogue = new GameRuntime();
+        RegisterScenes(catalogue);
+        string startScene = options.Scene ?? catalogue.Scenes.Names.First();
+        if (catalogue.Scenes.IndexOf(startScene) < 0)
+        {
+            Console.Error.WriteLine($"There is no scene called \"{startScene}\". The scenes are: {string.Join(", ", catalogue.Scenes.Names)}.");
+            return HostCommandLine.UsageExitCode;
+        }
+
         if (VirtualScreen.IsNeeded(Environment.GetEnvironmentVariable))
         {
             return VirtualScreen.RunSelfUnderXvfb(args, Console.Out, Console.Error);
         }
 
-        // fc-match takes a moment; ask while the window opens.
+        // Both take a moment; let them run while the scenes are built and the window opens.
+        _ = Task.Run(SvgRasterizer.WarmUp);
         var fonts = Task.Run(() => new[] { SystemFontFinder.Find(bold: false), SystemFontFinder.Find(bold: true) });
         using var log = new DesktopLogSink(StateFolder.Resolve(Environment.GetEnvironmentVariable), Console.Error);
         GameRuntime? created = null;
@@ -44,19 +55,7 @@ public static class Program
         runtime.Log.Info($"Little Shipyard starting: {string.Join(' ', args)}");
         try
         {
-            RegisterGameScenes(runtime);
-            if (runtime.Scenes.IndexOf(ShowcaseScene.Name) < 0)
-            {
-                ShowcaseScene.Register(runtime);
-            }
-
-            string startScene = options.Scene ?? runtime.Scenes.Names.First();
-            if (runtime.Scenes.IndexOf(startScene) < 0)
-            {
-                Console.Error.WriteLine($"There is no scene called \"{startScene}\". The scenes are: {string.Join(", ", runtime.Scenes.Names)}.");
-                return HostCommandLine.UsageExitCode;
-            }
-
+            RegisterScenes(runtime);
             var audioOutput = MonoGameAudioOutput.Create(options.Mute, runtime.Log);
             runtime.AudioOutput = audioOutput;
             var audio = audioOutput as MonoGameAudioOutput;
@@ -69,9 +68,19 @@ public static class Program
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            runtime.Log.Error($"the game stopped: {ex}");
-            Console.Error.WriteLine($"Little Shipyard could not go on: {ex.GetType().Name}: {ex.Message} (details in {log.FilePath ?? "the output above"})");
+            runtime.Log.Error($"Little Shipyard could not go on: {ex.GetType().Name}: {ex.Message}" + (log.FilePath is { } file ? $" (details in {file})" : string.Empty));
+            runtime.Log.Info(ex.ToString());
             return 1;
+        }
+    }
+
+    /// <summary>The game's scenes, then the host's showcase (reachable by name) unless the game has one of that name.</summary>
+    private static void RegisterScenes(GameRuntime runtime)
+    {
+        RegisterGameScenes(runtime);
+        if (runtime.Scenes.IndexOf(ShowcaseScene.Name) < 0)
+        {
+            ShowcaseScene.Register(runtime);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using LittleShipyard.Desktop.Hosting;
 
 namespace LittleShipyard.Desktop.Tests;
@@ -15,13 +16,31 @@ public static class GameProcess
         Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "LittleShipyard.exe" : "LittleShipyard");
 
     /// <summary>Runs the game under xvfb-run on a fresh virtual screen of 1280x720.</summary>
-    public static GameRun RunUnderXvfb(params string[] arguments) =>
-        Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, ExecutablePath, .. arguments]);
+    public static GameRun RunUnderXvfb(params string[] arguments) => RunUnderXvfb(new Dictionary<string, string>(), arguments);
+
+    /// <summary>Runs the game under xvfb-run with extra environment variables.</summary>
+    public static GameRun RunUnderXvfb(IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, ExecutablePath, .. arguments], environment);
+
+    /// <summary>
+    /// Plays the game under xvfb-run for a while of real time, then asks it to stop the way the system does
+    /// (SIGTERM to the game itself, not to xvfb-run).
+    /// </summary>
+    public static GameRun PlayUnderXvfb(TimeSpan playTime, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, ExecutablePath, .. arguments], environment, playTime);
 
     /// <summary>Runs the game directly (for what needs no window: help, wrong options).</summary>
-    public static GameRun RunDirect(params string[] arguments) => Run(ExecutablePath, arguments);
+    public static GameRun RunDirect(params string[] arguments) => Run(ExecutablePath, arguments, new Dictionary<string, string>());
 
-    private static GameRun Run(string program, IEnumerable<string> arguments)
+    private static GameRun Run(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, TimeSpan? stopAfter = null)
+    {
+        var run = RunOnce(program, arguments, environment, stopAfter);
+
+        // Another program may have taken the display xvfb-run picked, between its look and its start: once more.
+        return run.Error.Contains("Xvfb failed to start", StringComparison.Ordinal) ? RunOnce(program, arguments, environment, stopAfter) : run;
+    }
+
+    private static GameRun RunOnce(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, TimeSpan? stopAfter)
     {
         string home = Directory.CreateTempSubdirectory("little-shipyard-test-").FullName;
         var start = new ProcessStartInfo(program)
@@ -37,9 +56,21 @@ public static class GameProcess
 
         start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
+        if (stopAfter is { } playTime)
+        {
+            Thread.Sleep(playTime);
+            int game = FindChild(process.Id, ExecutablePath) ?? throw new InvalidOperationException("the game process was not found under xvfb-run");
+            using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", game.ToString(CultureInfo.InvariantCulture) } })!;
+            kill.WaitForExit();
+        }
+
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
@@ -49,5 +80,42 @@ public static class GameProcess
         process.WaitForExit();
         string logFile = Path.Combine(home, "state", "little-shipyard", "game.log");
         return new GameRun(process.ExitCode, stdout.Result, stderr.Result, File.Exists(logFile) ? File.ReadAllText(logFile) : string.Empty);
+    }
+
+    /// <summary>The process below a parent whose command line starts with the program, read from /proc.</summary>
+    private static int? FindChild(int parent, string program)
+    {
+        foreach (string folder in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(folder), out int pid))
+            {
+                continue;
+            }
+
+            try
+            {
+                // stat is "pid (name) state ppid ...": the name may hold spaces, so read after its closing parenthesis.
+                string stat = File.ReadAllText(Path.Combine(folder, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                if (int.Parse(fields[1], CultureInfo.InvariantCulture) == parent)
+                {
+                    if (File.ReadAllText(Path.Combine(folder, "cmdline")).StartsWith(program, StringComparison.Ordinal))
+                    {
+                        return pid;
+                    }
+
+                    if (FindChild(pid, program) is int below)
+                    {
+                        return below;
+                    }
+                }
+            }
+            catch (IOException)
+            {
+                // The process ended while being read.
+            }
+        }
+
+        return null;
     }
 }

@@ -50,7 +50,10 @@ public sealed class ShowcaseMoment
 
     public float PixelsPerUnit => ViewHeight / (2f * ShowcaseScene.CameraSize);
 
-    public Screenshot Shot { get; set; } = null!;
+    /// <summary>The screenshot; a run that took none fails the test here with everything it printed.</summary>
+    public Screenshot Shot => Taken ?? throw new InvalidOperationException($"{Name}: the game took no screenshot; {Run}");
+
+    public Screenshot? Taken { get; set; }
 
     public GameRun Run { get; set; } = null!;
 

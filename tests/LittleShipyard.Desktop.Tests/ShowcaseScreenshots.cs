@@ -47,7 +47,7 @@ public sealed class ShowcaseScreenshots : IDisposable
             "--at", moment.Time.ToString(CultureInfo.InvariantCulture));
         if (moment.Run.ExitCode == 0 && File.Exists(file))
         {
-            moment.Shot = Screenshot.Load(file);
+            moment.Taken = Screenshot.Load(file);
         }
 
         moments[moment.Name] = moment;

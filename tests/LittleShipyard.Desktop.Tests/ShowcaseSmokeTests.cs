@@ -5,6 +5,7 @@ using LittleShipyard.Engine.Sprites;
 namespace LittleShipyard.Desktop.Tests;
 
 /// <summary>The real window under Xvfb: what the showcase scene's screenshots show, pixel by pixel.</summary>
+[Collection(VirtualScreenCollection.Name)]
 public sealed class ShowcaseSmokeTests(ShowcaseScreenshots screenshots) : IClassFixture<ShowcaseScreenshots>
 {
     private static readonly Rgb BarColor = new(16, 24, 48);
@@ -42,7 +43,7 @@ public sealed class ShowcaseSmokeTests(ShowcaseScreenshots screenshots) : IClass
         foreach (var moment in screenshots.All)
         {
             Assert.True(moment.Run.ExitCode == 0, moment.Run.ToString());
-            Assert.NotNull(moment.Shot);
+            Assert.NotNull(moment.Taken);
             Assert.Equal(moment.Window, (moment.Shot.Width, moment.Shot.Height));
             Assert.DoesNotContain("error:", moment.Run.Log, StringComparison.Ordinal);
             Assert.DoesNotContain("error:", moment.Run.Error, StringComparison.Ordinal);
@@ -194,6 +195,24 @@ public sealed class ShowcaseSmokeTests(ShowcaseScreenshots screenshots) : IClass
 
         // The view starts right below the bar: the sky's top-left corner.
         Assert.Equal(sky, moment.Shot[2, moment.ViewY]);
+    }
+
+    [XvfbTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_frame_report_gives_the_frame_times_and_the_start_up(bool bare)
+    {
+        string[] arguments = ["--scene", ShowcaseScene.Name, "--mute", "--frames", "30"];
+        var run = GameProcess.RunUnderXvfb(bare ? [.. arguments, "--bare"] : arguments);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var median = System.Text.RegularExpressions.Regex.Match(run.Output, @"frame time: median ([0-9.]+) ms, 99th percentile ([0-9.]+) ms");
+        var startUp = System.Text.RegularExpressions.Regex.Match(run.Output, @"start-up to first presented frame: ([0-9.]+) s");
+        Assert.True(median.Success && startUp.Success, run.ToString());
+        double p50 = double.Parse(median.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        double p99 = double.Parse(median.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(p50, 0.01, p99);
+        Assert.InRange(double.Parse(startUp.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 0.01, 60);
+        Assert.Contains(bare ? "bare sprite loop of" : "scene \"showcase\"", run.Output, StringComparison.Ordinal);
     }
 
     private static Rgb ToRgb(ColorRgba c) => new((int)MathF.Round(c.R * 255f), (int)MathF.Round(c.G * 255f), (int)MathF.Round(c.B * 255f));

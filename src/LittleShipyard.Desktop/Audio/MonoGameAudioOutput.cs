@@ -27,9 +27,6 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         this.log = log;
     }
 
-    /// <summary>Voices held now (one per sound object that has played).</summary>
-    public int VoiceCount => voices.Count;
-
     /// <summary>
     /// The real output, or silence when muted or when there is no audio device (one log line says which).
     /// </summary>
@@ -42,6 +39,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             return SilentAudioOutput.Instance;
         }
 
+        AlsaMessages.Silence();
         try
         {
             // The device opens on first use; find out now rather than in the middle of a scene.

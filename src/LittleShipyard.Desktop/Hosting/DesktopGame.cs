@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using LittleShipyard.Desktop.Audio;
 using LittleShipyard.Desktop.Benchmark;
 using LittleShipyard.Desktop.Input;
@@ -45,6 +46,8 @@ internal sealed class DesktopGame : XnaGame
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly FrameStatistics? statistics;
     private readonly bool booted;
+    private readonly List<PosixSignalRegistration> stopSignals = [];
+    private volatile bool stopRequested;
     private Task<RasterizedPicture[]>? artAhead;
     private List<ArtKey>? artAheadKeys;
     private SpriteArtCache? art;
@@ -94,6 +97,19 @@ internal sealed class DesktopGame : XnaGame
         if (options.Frames is int frames)
         {
             statistics = new FrameStatistics(frames);
+        }
+
+        // Ctrl+C in a terminal, or the system asking the game to end: close the way the window's close button does.
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            try
+            {
+                stopSignals.Add(PosixSignalRegistration.Create(signal, OnStopSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // This system has no such signal.
+            }
         }
 
         // The scene is built before the window opens, so its art is drawn on every core meanwhile.
@@ -229,6 +245,25 @@ internal sealed class DesktopGame : XnaGame
         }
     }
 
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            foreach (var registration in stopSignals)
+            {
+                registration.Dispose();
+            }
+        }
+
+        base.Dispose(disposing);
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopRequested = true;
+    }
+
     private void StepGame(GameTime gameTime)
     {
         float dt;
@@ -334,7 +369,7 @@ internal sealed class DesktopGame : XnaGame
             IsMouseVisible = device.CursorVisible;
         }
 
-        if (device.QuitRequested)
+        if (device.QuitRequested || stopRequested)
         {
             Exit();
         }

@@ -15,7 +15,9 @@ public sealed class HostCommandLine
     private const int MinimumSide = 160;
     private const int MaximumSide = 16384;
 
-    private readonly RootCommand root = new("Little Shipyard: build a ship in a friendly factory, step by step.");
+    private readonly RootCommand root = new(
+        "Little Shipyard: build a ship in a friendly factory, step by step.\n"
+        + "While playing: F11 switches full screen, Escape goes back, closing the window quits.");
 
     private readonly Option<bool> windowed = new("--windowed") { Description = "Play in a window." };
     private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Play full screen (F11 switches while playing)." };

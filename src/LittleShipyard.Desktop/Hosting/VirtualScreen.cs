@@ -98,7 +98,7 @@ public static class VirtualScreen
 
     private static int RunQuietly(string program, string[] arguments, TextWriter error)
     {
-        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in arguments)
         {
             start.ArgumentList.Add(a);
@@ -108,8 +108,14 @@ public static class VirtualScreen
         try
         {
             using var process = Process.Start(start)!;
+            var complaints = process.StandardError.ReadToEndAsync();
             process.StandardOutput.ReadToEnd();
             process.WaitForExit();
+            if (process.ExitCode != 0)
+            {
+                error.Write(complaints.Result);
+            }
+
             return process.ExitCode;
         }
         catch (System.ComponentModel.Win32Exception ex)

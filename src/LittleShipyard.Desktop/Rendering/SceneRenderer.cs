@@ -20,6 +20,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Size in world units of the box drawn for a missing picture that has no size of its own.</summary>
     public const float MissingBoxSide = 0.5f;
 
+    /// <summary>Half the view's height in world units when a scene has no camera to say.</summary>
+    public const float DefaultOrthographicSize = 5f;
+
     private static readonly ColorRgba Missing = new(1f, 0f, 1f, 1f);
 
     /// <summary>The letterbox bars: a deep navy that leaves the eye on the game.</summary>
@@ -47,8 +50,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Pixels per world unit of a view of that height under the scene's camera.</summary>
     public static float PixelsPerUnit(Camera? camera, int viewHeight) =>
         viewHeight / (2f * (camera is { OrthographicSize: > 0f } c ? c.OrthographicSize : DefaultOrthographicSize));
-
-    public const float DefaultOrthographicSize = 5f;
 
     public static Color Premultiply(ColorRgba c)
     {

@@ -12,8 +12,6 @@ namespace LittleShipyard.Desktop.Rendering;
 /// </summary>
 internal sealed class SpriteArtCache : IDisposable
 {
-    private static readonly SpriteCollection NoCollection = new("(none)", []);
-
     private readonly GraphicsDevice device;
     private readonly PictureRasterizer rasterizer;
     private readonly GameLog log;
@@ -64,6 +62,7 @@ internal sealed class SpriteArtCache : IDisposable
 
         previous = old;
         Prepare(old.Keys.ToList());
+        log.Info($"art drawn for {pixelsPerUnit:0.##} pixels per world unit: {current.PictureCount} pictures in {current.PageCount} atlas pages");
     }
 
     /// <summary>Rasterizes the pictures the current scale lacks, on all cores, and puts them on the card.</summary>
@@ -90,9 +89,9 @@ internal sealed class SpriteArtCache : IDisposable
     }
 
     /// <summary>The texture region of a picture, rasterizing it at the current scale on first use.</summary>
-    public ArtRegion Get(SpriteCollection? collection, string spriteName, bool wrapping)
+    public ArtRegion Get(SpriteCollection collection, string spriteName, bool wrapping)
     {
-        var key = new ArtKey(collection ?? NoCollection, spriteName, wrapping);
+        var key = new ArtKey(collection, spriteName, wrapping);
         return current.TryGet(key, out var region) ? region : Add(rasterizer.Rasterize(key, current.PixelsPerUnit));
     }
 

@@ -6,6 +6,21 @@ namespace LittleShipyard.Desktop.Rendering;
 /// <summary>Draws SVG text into premultiplied RGBA pixels of a chosen size (what a MonoGame texture takes).</summary>
 public static class SvgRasterizer
 {
+    // The elements the game's art is made of, so that drawing this once readies the SVG code for all of it.
+    private const string Sample =
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"20\" height=\"20\" viewBox=\"0 0 20 20\">"
+        + "<defs><linearGradient id=\"l\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"#fff\"/><stop offset=\"1\" stop-color=\"#09c\"/></linearGradient>"
+        + "<radialGradient id=\"r\"><stop offset=\"0\" stop-color=\"#ff0\" stop-opacity=\"1\"/><stop offset=\"1\" stop-color=\"#f90\" stop-opacity=\"0\"/></radialGradient></defs>"
+        + "<g stroke=\"#2b2d42\" stroke-width=\"2\"><rect x=\"1\" y=\"1\" width=\"18\" height=\"8\" rx=\"3\" fill=\"url(#l)\"/>"
+        + "<circle cx=\"10\" cy=\"14\" r=\"4\" fill=\"url(#r)\" opacity=\".8\"/><ellipse cx=\"5\" cy=\"15\" rx=\"2\" ry=\"1\" fill=\"#fff\"/></g>"
+        + "<path d=\"M2 18 L6 12 Q10 10 14 12 A3 3 0 0 1 18 18Z\" fill=\"#f55\" stroke-linejoin=\"round\"/></svg>";
+
+    /// <summary>
+    /// Draws a small sample once. The first SVG costs far more than the rest (the SVG code is compiled on first
+    /// use), so doing it while the game builds its first scene takes that time off the start-up.
+    /// </summary>
+    public static void WarmUp() => Rasterize(Sample, 20, 20, out _);
+
     /// <summary>The pixels, width * height * 4 bytes, or null with a reason when the SVG cannot be drawn.</summary>
     public static byte[]? Rasterize(string svgText, int width, int height, out string? failure)
     {

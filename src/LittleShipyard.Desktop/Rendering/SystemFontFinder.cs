@@ -24,9 +24,18 @@ public static class SystemFontFinder
         foreach (string family in Families)
         {
             string? file = RunFcMatch(bold ? $"{family}:bold" : family);
-            if (file is not null && IsSingleFaceFont(file) && File.Exists(file))
+            if (file is null || !IsSingleFaceFont(file))
+            {
+                continue;
+            }
+
+            try
             {
                 return File.ReadAllBytes(file);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Listed but not readable: try the next family.
             }
         }
 
@@ -65,7 +74,19 @@ public static class SystemFontFinder
 
     private static byte[]? FromSkia(bool bold)
     {
-        var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
+        try
+        {
+            return FirstSkiaFont(bold ? SKFontStyle.Bold : SKFontStyle.Normal);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or TypeInitializationException or IOException)
+        {
+            // Skia's font manager is not usable here either.
+            return null;
+        }
+    }
+
+    private static byte[]? FirstSkiaFont(SKFontStyle style)
+    {
         foreach (string family in Families)
         {
             using var typeface = SKFontManager.Default.MatchFamily(family, style);

@@ -41,12 +41,12 @@ internal sealed class TextPainter : IDisposable
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(findFont);
-        var regular = Load(findFont(false));
-        var bold = Load(findFont(true));
+        var regular = Load(findFont(false), log);
+        var bold = Load(findFont(true), log);
         if (regular is null && bold is null)
         {
-            log.Error("no usable system font was found (fontconfig's fc-match found no TrueType font): texts are not drawn. "
-                + "Install a font package, for example fonts-dejavu-core on Debian.");
+            log.Error("no usable system font was found (asked fontconfig and the system's font manager for a TrueType font): "
+                + "texts are not drawn. Install a font package, for example fonts-dejavu-core on Debian.");
         }
 
         return new TextPainter(regular ?? bold, bold ?? regular);
@@ -103,7 +103,7 @@ internal sealed class TextPainter : IDisposable
         }
     }
 
-    private static FontSystem? Load(byte[]? fontBytes)
+    private static FontSystem? Load(byte[]? fontBytes, GameLog log)
     {
         if (fontBytes is null)
         {
@@ -111,8 +111,17 @@ internal sealed class TextPainter : IDisposable
         }
 
         var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
-        system.AddFont(fontBytes);
-        return system;
+        try
+        {
+            system.AddFont(fontBytes);
+            return system;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            log.Error($"the system font could not be read ({ex.GetType().Name}: {ex.Message})");
+            system.Dispose();
+            return null;
+        }
     }
 
     private static Vector2 AnchorPoint(TextAnchor anchor, Vector2 size)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Rendering;
@@ -10,7 +11,8 @@ namespace LittleShipyard.Desktop.Showcase;
 /// <summary>
 /// The host's own scene: one of every kind of drawable the renderer knows (sprites with tint and alpha,
 /// rotation, mirroring, zero scale, a parent's transform, drawn size, sorting and depth, text, particles and
-/// a scrolling shared material), laid out so each can be seen, and checked, on its own patch of screen.
+/// a scrolling shared material), laid out so each can be seen, and checked, on its own patch of screen;
+/// and a looping chime for the sound output.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -134,6 +136,13 @@ public static class ShowcaseScene
         var scroller = runtime.CreateObject("Sea Scroller").Add<TextureScroller>();
         scroller.Material = sea;
         scroller.Speed = SeaScrollSpeed;
+
+        // A chime over and over, for the sound output.
+        var chime = runtime.CreateObject("Chime").Add<Sound>();
+        chime.Clip = ShowcaseChime.Create();
+        chime.Loop = true;
+        chime.Volume = 0.6f;
+        chime.Play();
     }
 
     private static Sprite SpriteAt(GameRuntime runtime, string name, SpriteCollection collection, string picture, Vector3 position, int sorting, SceneObject? parent = null)

@@ -1,0 +1,65 @@
+using LittleShipyard.Desktop.Showcase;
+
+namespace LittleShipyard.Desktop.Tests;
+
+/// <summary>
+/// The real sound output: OpenAL's wave writer stands in for a sound card (ALSOFT_CONF), so what the game
+/// plays can be measured; and a machine whose audio cannot open runs silent, saying so once.
+/// </summary>
+[Collection(VirtualScreenCollection.Name)]
+public sealed class AudioSmokeTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("little-shipyard-audio-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [XvfbFact]
+    public void The_looping_chime_is_heard_and_goes_on_after_its_first_play()
+    {
+        var wav = PlayShowcase(mute: false);
+        Assert.NotNull(wav);
+        Assert.True(wav.Seconds >= 2, $"only {wav.Seconds:0.00} s of sound was written");
+
+        // The first chime at its first note's pitch, then the chime again once the clip has ended and started over.
+        double start = wav.Onset(0.01f) ?? throw new Xunit.Sdk.XunitException("the whole recording is silent");
+        double first = wav.Rms(start, start + 0.5);
+        double pitch = wav.ToneShare(start + 0.02, start + 0.24, 659.25);
+        double again = wav.Rms(start + ShowcaseChime.Seconds + 0.05, start + ShowcaseChime.Seconds + 0.5);
+        Assert.True(first > 0.01, $"the first chime is silent (RMS {first:0.0000})");
+        Assert.True(pitch > 0.5, $"the first note is not at its pitch: {pitch:P0} of the sound at 659 Hz");
+        Assert.True(again > 0.01, $"the chime did not loop (RMS {again:0.0000})");
+        Assert.True(wav.Samples.Max(Math.Abs) < 0.9f, "the chime clips");
+    }
+
+    [XvfbFact]
+    public void Muted_the_game_opens_no_sound_output()
+    {
+        var wav = PlayShowcase(mute: true);
+        Assert.True(wav is null || wav.Rms(0, wav.Seconds) < 1e-4, "--mute still played sound");
+    }
+
+    [XvfbFact]
+    public void Without_an_audio_device_the_game_runs_silent_and_says_so_once()
+    {
+        var run = GameProcess.RunUnderXvfb(
+            new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" },
+            "--scene", ShowcaseScene.Name, "--frames", "5");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Single(run.Log.Split('\n'), line => line.Contains("no audio device", StringComparison.Ordinal));
+        Assert.DoesNotContain("error:", run.Error, StringComparison.Ordinal);
+    }
+
+    private WavFile? PlayShowcase(bool mute)
+    {
+        string wavPath = Path.Combine(folder, mute ? "muted.wav" : "played.wav");
+        string config = Path.Combine(folder, "alsoft.conf");
+        File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={wavPath}\n");
+        string[] arguments = ["--scene", ShowcaseScene.Name];
+        var run = GameProcess.PlayUnderXvfb(TimeSpan.FromSeconds(3), new Dictionary<string, string> { ["ALSOFT_CONF"] = config }, mute ? [.. arguments, "--mute"] : arguments);
+
+        // Stopped by the system, the game still closes cleanly and says so in its log.
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Little Shipyard closed", run.Log, StringComparison.Ordinal);
+        return File.Exists(wavPath) ? WavFile.Read(wavPath) : null;
+    }
+}

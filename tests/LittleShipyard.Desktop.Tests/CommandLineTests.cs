@@ -1,0 +1,64 @@
+using LittleShipyard.Desktop.Hosting;
+
+namespace LittleShipyard.Desktop.Tests;
+
+/// <summary>The command line: what each option turns into, help for a person, and usage errors with exit code 2.</summary>
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], HostOptions> Accepted => new()
+    {
+        { [], new HostOptions() },
+        { ["--fullscreen", "--size", "1600x900", "--mute"], new HostOptions { FullScreen = true, WindowWidth = 1600, WindowHeight = 900, Mute = true } },
+        { ["--windowed", "--no-ads", "--scene", "Scene3"], new HostOptions { FullScreen = false, NoAds = true, Scene = "Scene3" } },
+        { ["--screenshot", "out.png", "--at", "1.5"], new HostOptions { ScreenshotPath = "out.png", ScreenshotAt = 1.5 } },
+        { ["--frames", "300", "--bare"], new HostOptions { Frames = 300, Bare = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Options_become_the_run_settings(string[] args, HostOptions expected)
+    {
+        HostOptions? seen = null;
+        int code = new HostCommandLine().Run(args, o => { seen = o; return 0; }, TextWriter.Null, TextWriter.Null);
+        Assert.Equal(0, code);
+        Assert.Equal(expected, seen);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "20x20")]
+    [InlineData("--frames", "0")]
+    [InlineData("--at", "1")]
+    [InlineData("--screenshot", "a.png", "--at", "-1")]
+    [InlineData("--windowed", "--fullscreen")]
+    [InlineData("--bare")]
+    public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)
+    {
+        var run = GameProcess.RunDirect(args);
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("Usage:", run.Error, StringComparison.Ordinal);
+        Assert.Contains("--screenshot", run.Error, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, run.Output);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var run = GameProcess.RunDirect("--help");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        foreach (string option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--scene", "--screenshot", "--at", "--frames", "--bare", "F11" })
+        {
+            Assert.Contains(option, run.Output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_named_with_the_scenes_there_are_and_exits_2()
+    {
+        var run = GameProcess.RunDirect("--scene", "Nowhere");
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("\"Nowhere\"", run.Error, StringComparison.Ordinal);
+        Assert.Contains("showcase", run.Error, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using LittleShipyard.Desktop.Hosting;
+using LittleShipyard.Desktop.Rendering;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace LittleShipyard.Desktop.Tests;
+
+/// <summary>The letterbox and the placing of pictures: pure arithmetic, checked without a window.</summary>
+public sealed class GeometryTests
+{
+    [Theory]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    [InlineData(1000, 720, 0, 79, 1000, 562)]
+    [InlineData(2000, 720, 360, 0, 1280, 720)]
+    [InlineData(1921, 1080, 0, 0, 1920, 1080)]
+    [InlineData(800, 800, 0, 175, 800, 450)]
+    [InlineData(0, 720, 0, 0, 0, 720)]
+    public void The_view_is_the_largest_centred_16_by_9_that_fits(int width, int height, int x, int y, int w, int h)
+    {
+        Assert.Equal(new XnaRectangle(x, y, w, h), Letterbox.Fit(width, height, 16f / 9f));
+    }
+
+    public static TheoryData<float, float, float> Transforms => new()
+    {
+        { 0f, 1f, 1f },
+        { 30f, 1f, 1f },
+        { 200f, 2f, 0.5f },
+        { 0f, -1f, 1f },
+        { 45f, 1f, -1.5f },
+        { -120f, -0.7f, -0.7f },
+    };
+
+    /// <summary>
+    /// The sprite batch places a texel at position + R(rotation) * (scale * (texel - origin)); for any turn and
+    /// any scale, mirrored or not, that must be where the world matrix and the camera put it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Transforms))]
+    public void A_picture_is_placed_where_its_world_matrix_puts_it(float degrees, float scaleX, float scaleY)
+    {
+        var mapping = new ViewMapping(new Vector2(1f, -2f), 72f, new Vector2(640f, 360f));
+        var world = Matrix4x4.CreateScale(scaleX, scaleY, 1f) * Matrix4x4.CreateRotationZ(degrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(3f, 1f, 0f);
+        const float unitsPerTexelX = 0.02f;
+        const float unitsPerTexelY = 0.025f;
+        Assert.True(mapping.TryPlace(world, unitsPerTexelX, unitsPerTexelY, out var position, out float rotation, out var scale));
+        foreach (var texel in new[] { new Vector2(0f, 0f), new Vector2(10f, 0f), new Vector2(0f, 10f), new Vector2(-7f, 4f) })
+        {
+            // Texel offsets from the pivot: x to the right, y down the picture; the object's own y points up.
+            var local = new Vector3(texel.X * unitsPerTexelX, -texel.Y * unitsPerTexelY, 0f);
+            var p = Vector3.Transform(local, world);
+            var expected = mapping.ToScreen(p.X, p.Y);
+            float sx = texel.X * scale.X;
+            float sy = texel.Y * scale.Y;
+            var placed = new Vector2(
+                position.X + (sx * MathF.Cos(rotation)) - (sy * MathF.Sin(rotation)),
+                position.Y + (sx * MathF.Sin(rotation)) + (sy * MathF.Cos(rotation)));
+            Assert.Equal(expected.X, placed.X, 0.01f);
+            Assert.Equal(expected.Y, placed.Y, 0.01f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    public void A_picture_scaled_to_nothing_is_not_placed(float scaleX, float scaleY)
+    {
+        var mapping = new ViewMapping(Vector2.Zero, 72f, new Vector2(640f, 360f));
+        Assert.False(mapping.TryPlace(Matrix4x4.CreateScale(scaleX, scaleY, 1f), 0.01f, 0.01f, out _, out _, out _));
+    }
+}
