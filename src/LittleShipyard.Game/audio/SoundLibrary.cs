@@ -12,28 +12,45 @@ public static class SoundLibrary
     /// <summary>Renders all clips, keyed by the names the game plays them by ("trucksound", "random7", ...).</summary>
     public static IReadOnlyDictionary<string, AudioClip> CreateAll()
     {
+        // Each job renders on its own core; the music alone takes most of the time, so the rest hides behind it.
+        var jobs = new List<(string[] Names, Func<float[][]> Render)>
+        {
+            (["bgsound"], () => [BackgroundMusic.Render()]),
+            (["btndownsound"], () => [EffectSounds.ButtonDown()]),
+            (["trucksound"], () => [EffectSounds.Truck()]),
+            (["machinesound"], () => [EffectSounds.Machine()]),
+            (["drillsound"], () => [EffectSounds.Drill()]),
+            (["hammersound"], () => [EffectSounds.Hammer()]),
+            (["spraysound"], () => [EffectSounds.Spray()]),
+            (["task4", "task5"], RenderJingles),
+        };
+        for (int i = 0; i < RandomSounds.All.Count; i++)
+        {
+            var render = RandomSounds.All[i];
+            jobs.Add(([string.Create(CultureInfo.InvariantCulture, $"random{i + 1}")], () => [render()]));
+        }
+
+        var rendered = new float[jobs.Count][][];
+        Parallel.For(0, jobs.Count, i => rendered[i] = jobs[i].Render());
+
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        void Add(string name, float[] samples) => clips.Add(name, new AudioClip(name, samples));
+        for (int i = 0; i < jobs.Count; i++)
+        {
+            for (int k = 0; k < jobs[i].Names.Length; k++)
+            {
+                clips.Add(jobs[i].Names[k], new AudioClip(jobs[i].Names[k], rendered[i][k]));
+            }
+        }
 
-        Add("btndownsound", EffectSounds.ButtonDown());
-        Add("trucksound", EffectSounds.Truck());
-        Add("machinesound", EffectSounds.Machine());
-        Add("drillsound", EffectSounds.Drill());
-        Add("hammersound", EffectSounds.Hammer());
-        Add("spraysound", EffectSounds.Spray());
+        return clips;
+    }
 
+    // The two jingles start in the same frame, so they are levelled as a pair.
+    private static float[][] RenderJingles()
+    {
         float[] tune = JingleSounds.Tune();
         float[] chords = JingleSounds.Chords();
         JingleSounds.LevelTogether(tune, chords);
-        Add("task4", tune);
-        Add("task5", chords);
-
-        for (int i = 0; i < RandomSounds.All.Count; i++)
-        {
-            Add(string.Create(CultureInfo.InvariantCulture, $"random{i + 1}"), RandomSounds.All[i]());
-        }
-
-        Add("bgsound", BackgroundMusic.Render());
-        return clips;
+        return [tune, chords];
     }
 }
