@@ -193,6 +193,22 @@ public sealed class GameRuntime
         }
     }
 
+    /// <summary>Runs the named operation that takes one text on every script of the target that has one.</summary>
+    public void CallOperation(SceneObject target, string operation, string argument)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var components = target.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            if (components[i] is SceneScript { IsRemoved: false } script && !target.IsDestroyed
+                && NamedOperations.ResolveWithText(script.GetType(), operation) is { } call)
+            {
+                Guard(script, operation, argument, call);
+            }
+        }
+    }
+
     /// <summary>Runs one script's named operation, if it has one.</summary>
     public void CallOperation(SceneScript script, string operation)
     {

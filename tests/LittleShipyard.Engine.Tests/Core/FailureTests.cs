@@ -61,9 +61,11 @@ public class FailureTests
         driver.Runtime.CallOperation(target, "ping");
         driver.Runtime.CallOperation(target, "secret");
         driver.Runtime.CallOperation(target, "nosuchoperation");
+        driver.Runtime.CallOperation(target, "touched", "screw2");
+        driver.Runtime.CallOperation(target, "ping", "a text no parameterless operation takes");
 
-        Assert.Equal(["one.ping", "one.secret"], journals[0]);
-        Assert.Equal(["two.ping", "two.secret"], journals[1]);
+        Assert.Equal(["one.ping", "one.secret", "one.touched screw2"], journals[0]);
+        Assert.Equal(["two.ping", "two.secret", "two.touched screw2"], journals[1]);
         Assert.DoesNotContain(driver.Log.Entries, e => e.Level == Logging.LogLevel.Error);
     }
 

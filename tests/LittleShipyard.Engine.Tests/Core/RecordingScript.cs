@@ -29,5 +29,7 @@ public sealed class RecordingScript : SceneScript
 
     private void secret() => Journal.Add($"{Label}.secret");
 
+    public void touched(string what) => Journal.Add($"{Label}.touched {what}");
+
     public void delayed() => Journal.Add($"{Label}.delayed@{Time.FrameCount}");
 }
