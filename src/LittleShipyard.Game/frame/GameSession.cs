@@ -14,5 +14,6 @@ public static class GameSession
         BgSoundController.BeginSession();
         MobAdsNetwork.BeginSession();
         ExitDialog.exitcheck = false;
+        Stages.s5.counter = 0;
     }
 }

@@ -16,9 +16,9 @@ public static class GameContent
         runtime.Scenes.Register("Scene1", Scene1.Build);
         runtime.Scenes.Register("Scene2", rt => PlaceholderScene.Build(rt, "Scene2", "Step 1: drawing and cutting", "Scene3"));
         runtime.Scenes.Register("Scene3", rt => PlaceholderScene.Build(rt, "Scene3", "Step 2: drilling, board and screws", "Scene4"));
-        runtime.Scenes.Register("Scene4", rt => PlaceholderScene.Build(rt, "Scene4", "Step 3: the press machine", "Scene5"));
-        runtime.Scenes.Register("Scene5", rt => PlaceholderScene.Build(rt, "Scene5", "Step 4: spray painting", "Scene6"));
-        runtime.Scenes.Register("Scene6", rt => PlaceholderScene.Build(rt, "Scene6", "Step 5: decorations", "Scene7"));
-        runtime.Scenes.Register("Scene7", rt => PlaceholderScene.Build(rt, "Scene7", "Loading the ship onto the truck", "Scene1"));
+        runtime.Scenes.Register("Scene4", Scene4.Build);
+        runtime.Scenes.Register("Scene5", Scene5.Build);
+        runtime.Scenes.Register("Scene6", Scene6.Build);
+        runtime.Scenes.Register("Scene7", Scene7.Build);
     }
 }

@@ -1,0 +1,153 @@
+using System.Numerics;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Particles;
+using LittleShipyard.Engine.Physics;
+using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Stages;
+
+namespace LittleShipyard.Game.Scenes;
+
+/// <summary>
+/// The paint shop: the hull stands on trestles in a spray booth and the child paints its bow, its body and
+/// its stripe with a spray can. Each coat lies over the hull from the start, invisible, and the spray rule
+/// makes it more opaque with every stroke.
+/// </summary>
+public static class Scene5
+{
+    private const string Art = "scene5";
+    private const float ViewX = -4.9f;
+    private const float ViewY = -0.4f;
+
+    // The hull's picture and its three coats share one canvas, so the coats line up with the hull exactly.
+    private const float HullX = -5.35f;
+    private const float HullY = -1.05f;
+
+    // Where the jets leave the nozzle, relative to the point the can aims at (the can's pivot).
+    private static readonly Vector2 Nozzle = new(0.3985f, 0.4749f);
+
+    private static readonly (string Sprite, int Order, ColorRgba Light, ColorRgba Base, float GuideX, float GuideY)[] Coats =
+    [
+        ("paint_bow", 12, ColorRgba.FromHex("#ff8f7e"), ArtPalette.Tomato, -7.63f, -0.8f),
+        ("paint_hull", 11, ColorRgba.FromHex("#bfe7ff"), ArtPalette.Sky, -4f, -1.55f),
+        ("paint_stripe", 13, ColorRgba.FromHex("#fff09a"), ArtPalette.Sunny, -5.6f, -0.83f),
+    ];
+
+    public static void Build(GameRuntime runtime)
+    {
+        var b = new SceneBuilder(runtime);
+        b.Camera(orthographicSize: 3.6f, ViewX, ViewY, ColorRgba.FromHex("#fff3da"));
+        var stage = b.Node("Scene5");
+        var script = stage.Add<s5>();
+
+        Workshop(b);
+        Hull(b);
+        SprayCan(b);
+        var next = b.Button(StageCelebration.NextButton, "common", "next", -5.25f, ViewY - 5f, 60, stage, nameof(s5.next));
+        next.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+        b.Particles("lastpar1", -5.3f, 1.4f, 65, ParticleLooks.Confetti);
+        b.Particles("lastpar2", -5.3f, -0.9f, 66, ParticleLooks.Stars);
+        RatingBlocker(b);
+
+        b.Sound("spraysound", loop: true, volume: 0.8f);
+        b.Sound("btndownsound");
+        b.Sound("task4");
+        b.Sound("task5");
+        b.RandomSounds();
+
+        AdBreak(b, script);
+    }
+
+    private static void Workshop(SceneBuilder b)
+    {
+        b.Sprite("paintshop", Art, "paintshop", ViewX, ViewY, 0);
+        b.Text("signtext", "Paint Shop", -5.35f, 2.69f, 0.42f, 2, color: ArtPalette.Cream);
+        foreach (float x in new[] { -8.9f, -1.8f })
+        {
+            b.Sprite($"fan{(x < -5f ? 1 : 2)}", Art, "fan", x, 1.15f, 2).Add<LoopRotate>();
+        }
+
+        foreach (float x in new[] { -7.4f, -3.3f })
+        {
+            var beacon = b.Sprite($"beacon{(x < -5f ? 1 : 2)}", Art, "beacon", x, 2.38f, 2);
+            b.Sprite($"beacon{(x < -5f ? 1 : 2)}on", Art, "beacon_on", 0f, 0f, 3, beacon).Add<BlinkEffect>();
+        }
+
+        b.Sprite("stand", Art, "stand", -5.5f, -2.6f, 8);
+    }
+
+    private static void Hull(SceneBuilder b)
+    {
+        b.Sprite("hull", Art, "hull", HullX, HullY, 10);
+        for (int c = 1; c <= Coats.Length; c++)
+        {
+            var coat = Coats[c - 1];
+            b.Sprite("objcolour" + c, Art, coat.Sprite, HullX, HullY, coat.Order).Require<Sprite>().Color = ColorRgba.Clear;
+
+            // The guide shows while the can is held: a ring of dots where this coat goes, under a bobbing arrow.
+            var guide = b.Sprite("dr" + c, Art, "guide", coat.GuideX, coat.GuideY, 20);
+            guide.Require<Sprite>().Color = ColorRgba.Clear;
+            guide.Add<DownArrowEffect>();
+        }
+
+        b.Sprite("hulldetails", Art, "hull_details", HullX, HullY, 14);
+    }
+
+    private static void SprayCan(SceneBuilder b)
+    {
+        var can = b.Sprite(s5.Can, Art, "can", 2.6f, s5.WorkY, 30);
+        for (int c = 1; c <= Coats.Length; c++)
+        {
+            var coat = Coats[c - 1];
+            b.Particles(s5.Can + c, Nozzle.X, Nozzle.Y, 29, p => PaintMist(p, coat.Light, coat.Base), can);
+        }
+    }
+
+    /// <summary>A soft cone of coloured puffs from the nozzle that slow, swell and fade where they land.</summary>
+    private static void PaintMist(ParticleSystem p, ColorRgba light, ColorRgba paint)
+    {
+        p.Collection = ArtLibrary.Collection(Art);
+        p.SpriteName = "mist";
+        p.Looping = true;
+        p.Duration = 1f;
+        p.Rate = 70f;
+        p.MinLifetime = 0.35f;
+        p.MaxLifetime = 0.7f;
+        p.MinSpeed = 1.6f;
+        p.MaxSpeed = 2.6f;
+        p.Angle = 230f;
+        p.Spread = 16f;
+        p.Damping = 0.08f;
+        p.Gravity = new Vector2(0f, -0.6f);
+        p.MinSize = 0.18f;
+        p.MaxSize = 0.32f;
+        p.EndSizeFactor = 2.6f;
+        p.EndAlpha = 0f;
+        p.MaxSpin = 90f;
+        p.MaxParticles = 128;
+        p.Colors = [light, paint, paint with { A = 0.8f }];
+    }
+
+    // Catches taps while the rating prompt shows. It lies beneath "next", so the child can always go on.
+    private static void RatingBlocker(SceneBuilder b)
+    {
+        var blocker = b.Sprite("boxcol", "common", "overlay", ViewX, ViewY, 55);
+        blocker.Require<Sprite>().Color = ColorRgba.Clear;
+        blocker.Add<BoxCollider>().Enabled = false;
+    }
+
+    private static void AdBreak(SceneBuilder b, s5 script)
+    {
+        var overlay = b.Node("adbreak", ViewX, ViewY);
+        b.Sprite("overlay", "common", "overlay", 0f, 0f, 100, overlay);
+        b.Sprite("bar_back", "common", "bar_back", 0f, -0.6f, 101, overlay);
+        var bar = b.Sprite("bar", "common", "bar_fill", -AdBreakStage.BarFullWidth / 2f, -0.6f, 102, overlay);
+        var loadingad = b.Text("loadingad", "A short break, then we paint!", 0f, 0.5f, 0.5f, 103, overlay, ArtPalette.Cream);
+        var loading = b.Text("loading", "Getting the paint shop ready…", 0f, 0.5f, 0.5f, 103, overlay, ArtPalette.Cream);
+        script.Obj = overlay;
+        script.bar = bar;
+        script.loadingad = loadingad;
+        script.loading = loading;
+    }
+}

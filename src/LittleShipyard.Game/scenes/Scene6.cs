@@ -1,0 +1,97 @@
+using System.Numerics;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Physics;
+using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Stages;
+
+namespace LittleShipyard.Game.Scenes;
+
+/// <summary>
+/// The decoration hall: the finished ship on its stand and an arm on a ceiling rail that brings nine
+/// decorations. The places and the arm's rail sit at the top of the hierarchy, so a place's local position
+/// is its world position and the arm's stop, 1.5 to the right of a place, puts the bent arm's decoration
+/// right above it.
+/// </summary>
+public static class Scene6
+{
+    private const string Art = "scene6";
+    private const string ArmArt = "scene4";
+
+    public const float RailY = 4.13f;
+
+    /// <summary>The arm itself is the press hall's: the same segments, turned by the same angles.</summary>
+    public static readonly Vector3 BentArm =
+        Rotated(Scene4.UpperArm, s6.UpperTurn) + Rotated(Scene4.LowerArm, s6.LowerTurn);
+
+    /// <summary>The shoulder below the base, placed so that the bent arm holds the decoration 1.5 left of the base.</summary>
+    public static readonly Vector3 ShoulderFromBase = new(-s6.StopRightOfPlace - BentArm.X - s6.HangingPoint.X, -0.25f, 0f);
+
+    /// <summary>The nine places on the ship, in the order the decorations come: funnel, porthole, lifebuoy, anchor, flag, lamp, wheel, star, porthole.</summary>
+    public static readonly Vector2[] Places =
+    [
+        new(-4.0f, 0.7f), new(-6.3f, -1.35f), new(-5.0f, -0.15f), new(-2.05f, -1.3f), new(-7.05f, 0.02f),
+        new(-5.4f, 0.6f), new(-3.5f, -0.15f), new(-1.35f, -0.1f), new(-4.95f, -1.35f),
+    ];
+
+    public static void Build(GameRuntime runtime)
+    {
+        var b = new SceneBuilder(runtime);
+        b.Camera(orthographicSize: 3.4f, x: -3.6f, y: 0.95f);
+        b.Sprite("hall", Art, "hall", -3.6f, 0.8f, 0);
+        b.Sprite("lamp", "menu", "light_off", 1.9f, 2.6f, 2);
+        b.Sprite("lampon", "menu", "light_on", 0f, 0f, 3, runtime.Find("lamp")).Add<BlinkEffect>();
+        b.Sprite("gear1", ArmArt, "gear", 1.7f, 3.4f, 2).Add<LoopRotate>();
+
+        var stage = b.Node(s6.Stage);
+        stage.Add<s6>();
+        b.Sprite("stand", Art, "stand", -4.3f, -2.38f, 9);
+        b.Sprite("ship", Art, "ship", -4.2f, -0.9f, 10);
+        for (int n = 1; n <= s6.Decorations; n++)
+        {
+            var place = Places[n - 1];
+            var hint = b.Sprite(s6.PlaceName(n), Art, s6.DecorationSprite(n), place.X, place.Y, 12 + n);
+            hint.Require<Sprite>().Hide();
+        }
+
+        Arm(b, stage);
+
+        var next = b.Button(StageCelebration.NextButton, "common", "next", 4.5f, -1.470484f, 60, stage, "next");
+        next.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        b.Particles("lastpar1", -3.6f, 4f, 70, ParticleLooks.Confetti);
+        b.Particles("lastpar2", -4.2f, -0.5f, 70, ParticleLooks.Stars);
+        b.Particles("sparkles", -3.6f, 1f, 5, ParticleLooks.AmbientSparkles);
+
+        b.RandomSounds();
+        b.Sound("task4");
+        b.Sound("task5");
+    }
+
+    private static void Arm(SceneBuilder b, SceneObject stage)
+    {
+        var shoulder = ShoulderFromBase;
+        var armBase = b.Node("part1", s6.ArmOutX, RailY);
+        b.Sprite("trolley", ArmArt, "trolley", shoulder.X, shoulder.Y + 0.23f, 31, armBase);
+        var upper = b.Node("part2", shoulder.X, shoulder.Y, armBase);
+        b.Sprite("upperart", ArmArt, "upperarm2", 0f, 0f, 32, upper).LocalEulerAngles = new Vector3(0f, 0f, 8f);
+        var lower = b.Node("part3", Scene4.UpperArm.X, Scene4.UpperArm.Y, upper);
+        b.Sprite("lowerart", ArmArt, "lowerarm2", 0f, 0f, 31, lower);
+        var tool = b.Node("part4", Scene4.LowerArm.X, Scene4.LowerArm.Y, lower);
+        b.Sprite("gripper", ArmArt, "gripper", 0f, 0f, 35, tool);
+
+        var item = b.Sprite(s6.Item, Art, s6.DecorationSprite(1), s6.HangingPoint.X, s6.HangingPoint.Y, 40, tool);
+
+        // Fixed, because the decorations differ in size and the button must take a tap on any of them.
+        var area = item.Add<BoxCollider>();
+        area.Size = new Vector2(1f, 1.2f);
+        item.Add<PressButton>().Wire(stage, "items");
+
+        // Rides with the arm, pointing at the decoration it carries.
+        var arrow = b.Sprite(s6.Arrow, "common", "hint_arrow", shoulder.X + 1.9f, shoulder.Y - 1.55f, 55, armBase, scale: 0.7f);
+        arrow.LocalEulerAngles = new Vector3(0f, 0f, -45f);
+    }
+
+    private static Vector3 Rotated(Vector3 v, float degrees) =>
+        Vector3.Transform(v, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f));
+}

@@ -1,0 +1,348 @@
+using System.Numerics;
+using LittleShipyard.Engine.Audio;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Physics;
+using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Interaction;
+
+namespace LittleShipyard.Game.Stages;
+
+/// <summary>
+/// The press machine: it drives in twice with an item on its first arm, and each tap on the item bends both
+/// arms so the item drops onto the hull. Then only the first arm's base slides in, three more times. Last a
+/// hammer comes, and two hammerings on the hull end the stage.
+/// </summary>
+public sealed class s4 : SceneScript
+{
+    public const string Stage = "Scene4";
+    public const string Machine = "mainpart";
+    public const string Base = "part1";
+    public const string Hammer = "hammer";
+    public const string FirstArrow = "Arrow1";
+    public const string HammerSound = "hammersound";
+
+    public const float MachineOutX = -10.59f;
+    public const float BaseInX = 7.37f;
+    public const float LowerTurn = 27.4f;
+    public const float UpperTurn = -98.26f;
+    public const float HammerWaitX = -0.3710384f;
+    public const float HammerWaitY = -0.2098237f;
+    public const float HammerExitX = 2.33f;
+    public const float HammerRestAngle = -50f;
+    public const float HammeringSeconds = 3f;
+
+    public static readonly Vector2 Item1Target = new(-5.26f, -1.45f);
+    public static readonly Vector2 Item2Target = new(-5.138402f, -1.114069f);
+    public static readonly Vector3 Item2Pickup = new(-15.31601f, 0.5341932f, 0f);
+    public static readonly Vector3 SecondBaseRest = new(-1.19f, 2.020223f, 0f);
+
+    private int counter;
+    private int screwcounter;
+    private int endcounter;
+
+    private StageCelebration? celebration;
+
+    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene4);
+
+    public override void Start()
+    {
+        counter = 0;
+        screwcounter = 0;
+        endcounter = 0;
+        Find(FirstArrow).Require<Sprite>().Hide();
+        for (int n = 1; n <= 5; n++)
+        {
+            ItemButton(n).Enabled = false;
+        }
+
+        Find(Hammer).Require<BoxCollider>().Enabled = false;
+        movein();
+    }
+
+    public void hammerrot()
+    {
+        Runtime.Tweens.Start(Find(Hammer), new TweenRequest
+        {
+            Kind = TweenKind.Rotate,
+            Z = 0f,
+            Time = 0.3f,
+            Ease = EaseCurve.Linear,
+            Loop = LoopMode.PingPong,
+            OnComplete = new CompletionCall(nameof(changescrew3), Owner),
+        });
+
+        // However far the swing has got, the hammering ends on time.
+        Invoke(nameof(stophammer), HammeringSeconds);
+    }
+
+    public void endscene() => Celebration.endscene();
+
+    // ---- the first two runs: the whole machine drives in and out --------------------------------------
+
+    private void movein() => Move(Find(Machine), local: false, x: 0f, y: 0f, time: 3f, onArrival: nameof(machinebtntrue));
+
+    private void machinebtntrue()
+    {
+        counter++;
+        ItemButton(counter).Enabled = true;
+        Find(FirstArrow).Require<Sprite>().Show();
+        RandomSound.Play(Runtime);
+    }
+
+    private void machinestart()
+    {
+        ItemButton(counter).Enabled = false;
+        Find(FirstArrow).Require<Sprite>().Hide();
+        Find("part4").Add<fixrotation>();
+        Find("secondpart4").Add<fixrotation>();
+        Turn("part3", LowerTurn, 1f, onEnd: null);
+        Turn("secondpart3", LowerTurn, 1f, onEnd: nameof(secondmove));
+    }
+
+    private void secondmove()
+    {
+        Find("part4").Remove<fixrotation>();
+        Find("secondpart4").Remove<fixrotation>();
+        Find("part3").Add<fixrotation>();
+        Find("secondpart3").Add<fixrotation>();
+        Turn("part2", UpperTurn, 0.7f, onEnd: null);
+        Turn("secondpart2", UpperTurn, 0.7f, onEnd: nameof(dropitem));
+    }
+
+    private void dropitem()
+    {
+        int n = counter;
+        RandomSound.Play(Runtime);
+        var item = LetGo(ItemName(n));
+        if (n == 1)
+        {
+            Fall(item, Item1Target, local: false);
+        }
+        else if (n == 2)
+        {
+            Fall(item, Item2Target, local: false);
+            item.Require<Sprite>().SortingOrder = 21;
+        }
+
+        Move(Find(Machine), local: false, x: MachineOutX, y: 0f, time: 2f, onArrival: nameof(resetmachine), delay: 0.2f);
+        item.LocalRotation = Quaternion.Identity;
+    }
+
+    private void resetmachine()
+    {
+        ResetArms();
+        if (counter == 1)
+        {
+            var item2 = Find("item2");
+            item2.LocalPosition = Item2Pickup;
+            item2.SetParent(Find("part4"));
+            movein();
+        }
+        else if (counter == 2)
+        {
+            Find("item3").SetParent(Find("part4"));
+            scenario2();
+        }
+
+        RandomSound.Play(Runtime);
+    }
+
+    // From here on the machine stays out; only the first arm's base brings the items.
+    private void scenario2() => Move(Find(Base), local: true, x: BaseInX, y: null, time: 2f, onArrival: nameof(item3btn));
+
+    // ---- items 3, 4 and 5: the base alone slides in and out, one run described by its row -------------
+
+    private void item3btn() => WaitForTap(ItemRun.Item3);
+
+    private void item4btn() => WaitForTap(ItemRun.Item4);
+
+    private void item5btn() => WaitForTap(ItemRun.Item5);
+
+    private void item3() => TurnLowerSegment(ItemRun.Item3);
+
+    private void item4() => TurnLowerSegment(ItemRun.Item4);
+
+    private void item5() => TurnLowerSegment(ItemRun.Item5);
+
+    private void secondmove2() => TurnUpperSegment(ItemRun.Item3);
+
+    private void secondmove3() => TurnUpperSegment(ItemRun.Item4);
+
+    private void secondmove5() => TurnUpperSegment(ItemRun.Item5);
+
+    private void dropitem2() => DropFromBase(ItemRun.Item3);
+
+    private void dropitem3() => DropFromBase(ItemRun.Item4);
+
+    private void dropitem5() => DropFromBase(ItemRun.Item5);
+
+    private void resetmachine2() => BringNext(ItemRun.Item3);
+
+    private void resetmachine3() => BringNext(ItemRun.Item4);
+
+    private void WaitForTap(ItemRun run)
+    {
+        Find(run.Item).Require<PressButton>().Enabled = true;
+        Find(run.Arrow).Require<Sprite>().Show();
+        RandomSound.Play(Runtime);
+    }
+
+    private void TurnLowerSegment(ItemRun run)
+    {
+        Find(run.Item).Require<PressButton>().Enabled = false;
+        Find(run.Arrow).Require<Sprite>().Hide();
+        Find("part4").Add<fixrotation>();
+        Find("secondpart4").Add<fixrotation>();
+        Turn("part3", LowerTurn, 1f, onEnd: run.OnLowerTurned);
+    }
+
+    private void TurnUpperSegment(ItemRun run)
+    {
+        Find("part4").Remove<fixrotation>();
+        Find("secondpart4").Remove<fixrotation>();
+        Find("part3").Add<fixrotation>();
+        Find("secondpart3").Add<fixrotation>();
+        Turn("part2", UpperTurn, 1f, onEnd: run.OnUpperTurned);
+    }
+
+    private void DropFromBase(ItemRun run)
+    {
+        RandomSound.Play(Runtime);
+        var item = LetGo(run.Item);
+        Fall(item, run.FallTarget, run.FallsInStageSpace);
+        if (run.PressedWhileFalling)
+        {
+            Runtime.Tweens.Start(item, new TweenRequest { Kind = TweenKind.Scale, X = ItemRun.PressedWidth, Time = 1f, Ease = EaseCurve.Linear });
+            Runtime.Tweens.Start(item, new TweenRequest { Kind = TweenKind.Rotate, Z = ItemRun.PressedTilt, Local = true, Time = 1f, Ease = EaseCurve.Linear });
+        }
+
+        item.Require<Sprite>().SortingOrder = run.SortingOrder;
+        Move(Find(Base), local: true, x: run.ExitX, y: null, time: 2f, onArrival: run.OnExited, delay: 0.2f);
+        item.LocalRotation = Quaternion.Identity;
+    }
+
+    private void BringNext(ItemRun run)
+    {
+        ResetArms();
+        Find(run.NextItem!).SetParent(Find("part4"));
+        Move(Find(Base), local: true, x: run.ReturnX, y: null, time: 2f, onArrival: run.OnReturned);
+        RandomSound.Play(Runtime);
+    }
+
+    /// <summary>
+    /// Straightens both arms: each segment is zeroed while the one below it holds its angle, so the whole
+    /// arm ends at local rotation zero with no keep-rotation left on any segment.
+    /// </summary>
+    private void ResetArms()
+    {
+        Find("secondpart2").LocalRotation = Quaternion.Identity;
+        Find("part2").LocalRotation = Quaternion.Identity;
+        Find("part3").Remove<fixrotation>();
+        Find("secondpart3").Remove<fixrotation>();
+        Find("part4").Add<fixrotation>();
+        Find("secondpart4").Add<fixrotation>();
+        Find("secondpart3").LocalRotation = Quaternion.Identity;
+        Find("part3").LocalRotation = Quaternion.Identity;
+        Find("part4").Remove<fixrotation>();
+        Find("secondpart4").Remove<fixrotation>();
+        Find("secondpart4").LocalRotation = Quaternion.Identity;
+        Find("part4").LocalRotation = Quaternion.Identity;
+        Find("secondpart1").LocalPosition = SecondBaseRest;
+    }
+
+    // ---- the hammer ------------------------------------------------------------------------------
+
+    private void hammermove() => Move(Find(Hammer), local: true, x: HammerWaitX, y: HammerWaitY, time: 1f, onArrival: nameof(hammerDg), ease: EaseCurve.Spring);
+
+    private void hammerDg()
+    {
+        var hammer = Find(Hammer);
+        hammer.Add<dg>();
+        hammer.Require<BoxCollider>().Enabled = true;
+        RandomSound.Play(Runtime);
+        hammer.Add<jellyeffect>();
+    }
+
+    // Every half swing: arriving down at z 0 sounds a blow, arriving back up silences it.
+    private void changescrew3()
+    {
+        screwcounter++;
+        var sound = Find(HammerSound).Require<Sound>();
+        if (screwcounter % 2 == 1)
+        {
+            sound.Play();
+        }
+        else
+        {
+            sound.Stop();
+        }
+    }
+
+    private void stophammer()
+    {
+        var hammer = Find(Hammer);
+        Runtime.Tweens.Stop(hammer);
+        hammer.LocalEulerAngles = new Vector3(0f, 0f, HammerRestAngle);
+        Find(HammerSound).Require<Sound>().Stop();
+        screwcounter = 0;
+        endcounter++;
+        RandomSound.Play(Runtime);
+        if (endcounter == 1)
+        {
+            Move(hammer, local: true, x: HammerWaitX, y: HammerWaitY, time: 1f, onArrival: nameof(hammerDg), ease: EaseCurve.Spring);
+        }
+        else
+        {
+            Move(hammer, local: true, x: HammerExitX, y: null, time: 1f, onArrival: nameof(endscene), ease: EaseCurve.Spring);
+        }
+    }
+
+    private void nexteffect() => Celebration.nexteffect();
+
+    private void next() => Celebration.next();
+
+    // ---- helpers -------------------------------------------------------------------------------
+
+    private PressButton ItemButton(int n) => Find(ItemName(n)).Require<PressButton>();
+
+    private static string ItemName(int n) => "item" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The item leaves the gripper for the stage, flat in depth, ready to fall.</summary>
+    private SceneObject LetGo(string itemName)
+    {
+        var item = Find(itemName);
+        item.SetParent(Find(Stage));
+        item.LocalScale = new Vector3(1f, 1f, 0f);
+        return item;
+    }
+
+    private void Fall(SceneObject item, Vector2 target, bool local) =>
+        Runtime.Tweens.Start(item, new TweenRequest { Kind = TweenKind.Move, X = target.X, Y = target.Y, Time = 1f, Ease = EaseCurve.EaseOutBounce, Local = local });
+
+    private void Turn(string segment, float z, float time, string? onEnd) =>
+        Runtime.Tweens.Start(Find(segment), new TweenRequest
+        {
+            Kind = TweenKind.Rotate,
+            Z = z,
+            Local = true,
+            Time = time,
+            Ease = EaseCurve.Linear,
+            OnComplete = onEnd is null ? null : new CompletionCall(onEnd, Owner),
+        });
+
+    private void Move(SceneObject obj, bool local, float x, float? y, float time, string? onArrival, float delay = 0f, EaseCurve ease = EaseCurve.Linear) =>
+        Runtime.Tweens.Start(obj, new TweenRequest
+        {
+            Kind = TweenKind.Move,
+            X = x,
+            Y = y,
+            Time = time,
+            Delay = delay,
+            Ease = ease,
+            Local = local,
+            OnComplete = onArrival is null ? null : new CompletionCall(onArrival, Owner),
+        });
+}

@@ -1,0 +1,111 @@
+using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Interaction;
+
+namespace LittleShipyard.Game.Stages;
+
+/// <summary>
+/// Spray painting: after the ad break the can glides to its working place and the child paints the hull's
+/// three areas in turn. The spray rule of the drag script paints and calls back here when an area is done;
+/// the can then glides back and is handed back to the child at the next release of the pointer.
+/// </summary>
+public sealed class s5 : AdBreakStage
+{
+    public const string Can = "spray";
+    public const float WorkX = -0.9191656f;
+    public const float WorkY = 0.0624423f;
+    public const float ExitX = 8.32f;
+
+    /// <summary>The painting area being worked on: 0 until the can first arrives, then 1, 2 and 3. The drag script reads it.</summary>
+    public static int counter;
+
+    private StageCelebration? celebration;
+
+    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene5);
+
+    public override void Update()
+    {
+        base.Update();
+        HandBack();
+    }
+
+    /// <summary>Sends the can to its working place; the arrival either starts the painting or moves on to the next area.</summary>
+    public void itemmove()
+    {
+        // Chosen now, not on arrival: a hand-back during the glide must not change where the count goes.
+        string arrival = counter == 0 ? nameof(sprayDg) : nameof(valuechange);
+        Runtime.Tweens.Start(Find(Can), new TweenRequest
+        {
+            Kind = TweenKind.Move,
+            X = WorkX,
+            Y = WorkY,
+            Time = 1f,
+            Ease = EaseCurve.Spring,
+            OnComplete = new CompletionCall(arrival, Owner),
+        });
+    }
+
+    /// <summary>The third area is painted: the can leaves to the right and the celebration follows its exit.</summary>
+    public void outspray()
+    {
+        Runtime.Tweens.Start(Find(Can), new TweenRequest
+        {
+            Kind = TweenKind.Move,
+            X = ExitX,
+            Time = 1f,
+            Ease = EaseCurve.Linear,
+            OnComplete = new CompletionCall(nameof(endscene), Owner),
+        });
+        RandomSound.Play(Runtime);
+    }
+
+    public void endscene() => Celebration.endscene();
+
+    public void next() => Celebration.next();
+
+    protected override void OpeningSteps()
+    {
+        GameManager.Instance.adddg = false;
+        counter = 0;
+    }
+
+    protected override void FirstAction() => itemmove();
+
+    private void sprayDg()
+    {
+        counter++;
+        var can = Find(Can);
+        can.Add<dg>();
+        can.Add<jellyeffect>();
+        RandomSound.Play(Runtime);
+    }
+
+    private void valuechange() => counter++;
+
+    private void nexteffect() => Celebration.nexteffect();
+
+    // The press that finished an area froze the can's wobble; the first release after it, anywhere on the
+    // screen, gives the can back to the child with its wobble going on.
+    private void HandBack()
+    {
+        var manager = GameManager.Instance;
+        if (!manager.adddg || !Runtime.Input.ReleasedThisFrame)
+        {
+            return;
+        }
+
+        var can = Find(Can);
+        can.Add<dg>();
+        if (can.Get<jellyeffect>() is not null)
+        {
+            Runtime.Tweens.Resume(can);
+        }
+        else
+        {
+            can.Add<jellyeffect>();
+        }
+
+        manager.adddg = false;
+    }
+}

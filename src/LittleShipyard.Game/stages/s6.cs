@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Numerics;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Frame;
+
+namespace LittleShipyard.Game.Stages;
+
+/// <summary>
+/// Decorations: an arm carries nine decorations, one at a time, over their places on the ship. A tap on the
+/// decoration bends the arm and drops it; the arm goes back for the next one, and after the ninth the stage
+/// is done.
+/// </summary>
+public sealed class s6 : SceneScript
+{
+    public const string Stage = "Scene6";
+    public const string Item = "item1";
+    public const string Arrow = "Arrow2";
+    public const int Decorations = 9;
+    public const float StopRightOfPlace = 1.5f;
+    public const float ArmOutX = -12.35f;
+    public const float LowerTurn = 27.4f;
+    public const float UpperTurn = -98.26f;
+
+    /// <summary>Where a decoration hangs on the gripper.</summary>
+    public static readonly Vector3 HangingPoint = new(0.1779972f, -0.8121123f, 0f);
+
+    private int itemselect;
+
+    private StageCelebration? celebration;
+
+    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene6);
+
+    public override void Start()
+    {
+        itemselect = 0;
+        Find(Item).Require<PressButton>().Enabled = false;
+        Find(Arrow).Require<Sprite>().Hide();
+        movepart();
+    }
+
+    public void endscene() => Celebration.endscene();
+
+    public static string PlaceName(int n) => "hint" + n.ToString(CultureInfo.InvariantCulture);
+
+    public static string DecorationSprite(int n) => "item" + n.ToString(CultureInfo.InvariantCulture);
+
+    private void movepart()
+    {
+        itemselect++;
+        var sprite = Find(Item).Require<Sprite>();
+        sprite.Show();
+        sprite.SetSprite(DecorationSprite(itemselect));
+        MoveArm(Find(PlaceName(itemselect)).LocalPosition.X + StopRightOfPlace, delay: 0f, onArrival: nameof(itembtn));
+    }
+
+    private void itembtn()
+    {
+        Find(Item).Require<PressButton>().Enabled = true;
+        RandomSound.Play(Runtime);
+        Find(Arrow).Require<Sprite>().Show();
+    }
+
+    private void items()
+    {
+        Find(Item).Require<PressButton>().Enabled = false;
+        Find("part4").Add<fixrotation>();
+        Turn("part3", LowerTurn, nameof(secondmove));
+        Find(Arrow).Require<Sprite>().Hide();
+    }
+
+    private void secondmove()
+    {
+        Find("part4").Remove<fixrotation>();
+        Find("part3").Add<fixrotation>();
+        Turn("part2", UpperTurn, nameof(dropitem));
+        RandomSound.Play(Runtime);
+    }
+
+    private void dropitem()
+    {
+        var item = Find(Item);
+        item.SetParent(Find(Stage));
+
+        // The place's local position doubles as the world target; the scene keeps the two the same.
+        var place = Find(PlaceName(itemselect)).LocalPosition;
+        Runtime.Tweens.Start(item, new TweenRequest
+        {
+            Kind = TweenKind.Move,
+            X = place.X,
+            Y = place.Y,
+            Time = 1f,
+            Ease = EaseCurve.EaseOutBounce,
+            OnComplete = new CompletionCall(nameof(itemreset), Owner),
+        });
+        MoveArm(ArmOutX, delay: 0.2f, onArrival: nameof(resetmachine));
+    }
+
+    private void itemreset()
+    {
+        Find(Item).Require<Sprite>().Hide();
+        Find(PlaceName(itemselect)).Require<Sprite>().Show();
+        RandomSound.Play(Runtime);
+    }
+
+    private void resetmachine()
+    {
+        Find("part2").LocalRotation = Quaternion.Identity;
+        Find("part3").Remove<fixrotation>();
+        Find("part4").Add<fixrotation>();
+        Find("part3").LocalRotation = Quaternion.Identity;
+        Find("part4").Remove<fixrotation>();
+        Find("part4").LocalRotation = Quaternion.Identity;
+        RandomSound.Play(Runtime);
+        var item = Find(Item);
+        item.SetParent(Find("part4"));
+        item.LocalPosition = HangingPoint;
+        if (itemselect > Decorations - 1)
+        {
+            endscene();
+        }
+        else
+        {
+            movepart();
+        }
+    }
+
+    private void nexteffect() => Celebration.nexteffect();
+
+    private void next() => Celebration.next();
+
+    private void MoveArm(float x, float delay, string onArrival) =>
+        Runtime.Tweens.Start(Find("part1"), new TweenRequest
+        {
+            Kind = TweenKind.Move,
+            X = x,
+            Local = true,
+            Time = 2f,
+            Delay = delay,
+            Ease = EaseCurve.Linear,
+            OnComplete = new CompletionCall(onArrival, Owner),
+        });
+
+    private void Turn(string segment, float z, string onEnd) =>
+        Runtime.Tweens.Start(Find(segment), new TweenRequest
+        {
+            Kind = TweenKind.Rotate,
+            Z = z,
+            Local = true,
+            Time = 1f,
+            Ease = EaseCurve.Linear,
+            OnComplete = new CompletionCall(onEnd, Owner),
+        });
+}
