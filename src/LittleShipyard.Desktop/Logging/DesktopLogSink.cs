@@ -58,7 +58,9 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
     /// <summary>The log file, or null when there is none.</summary>
     public string? FilePath { get; }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message.AsSpan());
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         string tag = level == LogLevel.Error ? "error" : "info";
         if (level == LogLevel.Error)
@@ -71,10 +73,12 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
             return;
         }
 
+        // Info lines come every frame: the time stamp is formatted in place, not into a string.
+        Span<char> stamp = stackalloc char[24];
+        DateTime.Now.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         lock (gate)
         {
-            pending.Append(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture))
-                .Append(' ').Append(tag).Append(": ").Append(message).Append('\n');
+            pending.Append(stamp[..length]).Append(' ').Append(tag).Append(": ").Append(message).Append('\n');
         }
     }
 

@@ -13,6 +13,15 @@ public sealed class GameLog
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>An info line from a caller's buffer, so a line logged every frame allocates nothing.</summary>
+    public void Info(ReadOnlySpan<char> message)
+    {
+        foreach (var sink in sinks)
+        {
+            sink.Write(LogLevel.Info, message);
+        }
+    }
+
     private void Write(LogLevel level, string message)
     {
         foreach (var sink in sinks)

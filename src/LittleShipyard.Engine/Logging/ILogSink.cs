@@ -4,4 +4,7 @@ namespace LittleShipyard.Engine.Logging;
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
+
+    /// <summary>A line formatted into a buffer, for lines written every frame; sinks that can, copy it without a string.</summary>
+    void Write(LogLevel level, ReadOnlySpan<char> message) => Write(level, message.ToString());
 }

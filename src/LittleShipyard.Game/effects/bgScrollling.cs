@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
@@ -38,7 +39,11 @@ public sealed class bgScrollling : SceneScript
             x = 0f;
         }
 
-        Log.Info($"X1 :{x}");
+        // Logged every frame, so it is formatted into a buffer rather than a new string.
+        Span<char> line = stackalloc char[40];
+        "X1 :".CopyTo(line);
+        x.TryFormat(line[4..], out int digits, provider: CultureInfo.InvariantCulture);
+        Log.Info(line[..(4 + digits)]);
         SharedMaterial.MainTextureOffset = new Vector2(x, 0f);
     }
 
