@@ -14,8 +14,8 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(runtime);
         GameSession.Begin();
         runtime.Scenes.Register("Scene1", Scene1.Build);
-        runtime.Scenes.Register("Scene2", rt => PlaceholderScene.Build(rt, "Scene2", "Step 1: drawing and cutting", "Scene3"));
-        runtime.Scenes.Register("Scene3", rt => PlaceholderScene.Build(rt, "Scene3", "Step 2: drilling, board and screws", "Scene4"));
+        runtime.Scenes.Register("Scene2", Scene2.Build);
+        runtime.Scenes.Register("Scene3", Scene3.Build);
         runtime.Scenes.Register("Scene4", Scene4.Build);
         runtime.Scenes.Register("Scene5", Scene5.Build);
         runtime.Scenes.Register("Scene6", Scene6.Build);

@@ -183,8 +183,8 @@ public sealed class s2 : AdBreakStage
 
     private void backpart2()
     {
-        // Only part1's return carries the call that ends the stage.
-        MoveLocal(Find("part2"), 1.132f, -2.051288f, string.Empty);
+        // Only part1's return carries the call that ends the stage; part2's calls nothing.
+        MoveLocal(Find("part2"), 1.132f, -2.051288f, onArrival: null);
         Sparks(2).Play();
     }
 
@@ -224,7 +224,7 @@ public sealed class s2 : AdBreakStage
             OnComplete = new CompletionCall(onArrival, Owner),
         });
 
-    private void MoveLocal(SceneObject part, float x, float y, string onArrival) =>
+    private void MoveLocal(SceneObject part, float x, float y, string? onArrival) =>
         Runtime.Tweens.Start(part, new TweenRequest
         {
             Kind = TweenKind.Move,
@@ -233,7 +233,7 @@ public sealed class s2 : AdBreakStage
             Time = 2f,
             Ease = EaseCurve.Linear,
             Local = true,
-            OnComplete = new CompletionCall(onArrival, Owner),
+            OnComplete = onArrival is null ? null : new CompletionCall(onArrival, Owner),
         });
 
     private ParticleSystem Sparks(int n) => Find("p" + Number(n)).Require<ParticleSystem>();

@@ -1,0 +1,215 @@
+using System.Globalization;
+using System.Numerics;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Physics;
+using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Interaction;
+using LittleShipyard.Game.Stages;
+
+namespace LittleShipyard.Game.Scenes;
+
+/// <summary>
+/// The assembly hall. The hull is built on a cradle from twelve pieces: the bow and the stern first, then
+/// a top row of six overlapping plates and a lower row of four. The drill's two spots lie in the top row,
+/// third and eighth piece; the deck board is laid on the top edge and three screws on it take the hammer.
+/// Pieces, drill and hammer come in from the right, just out of view.
+/// </summary>
+public static class Scene3
+{
+    private const string Art = "scene3";
+    private const string PieceArt = "scene3/item";
+    private const string ScrewArt = "scene3/screw";
+
+    public const float CameraSize = 3f;
+    public static readonly Vector2 CameraStart = new(-4.2f, -0.2f);
+
+    public const float TopRowY = -1.5f;
+    public const float LowerRowY = -1.95f;
+    public const float FirstPlateX = -8.03f;
+
+    /// <summary>Plates overlap like a clinker hull: the first and sixth of the top row lie 5.37 apart, as the drill's two spots do.</summary>
+    public const float PlateStep = 1.074f;
+
+    /// <summary>Where the drill's tip sits on each spot, from the spot's centre.</summary>
+    public static readonly Vector2 HoleOffset = new(0.25f, -0.046f);
+
+    public static readonly Vector2 BowPlace = new(-2.575f, -1.725f);
+    public static readonly Vector2 SternPlace = new(-8.275f, -1.725f);
+    public static readonly Vector3 DrillStart = new(2.6f, s3.DrillWaiting.Y, 0f);
+    public static readonly Vector3 BoardStart = new(4.8f, 1.9f, 0f);
+    public static readonly Vector3 HammerStart = new(s3.HammerGoneX, -0.5319319f, 0f);
+
+    /// <summary>From the hammer's grip to the middle of its face, at rotation zero: where a screw's head must be.</summary>
+    public static readonly Vector2 HammerFace = new(-1.1f, -0.12f);
+
+    public static readonly string[] Screws = ["screw1", "screw2", "screw3"];
+
+    /// <summary>The hammer's grip over each screw when it strikes (world x).</summary>
+    public static readonly float[] ScrewStrikeX = [-4.15f, -3.55f, -3.065264f];
+
+    public const float BoardPlaceX = -5.34561f;
+    public const float BoardPlaceY = -1.108757f;
+
+    public static void Build(GameRuntime runtime)
+    {
+        var b = new SceneBuilder(runtime);
+        b.Camera(CameraSize, CameraStart.X, CameraStart.Y);
+        Hall(b);
+
+        var stage = b.Node("Scene3");
+        stage.Add<s3>();
+
+        Places(b);
+        Piece(b);
+        Drill(b);
+        Board(b);
+        Hammer(b);
+
+        var next = b.Button(StageCelebration.NextButton, "common", "next", -1.153409f, 4.2f, 60, stage, "next");
+        next.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        b.Particles("lastpar1", -4.6f, 2.6f, 70, ParticleLooks.Confetti);
+        b.Particles("lastpar2", -5.3f, -1.2f, 70, ParticleLooks.Stars);
+        b.Particles("halldust", -4.2f, 0f, 3, ParticleLooks.AmbientSparkles);
+
+        b.Sound(s3.DrillSound, loop: true, volume: 0.6f);
+        b.Sound(s3.HammerSound);
+        b.Sound("btndownsound");
+        b.Sound("task4");
+        b.Sound("task5");
+        b.RandomSounds();
+    }
+
+    /// <summary>The place of piece n (1 … 12) on the hull.</summary>
+    public static Vector2 PlaceOf(int n) => n switch
+    {
+        1 => BowPlace,
+        2 => SternPlace,
+        <= 8 => new Vector2(FirstPlateX + ((n - 3) * PlateStep), TopRowY),
+        _ => new Vector2(FirstPlateX + ((n - 9 + 0.5f) * PlateStep), LowerRowY),
+    };
+
+    /// <summary>The look a piece has in its place: the bow, the stern, the stern plate, then plain plates.</summary>
+    public static string LookOf(int n) => "item" + Math.Min(n, 4).ToString(CultureInfo.InvariantCulture);
+
+    private static void Hall(SceneBuilder b)
+    {
+        b.Sprite("hallbg", Art, "hall", CameraStart.X, CameraStart.Y, 0);
+        b.Sprite("cradle1", Art, "cradle", -7.1f, -2.45f, 2);
+        b.Sprite("cradle2", Art, "cradle", -3.9f, -2.45f, 2);
+
+        // A conveyor brings the pieces in from the right; its rollers turn all the time.
+        b.Sprite("conveyor", Art, "conveyor", 0.35f, -1.2f, 3);
+        for (int i = 0; i < 4; i++)
+        {
+            b.Sprite("roller" + (i + 1).ToString(CultureInfo.InvariantCulture), Art, "roller", -1.25f + (i * 0.8f), -1.26f, 4).Add<beltrotate>();
+        }
+
+        var panel = b.Sprite("meterpanel", Art, "meter_panel", -3.3f, 1.95f, 2);
+        var meter = b.Node("meters", 0f, 0f, panel);
+        for (int i = 1; i <= 5; i++)
+        {
+            var digit = b.Text("t" + i.ToString(CultureInfo.InvariantCulture), "1", -0.82f + ((i - 1) * 0.41f), -0.04f, 0.3f, 3, panel, ArtPalette.Leaf);
+            digit.Require<TextMesh>().OutlineColor = ColorRgba.Clear;
+        }
+
+        meter.Add<meterscript>();
+        var lamp = b.Sprite("halllamp", Art, "lamp_off", -8.6f, 2.3f, 2);
+        b.Sprite("halllampon", Art, "lamp_on", 0f, 0f, 3, lamp).Add<BlinkEffect>();
+        b.Sprite("gauge", Art, "gauge", -3.3f, 1.1f, 2);
+        var needle = b.Sprite("gaugeneedle", Art, "gauge_needle", -3.3f, 1.1f, 3);
+        needle.LocalEulerAngles = new Vector3(0f, 0f, -12f);
+        needle.Add<niddle>();
+    }
+
+    private static void Places(SceneBuilder b)
+    {
+        for (int n = 1; n <= s3.Pieces; n++)
+        {
+            var at = PlaceOf(n);
+            int order = n switch { <= 2 => 10, <= 8 => 12 + n, _ => 11 };
+            var place = b.Sprite("hint" + n.ToString(CultureInfo.InvariantCulture), PieceArt, LookOf(n), at.X, at.Y, order);
+            place.Require<Sprite>().Hide();
+        }
+
+        DrillingSpot(b, "hint3", "dr1");
+        DrillingSpot(b, "hint8", "dr2");
+    }
+
+    // A piece's place that is also a drilling spot: a trigger round the hole, and the hole's marker first beneath it.
+    private static void DrillingSpot(SceneBuilder b, string spot, string marker)
+    {
+        var place = b.Runtime.Find(spot);
+        place.Tag = "clomp";
+        var collider = place.Add<BoxCollider>();
+        collider.Size = new Vector2(1f, 0.4f);
+        collider.Center = HoleOffset;
+        collider.IsTrigger = true;
+        var arrow = b.Sprite(marker, "common", "hint_arrow", HoleOffset.X, HoleOffset.Y + 0.42f, 45, place, scale: 0.45f);
+        arrow.Require<Sprite>().Hide();
+        arrow.Add<DownArrowEffect>();
+    }
+
+    private static void Piece(SceneBuilder b)
+    {
+        var piece = b.Sprite("item1", PieceArt, "item1", 0f, 0f, 30);
+        piece.LocalPosition = new Vector3(2.83f, s3.PieceWaiting.Y, 0f);
+        piece.Add<BoxCollider>();
+    }
+
+    private static void Drill(SceneBuilder b)
+    {
+        var drill = b.Sprite(s3.Drill, Art, "drill", DrillStart.X, DrillStart.Y, 32);
+        drill.Add<BoxCollider>();
+        var tip = b.Node("machinechild", 0f, 0.04f, drill);
+        var touch = tip.Add<BoxCollider>();
+        touch.Size = new Vector2(0.12f, 0.12f);
+        touch.IsTrigger = true;
+        tip.Add<CollisionScript>();
+    }
+
+    private static void Board(SceneBuilder b)
+    {
+        var board = b.Sprite(s3.Board, Art, "board", BoardStart.X, BoardStart.Y, 20);
+
+        // The screws ride on the board, its first three children, each with its own three looks.
+        for (int i = 0; i < Screws.Length; i++)
+        {
+            float headX = ScrewStrikeX[i] + HammerFace.X - BoardPlaceX;
+            var screw = b.Sprite(Screws[i], ScrewArt, "1", headX, 0f, 21, board);
+            screw.Tag = "screw";
+            var collider = screw.Add<BoxCollider>();
+            collider.Size = new Vector2(0.3f, 0.18f);
+            collider.Center = new Vector2(0f, 0.38f);
+            collider.IsTrigger = true;
+        }
+
+        Guide(b, "lr1", -5.35f, -0.4f);
+        for (int i = 0; i < Screws.Length; i++)
+        {
+            Guide(b, "ar" + (i + 1).ToString(CultureInfo.InvariantCulture), ScrewStrikeX[i] + HammerFace.X, -0.05f);
+        }
+    }
+
+    private static void Hammer(SceneBuilder b)
+    {
+        var hammer = b.Sprite(s3.Hammer, Art, "hammer", HammerStart.X, HammerStart.Y, 34);
+        hammer.LocalEulerAngles = new Vector3(0f, 0f, s3.HammerRestAngle);
+
+        // The child takes the hammer by its head, and only the head touches: held raised, the handle
+        // would reach the next screw before the head is over its own.
+        var collider = hammer.Add<BoxCollider>();
+        collider.Size = new Vector2(0.55f, 0.8f);
+        collider.Center = new Vector2(-1.1f, 0.2f);
+        collider.Enabled = false;
+        hammer.Add<CollisionScript>();
+    }
+
+    private static void Guide(SceneBuilder b, string name, float x, float y)
+    {
+        var arrow = b.Sprite(name, "common", "hint_arrow", x, y, 45, scale: 0.5f);
+        arrow.Require<Sprite>().Hide();
+        arrow.Add<DownArrowEffect>();
+    }
+}

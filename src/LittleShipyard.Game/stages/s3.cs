@@ -1,0 +1,308 @@
+using System.Globalization;
+using System.Numerics;
+using LittleShipyard.Engine.Audio;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Physics;
+using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Interaction;
+
+namespace LittleShipyard.Game.Stages;
+
+/// <summary>
+/// Drilling, board and screws: twelve pieces come in one after the other and the child puts each on its place;
+/// the drill comes and drills two holes; the deck board slides in and is laid on; the hammer drives three screws.
+/// One piece object serves for all twelve: each placement gives it the next number in its name.
+/// </summary>
+public sealed class s3 : SceneScript
+{
+    public const string Drill = "machine";
+    public const string Board = "board";
+    public const string Hammer = "hammer";
+    public const string DrillSound = "drillsound";
+    public const string HammerSound = "hammersound";
+    public const int Pieces = 12;
+
+    public static readonly Vector2 PieceWaiting = new(-0.7926209f, -0.7076699f);
+    public static readonly Vector2 DrillWaiting = new(0.01364821f, -0.9824601f);
+    public const float DrillGoneY = -4.452571f;
+    public const float BoardStopX = -5.346665f;
+    public const float HammerWaitingX = -0.1922741f;
+    public const float HammerGoneX = 2.33f;
+    public const float HammerRestAngle = -50f;
+    public const float DrillingSeconds = 2f;
+
+    /// <summary>From the third piece on the pieces are plates of one size, whatever their picture.</summary>
+    public static readonly Vector2 PlateCollider = new(1.343219f, 0.5037073f);
+
+    private int itemnamechange;
+    private int counter;
+    private int screwcounter;
+    private string screwname = string.Empty;
+    private int endcounter;
+
+    private StageCelebration? celebration;
+
+    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene3);
+
+    public override void Start()
+    {
+        itemnamechange = 0;
+        counter = 0;
+        screwcounter = 0;
+        screwname = string.Empty;
+        endcounter = 0;
+        Find(Drill).Require<BoxCollider>().Enabled = false;
+        itemmove();
+    }
+
+    /// <summary>The piece is on its place: it takes the next number and comes in again, or the drill comes.</summary>
+    public void NamChangeZapt()
+    {
+        int k = itemnamechange;
+        Find(Piece(k)).Name = Piece(k + 1);
+        if (k <= 3)
+        {
+            Find(Piece(k + 1)).Require<Sprite>().SetSprite(Piece(k + 1));
+        }
+
+        if (k < Pieces)
+        {
+            itemmove();
+        }
+        else
+        {
+            DrillIn();
+        }
+    }
+
+    /// <summary>The drill's tip reached a spot: it shakes and drills for two seconds.</summary>
+    public void backscene()
+    {
+        Runtime.Tweens.Start(Find(Drill), new TweenRequest
+        {
+            Kind = TweenKind.Rotate,
+            Z = 5f,
+            Speed = 1000f,
+            Ease = EaseCurve.Linear,
+            Loop = LoopMode.PingPong,
+        });
+        Find(DrillSound).Require<Sound>().Play();
+        Invoke(nameof(stopmachine), DrillingSeconds);
+    }
+
+    /// <summary>The board lies on the hull: the hammer comes.</summary>
+    public void hammermove() => HammerToWaiting();
+
+    /// <summary>The hammer is over a screw: it swings down and up, each half swing reported to <see cref="changescrew3"/>.</summary>
+    public void hammerrot(string name)
+    {
+        screwname = name;
+        Runtime.Tweens.Start(Find(Hammer), new TweenRequest
+        {
+            Kind = TweenKind.Rotate,
+            Z = 0f,
+            Time = 0.3f,
+            Ease = EaseCurve.Linear,
+            Loop = LoopMode.PingPong,
+            OnComplete = new CompletionCall(nameof(changescrew3), Owner),
+        });
+    }
+
+    public void endscene() => Celebration.endscene();
+
+    private void itemmove()
+    {
+        itemnamechange++;
+        Runtime.Tweens.Start(Find(Piece(itemnamechange)), new TweenRequest
+        {
+            Kind = TweenKind.Move,
+            X = PieceWaiting.X,
+            Y = PieceWaiting.Y,
+            Time = 1f,
+            Ease = EaseCurve.Spring,
+            Local = true,
+            OnComplete = new CompletionCall(nameof(itemdg), Owner),
+        });
+        RandomSound.Play(Runtime);
+    }
+
+    private void itemdg()
+    {
+        int n = itemnamechange;
+        var piece = Find(Piece(n));
+        piece.Add<dg>();
+        piece.Add<jellyeffect>();
+        if (n >= 3)
+        {
+            piece.Require<BoxCollider>().Size = PlateCollider;
+        }
+
+        RandomSound.Play(Runtime);
+    }
+
+    private void machineDg()
+    {
+        var drill = Find(Drill);
+        drill.Add<dg>();
+        drill.Require<BoxCollider>().Enabled = true;
+        RandomSound.Play(Runtime);
+
+        // The wobble froze at the first hole; going on with it keeps one wobble, not two.
+        if (drill.Get<jellyeffect>() is not null)
+        {
+            Runtime.Tweens.Resume(drill);
+        }
+        else
+        {
+            drill.Add<jellyeffect>();
+        }
+    }
+
+    private void stopmachine()
+    {
+        Find(DrillSound).Require<Sound>().Stop();
+        RandomSound.Play(Runtime);
+        var drill = Find(Drill);
+        Runtime.Tweens.Stop(drill);
+        drill.LocalRotation = Quaternion.Identity;
+        int c = counter;
+        counter++;
+        if (c == 0)
+        {
+            DrillIn();
+        }
+        else
+        {
+            Runtime.Tweens.Start(drill, new TweenRequest
+            {
+                Kind = TweenKind.Move,
+                Y = DrillGoneY,
+                Time = 1f,
+                Ease = EaseCurve.Linear,
+                OnComplete = new CompletionCall(nameof(boardmove), Owner),
+            });
+        }
+    }
+
+    private void boardmove() => Runtime.Tweens.Start(Find(Board), new TweenRequest
+    {
+        Kind = TweenKind.Move,
+        X = BoardStopX,
+        Time = 1f,
+        Ease = EaseCurve.Spring,
+        OnComplete = new CompletionCall(nameof(boardDg), Owner),
+    });
+
+    private void boardDg()
+    {
+        var board = Find(Board);
+        board.Add<dg>();
+        board.Add<jellyeffect>();
+        RandomSound.Play(Runtime);
+    }
+
+    private void hammerDg()
+    {
+        var hammer = Find(Hammer);
+        hammer.Add<dg>();
+        hammer.Require<BoxCollider>().Enabled = true;
+        RandomSound.Play(Runtime);
+        hammer.Add<jellyeffect>();
+    }
+
+    private void changescrew3()
+    {
+        screwcounter++;
+        int s = screwcounter;
+        var sound = Find(HammerSound).Require<Sound>();
+        if (s % 2 == 1)
+        {
+            sound.Play();
+        }
+        else
+        {
+            sound.Stop();
+        }
+
+        if (s == 1)
+        {
+            Find(screwname).Require<Sprite>().SetSprite("2");
+            HammerDown(-0.8f);
+        }
+        else if (s == 3)
+        {
+            Find(screwname).Require<Sprite>().SetSprite("3");
+            HammerDown(-0.99f);
+        }
+        else if (s == 6)
+        {
+            FinishScrew();
+        }
+    }
+
+    private void FinishScrew()
+    {
+        var hammer = Find(Hammer);
+        Runtime.Tweens.Stop(hammer);
+        hammer.LocalEulerAngles = new Vector3(0f, 0f, HammerRestAngle);
+        Find(HammerSound).Require<Sound>().Stop();
+        screwcounter = 0;
+        endcounter++;
+        int e = endcounter;
+        RandomSound.Play(Runtime);
+        if (e > 2)
+        {
+            Runtime.Tweens.Start(hammer, new TweenRequest
+            {
+                Kind = TweenKind.Move,
+                X = HammerGoneX,
+                Time = 1f,
+                Ease = EaseCurve.Spring,
+                Local = true,
+                OnComplete = new CompletionCall(nameof(endscene), Owner),
+            });
+        }
+        else
+        {
+            HammerToWaiting();
+        }
+    }
+
+    private void nexteffect() => Celebration.nexteffect();
+
+    private void next() => Celebration.next();
+
+    private void DrillIn() => Runtime.Tweens.Start(Find(Drill), new TweenRequest
+    {
+        Kind = TweenKind.Move,
+        X = DrillWaiting.X,
+        Y = DrillWaiting.Y,
+        Time = 1f,
+        Ease = EaseCurve.Spring,
+        OnComplete = new CompletionCall(nameof(machineDg), Owner),
+    });
+
+    private void HammerToWaiting() => Runtime.Tweens.Start(Find(Hammer), new TweenRequest
+    {
+        Kind = TweenKind.Move,
+        X = HammerWaitingX,
+        Time = 1f,
+        Ease = EaseCurve.Spring,
+        Local = true,
+        OnComplete = new CompletionCall(nameof(hammerDg), Owner),
+    });
+
+    // The hammer steps down with the screw while it keeps swinging; the step calls nothing.
+    private void HammerDown(float y) => Runtime.Tweens.Start(Find(Hammer), new TweenRequest
+    {
+        Kind = TweenKind.Move,
+        Y = y,
+        Time = 0.5f,
+        Ease = EaseCurve.Linear,
+    });
+
+    private static string Piece(int number) => "item" + number.ToString(CultureInfo.InvariantCulture);
+}

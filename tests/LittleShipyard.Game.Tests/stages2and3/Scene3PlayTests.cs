@@ -1,0 +1,174 @@
+using System.Numerics;
+using LittleShipyard.Engine.Physics;
+using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Stages;
+
+namespace LittleShipyard.Game.Tests.Stages2And3;
+
+public sealed class Scene3PlayTests
+{
+    [Fact]
+    public void ChildBuildsTheHullDrillsLaysTheBoardAndDrivesTheScrewsToScene4()
+    {
+        var p = new StagePlayer("Scene3");
+        PlaceAllPieces(p);
+        DrillBothHoles(p);
+        LayBoard(p);
+        foreach (string screw in Scene3.Screws)
+        {
+            HammerScrew(p, screw);
+        }
+
+        p.WaitFor(() => p["next"].Get<LeftArrowEffect>() is not null, 4f, "next to arrive");
+        p.Tap("next");
+        p.Driver.Step();
+
+        Assert.Equal("Scene4", p.Runtime.CurrentScene.Name);
+        p.NoErrors();
+    }
+
+    [Fact]
+    public void TwelfthPlacementBringsTheDrillAndNamesThePieceItem13()
+    {
+        var p = new StagePlayer("Scene3");
+        var colliders = new List<Vector2>();
+        for (int n = 1; n <= s3.Pieces; n++)
+        {
+            string piece = "item" + n;
+            p.WaitFor(() => p.Draggable(piece), 3f, piece);
+            colliders.Add(p[piece].Require<BoxCollider>().Size);
+            Assert.False(p.Exists("item" + (n + 1)));
+            p.Carry(piece, Scene3.PlaceOf(n));
+            Assert.True(p.Visible("hint" + n), $"hint{n} shows the placed piece");
+        }
+
+        Assert.True(p.Exists("item13"));
+        Assert.False(p.Exists("item12"));
+        p.WaitFor(() => p.Draggable(s3.Drill), 3f, "the drill");
+        Assert.Equal(s3.DrillWaiting, StagePlayer.Flat(p[s3.Drill].Position));
+        Assert.False(p.Draggable("item13"));
+        Assert.Equal("item4", p["item13"].Require<Sprite>().SpriteName);
+        Assert.All(colliders.Skip(2), size => Assert.Equal(s3.PlateCollider, size));
+        Assert.NotEqual(s3.PlateCollider, colliders[0]);
+    }
+
+    [Fact]
+    public void FirstHoleSendsTheDrillBackWithOneWobbleSecondSendsItDownAndTheBoardFollows()
+    {
+        var p = new StagePlayer("Scene3");
+        PlaceAllPieces(p);
+        p.WaitFor(() => p.Draggable(s3.Drill), 3f, "the drill");
+
+        CarryTipTo(p, "hint3");
+        Assert.False(p.Draggable(s3.Drill));
+        Assert.True(p.Playing(s3.DrillSound));
+        p.WaitFor(() => p.Draggable(s3.Drill), 4f, "the drill to come back");
+        Assert.Equal(s3.DrillWaiting, StagePlayer.Flat(p[s3.Drill].Position));
+        Assert.Single(p[s3.Drill].Components.OfType<jellyeffect>());
+        Assert.False(p.Playing(s3.DrillSound));
+
+        CarryTipTo(p, "hint8");
+        p.Driver.Advance(s3.DrillingSeconds + 1.05f);
+        Assert.Equal(s3.DrillGoneY, p[s3.Drill].Position.Y, 3);
+        Assert.False(p.Draggable(s3.Board));
+        p.WaitFor(() => p.Draggable(s3.Board), 1.2f, "the board");
+        Assert.Equal(s3.BoardStopX, p[s3.Board].Position.X, 3);
+        Assert.Equal(new Vector3(100f, 100f, 0f), p["dr1"].LocalPosition);
+        Assert.Equal(new Vector3(100f, 100f, 0f), p["dr2"].LocalPosition);
+        p.NoErrors();
+    }
+
+    [Fact]
+    public void OneScrewTakesSixHalfSwingsAndCannotBeHitAgain()
+    {
+        var p = new StagePlayer("Scene3");
+        PlaceAllPieces(p);
+        DrillBothHoles(p);
+        LayBoard(p);
+        p.WaitFor(() => p.Draggable(s3.Hammer), 2f, "the hammer");
+
+        // Each arrival at the screw plays the blow; the look changes with the first and the second blow.
+        var looks = new List<(string Look, int Blows)>();
+        int blows = p.Plays(s3.HammerSound);
+        CarryHammerTo(p, "screw1");
+        Assert.False(p.Draggable(s3.Hammer));
+        while (!p.Draggable(s3.Hammer))
+        {
+            p.Driver.Step();
+            string look = p["screw1"].Require<Sprite>().SpriteName;
+            if (looks.Count == 0 || looks[^1].Look != look)
+            {
+                looks.Add((look, p.Plays(s3.HammerSound) - blows));
+            }
+        }
+
+        Assert.Equal([("1", 0), ("2", 1), ("3", 2)], looks);
+        Assert.Equal(3, p.Plays(s3.HammerSound) - blows);
+        Assert.Equal(-0.99f, p[s3.Hammer].Position.Y, 3);
+        Assert.Equal(s3.HammerWaitingX, p[s3.Hammer].LocalPosition.X, 3);
+
+        // The driven screw has no collider left: the hammer goes home on release and nothing swings.
+        CarryHammerTo(p, "screw1");
+        p.Driver.Advance(0.5f);
+        Assert.True(p.Draggable(s3.Hammer));
+        Assert.Equal(3, p.Plays(s3.HammerSound) - blows);
+        Assert.Equal(s3.HammerWaitingX, p[s3.Hammer].LocalPosition.X, 3);
+        p.NoErrors();
+    }
+
+    private static void PlaceAllPieces(StagePlayer p)
+    {
+        for (int n = 1; n <= s3.Pieces; n++)
+        {
+            string piece = "item" + n;
+            p.WaitFor(() => p.Draggable(piece), 3f, piece);
+            p.Carry(piece, Scene3.PlaceOf(n));
+        }
+    }
+
+    private static void DrillBothHoles(StagePlayer p)
+    {
+        p.WaitFor(() => p.Draggable(s3.Drill), 3f, "the drill");
+        CarryTipTo(p, "hint3");
+        p.WaitFor(() => p.Draggable(s3.Drill), 4f, "the drill to come back");
+        CarryTipTo(p, "hint8");
+    }
+
+    private static void LayBoard(StagePlayer p)
+    {
+        p.WaitFor(() => p.Draggable(s3.Board), 5f, "the board");
+        p.Carry(s3.Board, new Vector2(Scene3.BoardPlaceX, Scene3.BoardPlaceY));
+    }
+
+    private static void HammerScrew(StagePlayer p, string screw)
+    {
+        p.WaitFor(() => p.Draggable(s3.Hammer), 3f, "the hammer");
+        CarryHammerTo(p, screw);
+        Assert.Equal("3", AfterSwings(p, screw));
+    }
+
+    private static string AfterSwings(StagePlayer p, string screw)
+    {
+        p.Driver.Advance(2f);
+        return p[screw].Require<Sprite>().SpriteName;
+    }
+
+    // The drill is held by its tip; it is carried until the tip is over the spot's hole.
+    private static void CarryTipTo(StagePlayer p, string spot)
+    {
+        var hole = StagePlayer.Flat(p[spot].Position) + Scene3.HoleOffset;
+        p.Carry(s3.Drill, hole);
+    }
+
+    // The hammer is lifted over the screw and brought straight down, so its head meets that screw first.
+    private static void CarryHammerTo(StagePlayer p, string screw)
+    {
+        var head = StagePlayer.Flat(p[screw].Position) + new Vector2(0f, 0.55f);
+        var grip = p.Grip(s3.Hammer);
+        var headNow = StagePlayer.Flat(p[s3.Hammer].TransformPoint(new Vector3(Scene3.HammerFace, 0f)));
+        var onScrew = head + (grip - headNow);
+        p.Driver.Drag([grip, onScrew + new Vector2(0f, 1.2f), onScrew], 30);
+    }
+}
