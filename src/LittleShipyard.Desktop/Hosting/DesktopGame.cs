@@ -6,6 +6,7 @@ using LittleShipyard.Desktop.Benchmark;
 using LittleShipyard.Desktop.Input;
 using LittleShipyard.Desktop.Rendering;
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Autoplay;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -17,7 +18,8 @@ namespace LittleShipyard.Desktop.Hosting;
 /// <summary>
 /// The window: runs one engine frame per MonoGame tick, draws the scene letterboxed to the game's aspect,
 /// mirrors the device settings the game asks for (full screen, cursor, quit), and in the measuring modes
-/// takes the screenshot or the frame-time report.
+/// takes the screenshot or the frame-time report. In the demo the scripted player holds the pointer
+/// instead of the mouse, and with a screenshot folder every phase it reaches is saved as a PNG.
 /// </summary>
 internal sealed class DesktopGame : XnaGame
 {
@@ -28,6 +30,12 @@ internal sealed class DesktopGame : XnaGame
 
     /// <summary>Game time per frame when taking a screenshot, so the picture at a time is always the same.</summary>
     public const float ScreenshotFrameSeconds = 1f / 60f;
+
+    /// <summary>
+    /// Game time per frame of the demo's picture round: fixed, so every run takes the same pictures, and
+    /// twice the usual, so the round of several minutes is played in well under one.
+    /// </summary>
+    public const float DemoScreenshotFrameSeconds = 1f / 30f;
 
     /// <summary>Frames run before the frame-time report starts counting (art, glyphs and JIT settle).</summary>
     public const int WarmUpFrames = 90;
@@ -47,6 +55,8 @@ internal sealed class DesktopGame : XnaGame
     private readonly FrameStatistics? statistics;
     private readonly bool booted;
     private readonly List<PosixSignalRegistration> stopSignals = [];
+    private readonly ScriptedPlayer? player;
+    private readonly List<PlayPhase> phasesToSave = [];
     private volatile bool stopRequested;
     private Task<RasterizedPicture[]>? artAhead;
     private List<ArtKey>? artAheadKeys;
@@ -115,6 +125,16 @@ internal sealed class DesktopGame : XnaGame
         // The scene is built before the window opens, so its art is drawn on every core meanwhile.
         runtime.SceneLoaded += OnSceneLoaded;
         booted = runtime.Boot(startScene);
+
+        if (options.Demo)
+        {
+            // With pictures to take, one round back to the menu; otherwise round after round until closed.
+            player = new ScriptedPlayer(runtime, options.ScreenshotFolder is null ? ScriptedPlayer.Endlessly(FinaleChoice.Home) : [FinaleChoice.Home]);
+            if (options.ScreenshotFolder is not null)
+            {
+                player.PhaseReached += phasesToSave.Add;
+            }
+        }
     }
 
     /// <summary>The process's exit code once the window has closed.</summary>
@@ -168,7 +188,17 @@ internal sealed class DesktopGame : XnaGame
     protected override void Update(GameTime gameTime)
     {
         double now = clock.Elapsed.TotalSeconds;
-        input.Feed(runtime.Input, CurrentView(), now);
+        if (player is null)
+        {
+            input.Feed(runtime.Input, CurrentView(), now);
+        }
+        else
+        {
+            var view = CurrentView();
+            runtime.Input.SetViewSize(new System.Numerics.Vector2(Math.Max(1, view.Width), Math.Max(1, view.Height)));
+            PlayDemoFrame();
+        }
+
         ReadFullScreenKey();
         if (bare is null)
         {
@@ -203,6 +233,11 @@ internal sealed class DesktopGame : XnaGame
         if (captureThisFrame)
         {
             TakeScreenshot();
+        }
+
+        if (phasesToSave.Count > 0)
+        {
+            SavePhaseScreenshots();
         }
 
         base.Draw(gameTime);
@@ -277,6 +312,10 @@ internal sealed class DesktopGame : XnaGame
 
             dt = ScreenshotFrameSeconds;
         }
+        else if (options.ScreenshotFolder is not null)
+        {
+            dt = DemoScreenshotFrameSeconds;
+        }
         else
         {
             dt = Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
@@ -300,6 +339,50 @@ internal sealed class DesktopGame : XnaGame
         }
 
         Exit();
+    }
+
+    /// <summary>Lets the scripted player set the pointer for the coming frame; ends the run when it is done or stuck.</summary>
+    private void PlayDemoFrame()
+    {
+        var demo = player!;
+        if (!demo.IsFinished)
+        {
+            demo.PlayFrame();
+        }
+
+        if (demo.IsFinished && phasesToSave.Count == 0)
+        {
+            // Stuck, the player has logged why; after its one round it has nothing more to do.
+            if (demo.Failure is not null)
+            {
+                ExitCode = 1;
+            }
+            else
+            {
+                runtime.Log.Info("demo: the round is played");
+            }
+
+            Exit();
+        }
+    }
+
+    private void SavePhaseScreenshots()
+    {
+        foreach (var phase in phasesToSave)
+        {
+            string path = Path.Combine(options.ScreenshotFolder!, phase.FileStem + ".png");
+            if (ScreenshotWriter.TrySave(GraphicsDevice, path, out string? failure))
+            {
+                runtime.Log.Info($"demo: {phase} saved to {path}");
+            }
+            else
+            {
+                runtime.Log.Error($"cannot save the screenshot of {phase} to {path}: {failure}");
+                ExitCode = 1;
+            }
+        }
+
+        phasesToSave.Clear();
     }
 
     private void Report(long allocatedBytes)

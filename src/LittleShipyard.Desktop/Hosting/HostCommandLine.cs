@@ -49,11 +49,18 @@ public sealed class HostCommandLine
         HelpName = "N",
     };
 
+    private readonly Option<bool> demo = new("--demo") { Description = "The game plays itself, round after round, until the window closes." };
+    private readonly Option<string?> screenshots = new("--screenshots")
+    {
+        Description = "With --demo: play one round at a fixed step, save a PNG of every moment of it into DIR, then exit.",
+        HelpName = "DIR",
+    };
+
     private readonly Option<bool> bare = new("--bare") { Description = "With --frames: time a bare sprite loop drawing as many sprites as the scene, for comparison." };
 
     public HostCommandLine()
     {
-        Option[] all = [windowed, fullScreen, size, mute, noAds, scene, screenshot, at, frames, bare];
+        Option[] all = [windowed, fullScreen, size, mute, noAds, scene, screenshot, at, frames, bare, demo, screenshots];
         foreach (var option in all)
         {
             root.Options.Add(option);
@@ -93,6 +100,16 @@ public sealed class HostCommandLine
             if (r.GetResult(screenshot) is not null && r.GetResult(frames) is not null)
             {
                 r.AddError("Choose one of --screenshot and --frames.");
+            }
+
+            if (r.GetResult(demo) is not null && (r.GetResult(screenshot) is not null || r.GetResult(frames) is not null))
+            {
+                r.AddError("--demo goes with neither --screenshot nor --frames (use --screenshots DIR for its pictures).");
+            }
+
+            if (r.GetResult(screenshots) is not null && r.GetResult(demo) is null)
+            {
+                r.AddError("--screenshots only goes with --demo.");
             }
         });
     }
@@ -143,6 +160,8 @@ public sealed class HostCommandLine
             ScreenshotAt = result.GetValue(at) ?? 0,
             Frames = result.GetValue(frames),
             Bare = result.GetValue(bare),
+            Demo = result.GetValue(demo),
+            ScreenshotFolder = result.GetValue(screenshots),
         };
     }
 

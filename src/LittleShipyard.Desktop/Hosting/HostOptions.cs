@@ -33,6 +33,12 @@ public sealed record HostOptions
     /// <summary>With <see cref="Frames"/>: time a bare sprite loop instead of the game, for comparison.</summary>
     public bool Bare { get; init; }
 
-    /// <summary>True when the run ends by itself (screenshot or frame report) rather than by the player.</summary>
-    public bool IsMeasurement => ScreenshotPath is not null || Frames is not null;
+    /// <summary>The game plays itself with the scripted player, round after round.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>With <see cref="Demo"/>: where to save a PNG at every phase of one round, after which the run ends.</summary>
+    public string? ScreenshotFolder { get; init; }
+
+    /// <summary>True when the run ends by itself (screenshots or frame report) rather than by the player.</summary>
+    public bool IsMeasurement => ScreenshotPath is not null || Frames is not null || ScreenshotFolder is not null;
 }

@@ -1,0 +1,301 @@
+using System.Numerics;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Physics;
+using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Interaction;
+
+namespace LittleShipyard.Game.Autoplay;
+
+/// <summary>
+/// The child's eyes and hand: looks at where things are by name and moves the one pointer and the back key
+/// through the input the host feeds, a frame at a time, at a child's pace measured in game time.
+/// </summary>
+internal sealed class Hand
+{
+    /// <summary>The longest a child waits for the game before the player calls it stuck.</summary>
+    public const float PatienceSeconds = 20f;
+
+    // From seeing that something is ready to touching it.
+    private const float ReactionSeconds = 0.35f;
+
+    // How long a finger rests on a button in a tap.
+    private const float HoldSeconds = 0.08f;
+
+    // An object has arrived once it has stayed this long within the tolerance of one spot; the tolerance
+    // lets the "tap me" nudges (0.2 units) count as standing still.
+    private const float SettleSeconds = 0.3f;
+    private const float SettleTolerance = 0.25f;
+
+    // Out of reach this long, an object the hand was waiting for has gone (it slid away, it was taken).
+    private const float GoneSeconds = 1f;
+
+    // Sideways sway of a carried object, in world units at the middle of the way.
+    private const float Sway = 0.15f;
+
+    private readonly GameRuntime runtime;
+    private readonly Action<string> reportPhase;
+    private Vector2 pointer;
+    private bool down;
+    private double lastMove;
+
+    public Hand(GameRuntime runtime, Action<string> reportPhase)
+    {
+        this.runtime = runtime;
+        this.reportPhase = reportPhase;
+    }
+
+    public GameRuntime Runtime => runtime;
+
+    public double Now => runtime.Time.TimeSinceStart;
+
+    // ---- looking --------------------------------------------------------------------------------------
+
+    public SceneObject Find(string name) =>
+        runtime.TryFind(name) ?? throw new PlayerStuckException($"there is no \"{name}\" in the scene");
+
+    public Vector2 Position(string name)
+    {
+        var p = Find(name).Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Where a child aims at an object: the middle of its collider, or its position if it has none.</summary>
+    public Vector2 Middle(string name)
+    {
+        var obj = Find(name);
+        var center = obj.Get<BoxCollider>()?.Center ?? Vector2.Zero;
+        var world = obj.TransformPoint(new Vector3(center, 0f));
+        return new Vector2(world.X, world.Y);
+    }
+
+    /// <summary>The object is there and its middle lies in the view.</summary>
+    public bool InView(string name) => runtime.TryFind(name) is not null && InView(Middle(name));
+
+    public bool InView(Vector2 world)
+    {
+        if (runtime.Input.MainCamera is not { } camera)
+        {
+            return false;
+        }
+
+        var size = runtime.Input.ViewSize;
+        var screen = camera.WorldToScreen(new Vector3(world, 0f), size);
+        return screen.X >= 0f && screen.Y >= 0f && screen.X <= size.X && screen.Y <= size.Y;
+    }
+
+    /// <summary>
+    /// The object is in view, nothing covers its middle and, if it is a button, it is switched on: a tap
+    /// there would reach it.
+    /// </summary>
+    public bool IsTouchable(string name)
+    {
+        if (runtime.TryFind(name) is not { } obj || obj.Get<BoxCollider>() is null)
+        {
+            return false;
+        }
+
+        var middle = Middle(name);
+        return InView(middle)
+            && runtime.Input.ColliderAt(middle)?.Owner == obj
+            && obj.Get<PressButton>() is not { Enabled: false };
+    }
+
+    /// <summary>The object may be picked up: the game has handed it to the child.</summary>
+    public bool IsDraggable(string name) => runtime.TryFind(name)?.Get<dg>() is not null;
+
+    /// <summary>The object still takes presses or contacts (a used spot loses its collider).</summary>
+    public bool HasCollider(string name) => runtime.TryFind(name)?.Get<BoxCollider>() is not null;
+
+    public bool StillIn(Scene scene) => ReferenceEquals(runtime.CurrentScene, scene);
+
+    // ---- waiting --------------------------------------------------------------------------------------
+
+    public void Phase(string name) => reportPhase(name);
+
+    /// <summary>Starts the patience of <see cref="Idle"/> afresh, as on arriving in a scene.</summary>
+    public void Begin() => lastMove = Now;
+
+    /// <summary>
+    /// Nothing to do this frame. Past the patience since the hand last did something, the player is stuck.
+    /// </summary>
+    public PlayStep Idle(string what)
+    {
+        if (Now - lastMove > PatienceSeconds)
+        {
+            throw new PlayerStuckException($"nothing offered for {PatienceSeconds:0} s ({what})");
+        }
+
+        return PlayStep.NextFrame;
+    }
+
+    public PlayStep Pause(float seconds) => PlayStep.Run(PauseRoutine(seconds));
+
+    /// <summary>Frames go by until the condition holds; past the patience the player is stuck.</summary>
+    public PlayStep WaitUntil(Func<bool> condition, string what) => PlayStep.Run(WaitRoutine(condition, what));
+
+    /// <summary>Until the object can be touched and has stopped moving, or has been out of reach for a second.</summary>
+    public PlayStep WaitUntilReady(string name, string what) => PlayStep.Run(ReadyRoutine(name, what));
+
+    // ---- moving the pointer and the back key ----------------------------------------------------------
+
+    public PlayStep Press(Vector2 world) => Point(world, true);
+
+    public PlayStep MoveTo(Vector2 world) => Point(world, down);
+
+    public PlayStep Release() => Point(pointer, false);
+
+    /// <summary>Waits until the object is ready, reaches for it and taps its middle; nothing if it goes away meanwhile.</summary>
+    public PlayStep Tap(string name, string what) => PlayStep.Run(TapRoutine(name, what));
+
+    /// <summary>
+    /// Waits until the object is ready (nothing if it goes away meanwhile), grabs it and carries it, swaying a little, to where
+    /// <paramref name="pointerTarget"/> says the finger should go (given the object's offset from the
+    /// finger), over about <paramref name="seconds"/>; lets go once <paramref name="done"/> holds.
+    /// </summary>
+    public PlayStep Carry(string name, Func<Vector2, Vector2> pointerTarget, float seconds, Func<bool> done, string what) =>
+        PlayStep.Run(CarryRoutine(name, pointerTarget, seconds, done, what));
+
+    public PlayStep PressBack() => PlayStep.Run(BackRoutine());
+
+    /// <summary>Lets go of the pointer without a frame, when the player stops.</summary>
+    public void LetGo()
+    {
+        down = false;
+        runtime.Input.SetPointer(ToScreen(pointer) ?? Vector2.Zero, false);
+        runtime.Input.SetBackKey(false);
+    }
+
+    private PlayStep Point(Vector2 world, bool isDown)
+    {
+        lastMove = Now;
+        var screen = ToScreen(world) ?? throw new PlayerStuckException("the scene has no camera to aim through");
+        pointer = world;
+        down = isDown;
+        runtime.Input.SetPointer(screen, isDown);
+        return PlayStep.NextFrame;
+    }
+
+    private Vector2? ToScreen(Vector2 world) =>
+        runtime.Input.MainCamera is { } camera ? camera.WorldToScreen(new Vector3(world, 0f), runtime.Input.ViewSize) : null;
+
+    private IEnumerable<PlayStep> PauseRoutine(float seconds)
+    {
+        double until = Now + seconds;
+        while (Now < until)
+        {
+            yield return PlayStep.NextFrame;
+        }
+    }
+
+    private IEnumerable<PlayStep> WaitRoutine(Func<bool> condition, string what)
+    {
+        double giveUp = Now + PatienceSeconds;
+        while (!condition())
+        {
+            if (Now >= giveUp)
+            {
+                throw new PlayerStuckException($"waited {PatienceSeconds:0} s for {what}");
+            }
+
+            yield return PlayStep.NextFrame;
+        }
+    }
+
+    private IEnumerable<PlayStep> ReadyRoutine(string name, string what)
+    {
+        double giveUp = Now + PatienceSeconds;
+        Vector2? anchor = null;
+        double still = Now;
+        double reachable = Now;
+        while (true)
+        {
+            if (IsTouchable(name))
+            {
+                reachable = Now;
+            }
+            else if (Now - reachable >= GoneSeconds)
+            {
+                yield break;
+            }
+
+            if (runtime.TryFind(name) is not null)
+            {
+                var at = Position(name);
+                if (anchor is not { } a || Vector2.Distance(a, at) > SettleTolerance)
+                {
+                    anchor = at;
+                    still = Now;
+                }
+                else if (Now - still >= SettleSeconds && IsTouchable(name))
+                {
+                    yield break;
+                }
+            }
+
+            if (Now >= giveUp)
+            {
+                throw new PlayerStuckException($"waited {PatienceSeconds:0} s for {what}");
+            }
+
+            yield return PlayStep.NextFrame;
+        }
+    }
+
+    private IEnumerable<PlayStep> TapRoutine(string name, string what)
+    {
+        // Something may take the object away while the hand is on its way: then the player looks again.
+        yield return WaitUntilReady(name, what);
+        yield return Pause(ReactionSeconds);
+        if (!IsTouchable(name))
+        {
+            yield break;
+        }
+
+        yield return Press(Middle(name));
+        yield return Pause(HoldSeconds);
+        yield return Release();
+    }
+
+    private IEnumerable<PlayStep> CarryRoutine(string name, Func<Vector2, Vector2> pointerTarget, float seconds, Func<bool> done, string what)
+    {
+        yield return WaitUntilReady(name, what);
+        yield return Pause(ReactionSeconds);
+        if (!IsTouchable(name))
+        {
+            yield break;
+        }
+
+        var grab = Middle(name);
+        var offset = Position(name) - grab;
+        yield return Press(grab);
+        double began = Now;
+        while (!done())
+        {
+            float t = (float)((Now - began) / seconds);
+            if (t > 2f)
+            {
+                yield return Release();
+                throw new PlayerStuckException($"carried \"{name}\" to its place but nothing took it ({what})");
+            }
+
+            var target = pointerTarget(offset);
+            float along = Smooth(Math.Min(t, 1f));
+            var way = target - grab;
+            var side = way.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(-way.Y, way.X)) : Vector2.Zero;
+            float sway = Sway * MathF.Sin(MathF.PI * along) * MathF.Sin(3f * MathF.PI * along);
+            yield return MoveTo(Vector2.Lerp(grab, target, along) + (side * sway));
+        }
+
+        yield return Release();
+    }
+
+    private IEnumerable<PlayStep> BackRoutine()
+    {
+        lastMove = Now;
+        runtime.Input.SetBackKey(true);
+        yield return PlayStep.NextFrame;
+        runtime.Input.SetBackKey(false);
+    }
+
+    private static float Smooth(float t) => t * t * (3f - (2f * t));
+}

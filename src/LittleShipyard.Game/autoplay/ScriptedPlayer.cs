@@ -1,0 +1,133 @@
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Hosting;
+
+namespace LittleShipyard.Game.Autoplay;
+
+/// <summary>
+/// Plays the whole game as a child would, through the pointer and the back key only. In each scene it
+/// looks at what the game offers (a piece to carry, a button that has come on, "next") and does that, so it
+/// can take over from wherever the game stands; at each finale it taps the button the next of
+/// <c>endings</c> names, and after the last ending it stops once the scene that button leads to has loaded.
+/// It is driven one frame at a time: call <see cref="PlayFrame"/> before every frame the host steps,
+/// headless or in the window. Waiting longer than a child's patience stops it with an error in the log.
+/// </summary>
+public sealed class ScriptedPlayer
+{
+    private readonly GameRuntime runtime;
+    private readonly Hand hand;
+    private readonly IEnumerable<FinaleChoice> endings;
+    private readonly RoutineRunner route;
+    private int phases;
+
+    public ScriptedPlayer(GameRuntime runtime, IEnumerable<FinaleChoice> endings)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(endings);
+        this.runtime = runtime;
+        this.endings = endings;
+        hand = new Hand(runtime, Report);
+        route = new RoutineRunner(Route());
+    }
+
+    /// <summary>A moment worth a picture has been reached; the frame about to be stepped shows it.</summary>
+    public event Action<PlayPhase>? PhaseReached;
+
+    public bool IsFinished => route.IsDone;
+
+    /// <summary>Why the player stopped before the end of its route, or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>The same ending for every round, for as long as anyone plays.</summary>
+    public static IEnumerable<FinaleChoice> Endlessly(FinaleChoice choice)
+    {
+        while (true)
+        {
+            yield return choice;
+        }
+    }
+
+    /// <summary>Sets the pointer and the back key for the coming frame.</summary>
+    public void PlayFrame()
+    {
+        try
+        {
+            route.Advance();
+        }
+        catch (Exception ex) when (ex is PlayerStuckException or MissingObjectException)
+        {
+            Stop(ex.Message);
+        }
+    }
+
+    /// <summary>
+    /// Steps the driver's frames until the route is played; false if it stopped, or if it took more frames
+    /// than <paramref name="maxSeconds"/> of game time holds (counted in frames, so a game whose clock
+    /// stands still cannot keep it going for ever).
+    /// </summary>
+    public bool PlayHeadless(HeadlessDriver driver, float maxSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        long frames = (long)Math.Ceiling(maxSeconds / driver.FrameTime);
+        PlayFrame();
+        for (long frame = 0; !IsFinished; frame++)
+        {
+            if (frame >= frames)
+            {
+                Stop($"the route was not played within {maxSeconds:0} s of game time");
+                return false;
+            }
+
+            driver.Step();
+            PlayFrame();
+        }
+
+        return Failure is null;
+    }
+
+    private IEnumerable<PlayStep> Route()
+    {
+        using var ending = endings.GetEnumerator();
+        if (!ending.MoveNext())
+        {
+            yield break;
+        }
+
+        while (true)
+        {
+            // Each scene is played until the game has moved on to another.
+            string scene = runtime.CurrentScene.Name;
+            yield return PlayStep.Run(PlayScene(scene, ending.Current));
+            if (scene == "Scene7" && !ending.MoveNext())
+            {
+                yield break;
+            }
+        }
+    }
+
+    private IEnumerable<PlayStep> PlayScene(string scene, FinaleChoice ending) =>
+        scene switch
+        {
+            "Scene1" => MenuPlay.Play(hand),
+            "Scene2" => Scene2Play.Play(hand),
+            "Scene3" => Scene3Play.Play(hand),
+            "Scene4" => Scene4Play.Play(hand),
+            "Scene5" => Scene5Play.Play(hand),
+            "Scene6" => Scene6Play.Play(hand),
+            "Scene7" => Scene7Play.Play(hand, ending),
+            _ => throw new PlayerStuckException($"there is no way known to play scene \"{scene}\""),
+        };
+
+    private void Report(string name)
+    {
+        phases++;
+        PhaseReached?.Invoke(new PlayPhase(phases, runtime.CurrentScene.Name, name));
+    }
+
+    private void Stop(string reason)
+    {
+        Failure = $"{runtime.CurrentScene.Name}: {reason}";
+        runtime.Log.Error($"scripted player stopped in {Failure}");
+        route.Abandon();
+        hand.LetGo();
+    }
+}
