@@ -6,6 +6,7 @@ using LittleShipyard.Desktop.Showcase;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Services;
+using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Desktop;
@@ -53,6 +54,9 @@ public static class Program
         });
         runtime.Log.AddSink(log);
         runtime.Log.Info($"Little Shipyard starting: {string.Join(' ', args)}");
+
+        // Our own offline ads, unless switched off or the scripted player plays (it cannot close an ad card).
+        MobAdsNetwork.Network = options.NoAds || options.Demo ? new NullAdNetwork() : new HouseAdNetwork(runtime);
         try
         {
             RegisterScenes(runtime);

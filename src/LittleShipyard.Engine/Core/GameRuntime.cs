@@ -63,6 +63,13 @@ public sealed class GameRuntime
 
     public Scene CurrentScene { get; private set; }
 
+    /// <summary>
+    /// While paused the game stands still: its time does not advance, tweens, animators, particles, physics
+    /// and delayed calls wait, and only overlay objects (<see cref="SceneObject.IsOverlay"/>) hear input
+    /// and get their updates.
+    /// </summary>
+    public bool IsPaused { get; set; }
+
     /// <summary>Every live object, persistent ones included, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -160,13 +167,22 @@ public sealed class GameRuntime
             dt = 0f;
         }
 
-        Time.Advance(dt);
+        bool paused = IsPaused;
+        Time.Advance(dt, paused);
         Input.Process();
-        Physics.Step();
+        if (!paused)
+        {
+            Physics.Step();
+        }
+
         RunUpdates();
-        Tweens.Advance(dt);
-        AdvanceFrameComponents(dt);
-        Scheduler.RunDue();
+        if (!paused)
+        {
+            Tweens.Advance(dt);
+            AdvanceFrameComponents(dt);
+            Scheduler.RunDue();
+        }
+
         ApplyRemovals();
         RunLateUpdates();
         if (pendingLoad is string next)
@@ -354,7 +370,7 @@ public sealed class GameRuntime
         for (int i = 0; i < count; i++)
         {
             var s = scripts[i];
-            if (!s.IsRemoved && s.Owner.ActiveInHierarchy)
+            if (!s.IsRemoved && s.Owner.ActiveInHierarchy && (!IsPaused || s.Owner.IsOverlay))
             {
                 Guard(s, nameof(SceneScript.Update), static x => x.Update());
             }
@@ -367,7 +383,7 @@ public sealed class GameRuntime
         for (int i = 0; i < count; i++)
         {
             var s = scripts[i];
-            if (!s.IsRemoved && s.Owner.ActiveInHierarchy)
+            if (!s.IsRemoved && s.Owner.ActiveInHierarchy && (!IsPaused || s.Owner.IsOverlay))
             {
                 Guard(s, nameof(SceneScript.LateUpdate), static x => x.LateUpdate());
             }

@@ -3,18 +3,22 @@ namespace LittleShipyard.Engine.Core;
 /// <summary>Game time: it only moves when the runtime steps a frame.</summary>
 public sealed class GameTime
 {
-    /// <summary>Seconds the last frame lasted.</summary>
+    /// <summary>Game seconds the last frame moved on: 0 while the runtime is paused.</summary>
     public float DeltaTime { get; private set; }
+
+    /// <summary>Seconds the last frame lasted, counted even while paused (for what is shown over a paused game).</summary>
+    public float FrameDeltaTime { get; private set; }
 
     /// <summary>Seconds since the game started, kept in double so long sessions stay exact.</summary>
     public double TimeSinceStart { get; private set; }
 
     public long FrameCount { get; private set; }
 
-    internal void Advance(float dt)
+    internal void Advance(float dt, bool paused)
     {
-        DeltaTime = dt;
-        TimeSinceStart += dt;
+        FrameDeltaTime = dt;
+        DeltaTime = paused ? 0f : dt;
+        TimeSinceStart += DeltaTime;
         FrameCount++;
     }
 }

@@ -43,6 +43,11 @@ public sealed class SceneObject
 
     private bool persistent;
 
+    /// <summary>Shown over the game: it alone hears input and updates while the runtime is paused (reads the root's flag).</summary>
+    public bool IsOverlay => Root.overlay;
+
+    private bool overlay;
+
     public SceneObject? Parent { get; private set; }
 
     public IReadOnlyList<SceneObject> Children => children;
@@ -181,6 +186,9 @@ public sealed class SceneObject
 
     /// <summary>Keeps this object's whole tree across scene loads.</summary>
     public void MarkPersistent() => Root.persistent = true;
+
+    /// <summary>Marks the whole tree as shown over the game (see <see cref="GameRuntime.IsPaused"/>).</summary>
+    public void MarkOverlay() => Root.overlay = true;
 
     /// <summary>Destroys the object and its children at the frame's removal step.</summary>
     public void Destroy() => Runtime.RequestDestroy(this);

@@ -61,13 +61,15 @@ public sealed class HeadlessDriver
         }
     }
 
-    /// <summary>Steps whole frames until at least this much game time has passed.</summary>
+    /// <summary>Steps whole frames until at least this much game time has passed (frame time while the game is paused).</summary>
     public void Advance(float seconds)
     {
         double end = Runtime.Time.TimeSinceStart + seconds - 1e-9;
-        while (Runtime.Time.TimeSinceStart < end)
+        double framed = 0;
+        while (Runtime.Time.TimeSinceStart < end && framed < seconds - 1e-9)
         {
             Runtime.Step(FrameTime);
+            framed += Runtime.Time.FrameDeltaTime;
         }
     }
 
@@ -76,14 +78,17 @@ public sealed class HeadlessDriver
     {
         ArgumentNullException.ThrowIfNull(condition);
         double end = Runtime.Time.TimeSinceStart + maxSeconds;
+        double framed = 0;
         while (!condition())
         {
-            if (Runtime.Time.TimeSinceStart >= end)
+            // Frame time bounds the wait too, so a paused game cannot hold it for ever.
+            if (Runtime.Time.TimeSinceStart >= end || framed >= maxSeconds)
             {
                 return false;
             }
 
             Runtime.Step(FrameTime);
+            framed += Runtime.Time.FrameDeltaTime;
         }
 
         return true;

@@ -147,7 +147,8 @@ public sealed class PointerInput
             var components = objects[i].Components;
             for (int k = 0; k < components.Count; k++)
             {
-                if (components[k] is not BoxCollider collider || !collider.IsLive || !collider.ContainsPoint(world))
+                if (components[k] is not BoxCollider collider || !collider.IsLive || !collider.ContainsPoint(world)
+                    || (runtime.IsPaused && !collider.Owner.IsOverlay))
                 {
                     continue;
                 }
@@ -206,6 +207,11 @@ public sealed class PointerInput
         ReleasedThisFrame = release;
         ScreenPosition = hostScreen;
         bool located = Locate();
+        if (runtime.IsPaused && pressedCollider is { } held && !held.Owner.IsOverlay)
+        {
+            // A press on the game when the pause began is over, silently: the game hears nothing more.
+            pressedCollider = null;
+        }
 
         if (press)
         {

@@ -1,21 +1,80 @@
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Game.Ads;
 
 /// <summary>
-/// The ad manager: one persistent object for the whole game, reached through <see cref="instance"/>.
-/// It holds no banner, interstitial or rewarded ad until an ad network has been initialised, and this
-/// build ships none, so every request leaves the game as it is.
+/// The ad manager: one persistent object for the whole game, reached through <see cref="instance"/>. Once
+/// consent is known it starts the ad network, then keeps a banner, an interstitial and a rewarded ad
+/// loaded and shows them when asked. The network may call back on any thread; every callback is queued
+/// and handled in this object's Update, on the main thread, in the frame order.
 /// </summary>
 public sealed class MobAdsNetwork : SceneScript
 {
+    public const string GameKeyword = "game";
+    public const string NonPersonalisedExtra = "npa";
+    public const string StoreAppAddress = "market://details?id=";
+
+    /// <summary>The manager that persists, or null before the first menu.</summary>
     public static MobAdsNetwork? instance;
 
-    public bool IsInitialized { get; private set; }
+    public static IBannerAd? bannerView;
+    public static IInterstitialAd? interstitial;
+    public static IRewardedAd? rewardedAd;
+
+    // ---- settings ------------------------------------------------------------------------------------
+
+    public string BannerID = AdSettings.Current.BannerId;
+    public string RewardedVideoId = AdSettings.Current.RewardedId;
+
+    /// <summary>Only checked for emptiness when the manager starts.</summary>
+    public string PackageName = GameSettings.Current.PackageIdentifier;
+
+    /// <summary>Interstitial units, used in turn.</summary>
+    public List<string> InterstitialIds = [.. AdSettings.Current.InterstitialIds];
+
+    public bool bannerUsed = true;
+    public bool intersitialUsed = true;
+    public bool rewardedAdUsed = true;
+
+    // ---- state ---------------------------------------------------------------------------------------
+
+    public int interstitialCounter = -1;
+
+    /// <summary>The network reported that it is ready.</summary>
+    public bool initialized;
+
+    public Action? successAction;
+    public Action? failAction;
+
+    private readonly AdEventQueue events = new();
+    private IAdNetwork network = new NullAdNetwork();
+    private bool initializationAsked;
+    private int interstitialFailuresInRow;
+    private int rewardedFailuresInRow;
+    private bool missingIdsReported;
+
+    /// <summary>The network the managers talk to; the host picks it at start-up.</summary>
+    public static IAdNetwork Network { get; set; } = new NullAdNetwork();
+
+    /// <summary>The network has been asked to start (it reports back later, through <see cref="initialized"/>).</summary>
+    public bool IsInitialized => initializationAsked || initialized;
+
+    /// <summary>Network callbacks waiting for the next Update.</summary>
+    public int PendingEvents => events.Count;
+
+    /// <summary>A fresh run: no manager, no ads.</summary>
+    internal static void BeginSession()
+    {
+        instance = null;
+        bannerView = null;
+        interstitial = null;
+        rewardedAd = null;
+    }
 
     public override void Awake()
     {
-        if (instance is not null && instance != this)
+        if (instance is not null && instance != this && !instance.Owner.IsDestroyed)
         {
             Owner.Destroy();
             return;
@@ -25,22 +84,374 @@ public sealed class MobAdsNetwork : SceneScript
         Owner.MarkPersistent();
     }
 
-    internal static void BeginSession() => instance = null;
-
-    public void InitializeAds() => IsInitialized = true;
-
-    public void showBanner()
+    public override void Start()
     {
-        // No banner is held.
+        if (instance != this || initialized)
+        {
+            return;
+        }
+
+        if (!string.IsNullOrEmpty(PackageName))
+        {
+            Log.Info("Package Name IS :" + GameSettings.Current.PackageIdentifier);
+        }
+        else
+        {
+            Log.Error("Enter a valid package name in inspector view!");
+        }
     }
 
-    public void HideBanner()
+    public override void Update()
     {
-        // No banner is held.
+        if (instance != this)
+        {
+            return;
+        }
+
+        events.Drain(IsCurrentAd, ex => Log.Error($"{nameof(MobAdsNetwork)}, an ad event: {ex.GetType().Name}: {ex.Message}"));
+    }
+
+    // ---- initialisation ------------------------------------------------------------------------------
+
+    public void InitializeAds()
+    {
+        if (initialized)
+        {
+            return;
+        }
+
+        bool consent = Runtime.Preferences.HasKey(s1.ConsentSetKey) && Runtime.Preferences.GetInt(s1.ConsentSetKey) == 1;
+        network = Network;
+        network.SetMediationConsent(consent);
+        initializationAsked = true;
+        network.Initialize(() => events.Post(null, OnInitializationComplete));
+    }
+
+    private void OnInitializationComplete()
+    {
+        // A second start asked for before the first answered must not load everything twice.
+        if (initialized)
+        {
+            return;
+        }
+
+        initialized = true;
+        if (intersitialUsed)
+        {
+            LoadInterstitial(0);
+        }
+
+        if (bannerUsed)
+        {
+            loadBanner();
+        }
+
+        if (rewardedAdUsed)
+        {
+            CreateAndLoadRewardedAd();
+        }
+
+        interstitialCounter = 0;
+        network.SetPauseWhileInBackground(true);
+    }
+
+    public AdRequest CreateAdRequest()
+    {
+        var extras = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Runtime.Preferences.GetInt(s1.ConsentSetKey, 0) != 1)
+        {
+            extras[NonPersonalisedExtra] = "1";
+        }
+
+        return new AdRequest([GameKeyword], extras);
+    }
+
+    // ---- banner --------------------------------------------------------------------------------------
+
+    public void loadBanner()
+    {
+        if (bannerView is { } old)
+        {
+            DetachBannerHandlers(old);
+            old.Destroy();
+        }
+
+        var banner = network.CreateBanner(BannerID, BannerSize.Smart, AdPosition.Top);
+        bannerView = banner;
+        banner.Loaded += OnBannerLoaded;
+        banner.FailedToLoad += OnBannerFailedToLoad;
+        banner.Opening += OnBannerOpening;
+        banner.Closed += OnBannerClosed;
+        banner.LeavingApplication += OnBannerLeavingApplication;
+        banner.Load(CreateAdRequest());
+    }
+
+    public void showBanner() => bannerView?.Show();
+
+    public void HideBanner() => bannerView?.Hide();
+
+    private void DetachBannerHandlers(IBannerAd banner)
+    {
+        banner.Loaded -= OnBannerLoaded;
+        banner.FailedToLoad -= OnBannerFailedToLoad;
+        banner.Opening -= OnBannerOpening;
+        banner.Closed -= OnBannerClosed;
+        banner.LeavingApplication -= OnBannerLeavingApplication;
+    }
+
+    private void OnBannerLoaded(object? sender, EventArgs e) => events.Post(sender, HandleAdLoaded);
+
+    private void OnBannerFailedToLoad(object? sender, AdMessageEventArgs e) => events.Post(sender, () => HandleFailedToReceiveAd(e.Message));
+
+    private void OnBannerOpening(object? sender, EventArgs e) => events.Post(sender, HandleAdOpened);
+
+    private void OnBannerClosed(object? sender, EventArgs e) => events.Post(sender, HandleAdClosed);
+
+    private void OnBannerLeavingApplication(object? sender, EventArgs e) => events.Post(sender, HandleAdLeftApplication);
+
+    private void HandleAdLoaded() => Log.Info("HandleAdLoaded event received");
+
+    private void HandleFailedToReceiveAd(string message) => Log.Info("HandleFailedToReceiveAd event received with message: " + message);
+
+    private void HandleAdOpened() => Log.Info("HandleAdOpened event received");
+
+    private void HandleAdClosed() => Log.Info("HandleAdClosed event received");
+
+    private void HandleAdLeftApplication() => Log.Info("HandleAdLeftApplication event received");
+
+    // ---- interstitial --------------------------------------------------------------------------------
+
+    /// <summary>Loads the interstitial of that unit; past the end of the list, the next one in turn.</summary>
+    public void LoadInterstitial(int index)
+    {
+        if (InterstitialIds.Count == 0)
+        {
+            if (!missingIdsReported)
+            {
+                Log.Error($"{nameof(MobAdsNetwork)}: no interstitial identifiers are set, so no interstitial is shown");
+                missingIdsReported = true;
+            }
+
+            return;
+        }
+
+        if (index < 0 || index >= InterstitialIds.Count)
+        {
+            LoadInterstitial();
+            return;
+        }
+
+        if (interstitial is { } old)
+        {
+            DetachInterstitialHandlers(old);
+            old.Destroy();
+        }
+
+        var ad = network.CreateInterstitial(InterstitialIds[index]);
+        interstitial = ad;
+        ad.Loaded += OnInterstitialLoaded;
+        ad.FailedToLoad += OnInterstitialFailedToLoad;
+        ad.Opening += OnInterstitialOpening;
+        ad.Closed += OnInterstitialClosed;
+        ad.LeavingApplication += OnInterstitialLeavingApplication;
+        ad.Load(CreateAdRequest());
+    }
+
+    /// <summary>Loads the next interstitial unit in turn, starting again at the first.</summary>
+    public void LoadInterstitial()
+    {
+        interstitialCounter++;
+        if (interstitialCounter >= InterstitialIds.Count || interstitialCounter < 0)
+        {
+            interstitialCounter = 0;
+        }
+
+        LoadInterstitial(interstitialCounter);
     }
 
     public void ShowInterstitial()
     {
-        // No interstitial is held.
+        if (interstitial is { IsLoaded: true } ad)
+        {
+            ad.Show();
+        }
     }
+
+    private void DetachInterstitialHandlers(IInterstitialAd ad)
+    {
+        ad.Loaded -= OnInterstitialLoaded;
+        ad.FailedToLoad -= OnInterstitialFailedToLoad;
+        ad.Opening -= OnInterstitialOpening;
+        ad.Closed -= OnInterstitialClosed;
+        ad.LeavingApplication -= OnInterstitialLeavingApplication;
+    }
+
+    private void OnInterstitialLoaded(object? sender, EventArgs e) => events.Post(sender, HandleInterstitialLoaded);
+
+    private void OnInterstitialFailedToLoad(object? sender, AdMessageEventArgs e) => events.Post(sender, () => HandleInterstitialFailedToLoad(e.Message));
+
+    private void OnInterstitialOpening(object? sender, EventArgs e) => events.Post(sender, HandleInterstitialOpened);
+
+    private void OnInterstitialClosed(object? sender, EventArgs e) => events.Post(sender, HandleInterstitialClosed);
+
+    private void OnInterstitialLeavingApplication(object? sender, EventArgs e) => events.Post(sender, HandleInterstitialLeftApplication);
+
+    private void HandleInterstitialLoaded()
+    {
+        interstitialFailuresInRow = 0;
+        Log.Info("HandleInterstitialLoaded event received");
+    }
+
+    private void HandleInterstitialFailedToLoad(string message)
+    {
+        Log.Info("HandleInterstitialFailedToLoad event received with message: " + message);
+        if (interstitial is { } ad)
+        {
+            DetachInterstitialHandlers(ad);
+        }
+
+        // The next unit is tried at once; once every unit has failed in a row, wait before the next round.
+        interstitialFailuresInRow++;
+        int units = Math.Max(InterstitialIds.Count, 1);
+        if (interstitialFailuresInRow % units != 0)
+        {
+            LoadInterstitial();
+            return;
+        }
+
+        Invoke(nameof(RetryInterstitial), AdRetryDelay.AfterRounds(interstitialFailuresInRow / units));
+    }
+
+    private void RetryInterstitial() => LoadInterstitial();
+
+    private void HandleInterstitialOpened() => Log.Info("HandleInterstitialOpened event received");
+
+    private void HandleInterstitialClosed()
+    {
+        Log.Info("HandleInterstitialClosed event received");
+        if (interstitial is { } ad)
+        {
+            DetachInterstitialHandlers(ad);
+        }
+
+        LoadInterstitial();
+    }
+
+    private void HandleInterstitialLeftApplication() => Log.Info("HandleInterstitialLeftApplication event received");
+
+    // ---- rewarded ------------------------------------------------------------------------------------
+
+    public void CreateAndLoadRewardedAd()
+    {
+        var ad = network.CreateRewarded(RewardedVideoId);
+        rewardedAd = ad;
+        ad.Loaded += OnRewardedLoaded;
+        ad.FailedToLoad += OnRewardedFailedToLoad;
+        ad.Opening += OnRewardedOpening;
+        ad.FailedToShow += OnRewardedFailedToShow;
+        ad.RewardEarned += OnRewardEarned;
+        ad.Closed += OnRewardedClosed;
+        ad.Load(CreateAdRequest());
+    }
+
+    /// <summary>Shows the rewarded ad; <paramref name="Success"/> runs when the reward is earned, <paramref name="Fail"/> when there is none to show.</summary>
+    public void ShowRewardedAd(Action Success, Action Fail)
+    {
+        ArgumentNullException.ThrowIfNull(Success);
+        ArgumentNullException.ThrowIfNull(Fail);
+        if (rewardedAd is not { } ad)
+        {
+            Fail();
+            return;
+        }
+
+        successAction = Success;
+        failAction = Fail;
+        if (ad.IsLoaded)
+        {
+            ad.Show();
+            return;
+        }
+
+        failAction();
+        Log.Info("Rewarded ad is not ready yet");
+    }
+
+    public void RemoveRewardedEvents()
+    {
+        if (rewardedAd is not { } ad)
+        {
+            return;
+        }
+
+        ad.Loaded -= OnRewardedLoaded;
+        ad.FailedToLoad -= OnRewardedFailedToLoad;
+        ad.Opening -= OnRewardedOpening;
+        ad.FailedToShow -= OnRewardedFailedToShow;
+        ad.RewardEarned -= OnRewardEarned;
+        ad.Closed -= OnRewardedClosed;
+    }
+
+    private void OnRewardedLoaded(object? sender, EventArgs e) => events.Post(sender, HandleRewardedAdLoaded);
+
+    private void OnRewardedFailedToLoad(object? sender, AdMessageEventArgs e) => events.Post(sender, () => HandleRewardedAdFailedToLoad(e.Message));
+
+    private void OnRewardedOpening(object? sender, EventArgs e) => events.Post(sender, HandleRewardedAdOpening);
+
+    private void OnRewardedFailedToShow(object? sender, AdMessageEventArgs e) => events.Post(sender, () => HandleRewardedAdFailedToShow(e.Message));
+
+    private void OnRewardEarned(object? sender, EventArgs e) => events.Post(sender, OnSuccess);
+
+    private void OnRewardedClosed(object? sender, EventArgs e) => events.Post(sender, HandleRewardedAdClosed);
+
+    private void HandleRewardedAdLoaded()
+    {
+        rewardedFailuresInRow = 0;
+        Log.Info("RewardedAdLoaded event received");
+    }
+
+    private void HandleRewardedAdFailedToLoad(string message)
+    {
+        RemoveRewardedEvents();
+        rewardedFailuresInRow++;
+        Invoke(nameof(CreateAndLoadRewardedAd), AdRetryDelay.AfterRounds(rewardedFailuresInRow));
+        Log.Info("RewardedAdFailedToLoad event received with message: " + message);
+    }
+
+    private void HandleRewardedAdOpening() => Log.Info("RewardedAdOpening event received");
+
+    private void HandleRewardedAdFailedToShow(string message)
+    {
+        RemoveRewardedEvents();
+        failAction?.Invoke();
+        CreateAndLoadRewardedAd();
+        Log.Info("RewardedAdFailedToShow event received with message: " + message);
+    }
+
+    private void OnSuccess() => successAction?.Invoke();
+
+    private void HandleRewardedAdClosed()
+    {
+        RemoveRewardedEvents();
+        CreateAndLoadRewardedAd();
+        Log.Info("RewardedAdClosed event received");
+    }
+
+    // ---- store ---------------------------------------------------------------------------------------
+
+    /// <summary>Opens the game's store page: the store app where one answers, else the store's web page.</summary>
+    public void RateUs()
+    {
+        var settings = GameSettings.Current;
+        if (AdSettings.Current.StoreAppInstalled
+            && Runtime.Device.OpenAddress(StoreAppAddress + Uri.EscapeDataString(settings.PackageIdentifier)))
+        {
+            return;
+        }
+
+        Runtime.Device.OpenAddress(settings.StorePageAddress);
+    }
+
+    private static bool IsCurrentAd(object? source) =>
+        source is null || source == bannerView || source == interstitial || source == rewardedAd;
 }

@@ -1,0 +1,15 @@
+using LittleShipyard.Engine.Core;
+
+namespace LittleShipyard.Game.Ads;
+
+/// <summary>Tries the rating prompt from a scene: asks for it at start, counts events, forces it.</summary>
+public sealed class TestScript : SceneScript
+{
+    public override void Start() => RatingRequests.ShowPrompt(Runtime, PopupClosedMethod);
+
+    public void IncreaseCustomEvents() => RatingRequests.CountEvent();
+
+    public void ForceShowPopup() => RatingRequests.Prompt.ForceShow(PopupClosedMethod);
+
+    private void PopupClosedMethod() => Log.Info("Popup Closed -> Resume Game");
+}

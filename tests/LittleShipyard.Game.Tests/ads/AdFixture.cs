@@ -1,0 +1,55 @@
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Hosting;
+using LittleShipyard.Engine.Services;
+using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Frame;
+
+namespace LittleShipyard.Game.Tests.Ads;
+
+/// <summary>A scene with nothing but the ad manager, talking to a scripted network; puts the game's ad state back afterwards.</summary>
+internal sealed class AdFixture : IDisposable
+{
+    public AdFixture(IPreferenceStore? store = null, HeadlessDevice? device = null, params string[] interstitialIds)
+    {
+        GameSession.Begin();
+        Driver = new HeadlessDriver(new RuntimeOptions { Seed = 1, Preferences = store, Device = device });
+        Network = new ScriptedAdNetwork(() => Driver.Runtime.Time.TimeSinceStart);
+        MobAdsNetwork.Network = Network;
+        Driver.Boot("Ads", rt =>
+        {
+            var manager = rt.CreateObject("AdManager").Add<MobAdsNetwork>();
+            if (interstitialIds.Length > 0)
+            {
+                manager.InterstitialIds = [.. interstitialIds];
+            }
+        });
+        Manager = MobAdsNetwork.instance ?? throw new InvalidOperationException("the ad manager did not start");
+    }
+
+    public HeadlessDriver Driver { get; }
+
+    public ScriptedAdNetwork Network { get; }
+
+    public GameRuntime Runtime => Driver.Runtime;
+
+    /// <summary>The manager of the booted scene.</summary>
+    public MobAdsNetwork Manager { get; }
+
+    public IEnumerable<string> Lines => Driver.Log.Entries.Select(e => e.Message);
+
+    /// <summary>Starts the ads and lets the manager handle the network's answer.</summary>
+    public AdFixture Started()
+    {
+        Manager.InitializeAds();
+        Driver.Step();
+        return this;
+    }
+
+    public ScriptedAd Latest(string kind) => Network.Of(kind).Last();
+
+    public void Dispose()
+    {
+        MobAdsNetwork.Network = new NullAdNetwork();
+        GameSession.Begin();
+    }
+}

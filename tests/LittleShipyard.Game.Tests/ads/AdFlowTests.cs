@@ -1,0 +1,91 @@
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Hosting;
+using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Scenes;
+
+namespace LittleShipyard.Game.Tests.Ads;
+
+/// <summary>The ad manager inside the real game: the menu that carries it, consent, and the ad breaks.</summary>
+public sealed class AdFlowTests : IDisposable
+{
+    private readonly HeadlessDriver driver;
+    private readonly ScriptedAdNetwork network;
+
+    public AdFlowTests()
+    {
+        driver = new HeadlessDriver(new RuntimeOptions { Seed = 2 });
+        network = new ScriptedAdNetwork(() => driver.Runtime.Time.TimeSinceStart);
+        MobAdsNetwork.Network = network;
+        GameContent.Register(driver.Runtime);
+        driver.Boot(GameContent.FirstScene);
+    }
+
+    private GameRuntime Rt => driver.Runtime;
+
+    public void Dispose()
+    {
+        MobAdsNetwork.Network = new NullAdNetwork();
+        GameSession.Begin();
+    }
+
+    [Fact]
+    public void Before_consent_the_ad_break_asks_for_an_interstitial_shows_nothing_and_goes_on()
+    {
+        Rt.LoadScene("Scene2");
+        driver.Step();
+        var stage = Rt.FindScript<AdBreakStage>()!;
+
+        Assert.True(driver.StepUntil(() => !stage.isOk, 6f));
+
+        Assert.False(stage.Obj!.ActiveSelf);
+        Assert.Empty(network.Created);
+        Assert.Equal(0, network.Initializations);
+        Assert.Empty(driver.Log.Errors);
+    }
+
+    [Fact]
+    public void After_consent_the_banner_shows_and_every_ad_break_shows_the_loaded_interstitial()
+    {
+        Rt.CallOperation(Rt.Find("MenuObj"), "okBtn");
+        driver.Advance(1.1f);
+        Assert.True(MobAdsNetwork.instance!.initialized);
+        Assert.True(network.Of("banner").Single().Visible);
+
+        Rt.CallOperation(Rt.Find("MenuObj"), "play");
+        driver.Step();
+        Assert.False(network.Of("banner").Single().Visible);
+        Assert.True(driver.StepUntil(() => !Rt.FindScript<AdBreakStage>()!.isOk, 6f));
+        var first = network.Of("interstitial").Single();
+        Assert.Equal(1, first.Shows);
+
+        first.Close();
+        Rt.LoadScene("Scene5");
+        driver.Step();
+        Assert.True(driver.StepUntil(() => !Rt.FindScript<AdBreakStage>()!.isOk, 6f));
+
+        var second = network.Of("interstitial").Last();
+        Assert.NotSame(first, second);
+        Assert.Equal(1, second.Shows);
+        Assert.Empty(driver.Log.Errors);
+    }
+
+    [Fact]
+    public void A_second_ad_manager_is_destroyed_before_its_scene_starts_and_the_first_keeps_its_ads()
+    {
+        var manager = MobAdsNetwork.instance!;
+        Rt.CallOperation(Rt.Find("MenuObj"), "okBtn");
+        driver.Advance(1.1f);
+        var interstitial = MobAdsNetwork.interstitial;
+
+        Rt.LoadScene(GameContent.FirstScene);
+        driver.Step(2);
+
+        Assert.Same(manager, MobAdsNetwork.instance);
+        Assert.Same(interstitial, MobAdsNetwork.interstitial);
+        Assert.True(manager.initialized);
+        Assert.Single(Rt.Objects, o => o.Get<MobAdsNetwork>() is not null);
+        Assert.Single(driver.Log.Entries, e => e.Message.StartsWith("Package Name IS :", StringComparison.Ordinal));
+        Assert.Equal(3, network.Created.Count);
+    }
+}
