@@ -2,7 +2,7 @@ namespace LittleShipyard.Game.Autoplay;
 
 /// <summary>
 /// The menu: watches the splash, answers the consent panel, peeks at the exit dialog and plays. The play
-/// button counts only once the splash and the panel are gone: beneath them a child cannot see it.
+/// button counts only once the splash has gone and the panel is answered: before, a child does not see it.
 /// </summary>
 internal static class MenuPlay
 {
@@ -37,7 +37,7 @@ internal static class MenuPlay
             {
                 yield return hand.Idle("the exit dialog to slide away");
             }
-            else if (hand.IsTouchable("Play") && !hand.InView("splashbg") && !hand.InView("okbtn"))
+            else if (hand.IsTouchable("Play") && !hand.InView("splashbg") && hand.Runtime.TryFind("privacy") is null)
             {
                 // Once, the back key asks whether to leave; the child stays.
                 yield return hand.WaitUntilReady("Play", "the play button to arrive");

@@ -200,8 +200,8 @@ public static class Scene2
             b.Sprite("roller" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Art, "roller", rollers[i].X, rollers[i].Y, 5, machine).Add<beltrotate>();
         }
 
-        b.Sprite("part1", Art, "part1", -1.238574f, -1.823247f, 7, machine);
-        b.Sprite("part2", Art, "part2", 1.132f, -2.051288f, 8, machine);
+        b.Sprite("part1", Art, "cutplate1", -1.238574f, -1.823247f, 7, machine);
+        b.Sprite("part2", Art, "cutplate2", 1.132f, -2.051288f, 8, machine);
         b.Sprite("cutterhead", Art, "cutter_head", 0.38f, -1.05f, 9, machine);
 
         b.Sprite("gauge", Art, "gauge", 1.45f, 1.85f, 5, machine);
