@@ -83,7 +83,8 @@ public static class Scene1
     private static void Splash(SceneBuilder b, SceneObject mainMenu)
     {
         var splash = b.Node("splash", 0f, -SplashDrop, mainMenu);
-        b.Sprite("splashbg", "common", "overlay", 0f, 0f, 200, splash);
+        // The splash covers the menu's buttons, which slide into place beneath it: it takes the taps too.
+        b.Sprite("splashbg", "common", "overlay", 0f, 0f, 200, splash).Add<BoxCollider>();
         (string Name, string Sprite, float X, float Y, float Tilt)[] parts =
             [("Brindo", "wordmark_brindo", -3.1f, 0.9f, 0f), ("Zapt", "wordmark_zapt", 0f, 1.25f, 6f), ("Morvel", "wordmark_morvel", 3.1f, 0.9f, 0f)];
         foreach (var p in parts)

@@ -62,6 +62,20 @@ public class MenuTests
     }
 
     [Fact]
+    public void A_tap_on_the_play_button_under_the_splash_does_nothing()
+    {
+        var driver = Menu();
+        var rt = driver.Runtime;
+        driver.Advance(1.5f);
+        var play = rt.Find("Play").Position;
+
+        driver.Tap(new Vector2(play.X, play.Y));
+        driver.Step(2);
+
+        Assert.Equal("Scene1", rt.CurrentScene.Name);
+    }
+
+    [Fact]
     public void Every_menu_start_shows_the_consent_panel_and_resets_concent()
     {
         var store = new WatchingStore();
