@@ -72,7 +72,7 @@ public static class Scene2
         b.Sound("task5");
         b.RandomSounds();
 
-        AdBreak(b, script, camera);
+        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we build!", "Getting the workshop ready…", 0.55f);
     }
 
     /// <summary>The design as path points, densified along its straight strokes.</summary>
@@ -247,19 +247,5 @@ public static class Scene2
         p.MaxSize = 0.16f;
         p.EndSizeFactor = 0.3f;
         p.Colors = [ArtPalette.Sunny, ArtPalette.Tangerine, ColorRgba.White];
-    }
-
-    private static void AdBreak(SceneBuilder b, s2 script, SceneObject camera)
-    {
-        var overlay = b.Node("adbreak", 0f, 0f, camera, z: -10f);
-        b.Sprite("overlay", "common", "overlay", 0f, 0f, 100, overlay);
-        b.Sprite("bar_back", "common", "bar_back", 0f, -0.6f, 101, overlay);
-        var bar = b.Sprite("bar", "common", "bar_fill", -AdBreakStage.BarFullWidth / 2f, -0.6f, 102, overlay);
-        var loadingad = b.Text("loadingad", "A short break, then we build!", 0f, 0.5f, 0.55f, 103, overlay, ArtPalette.Cream);
-        var loading = b.Text("loading", "Getting the workshop ready…", 0f, 0.5f, 0.55f, 103, overlay, ArtPalette.Cream);
-        script.Obj = overlay;
-        script.bar = bar;
-        script.loadingad = loadingad;
-        script.loading = loading;
     }
 }

@@ -56,7 +56,7 @@ public static class Scene5
         b.Sound("task5");
         b.RandomSounds();
 
-        AdBreak(b, script);
+        b.AdBreakOverlay(script, b.Node("adbreak", ViewX, ViewY), "A short break, then we paint!", "Getting the paint shop ready…", 0.5f);
     }
 
     private static void Workshop(SceneBuilder b)
@@ -135,19 +135,5 @@ public static class Scene5
         var blocker = b.Sprite("boxcol", "common", "overlay", ViewX, ViewY, 55);
         blocker.Require<Sprite>().Color = ColorRgba.Clear;
         blocker.Add<BoxCollider>().Enabled = false;
-    }
-
-    private static void AdBreak(SceneBuilder b, s5 script)
-    {
-        var overlay = b.Node("adbreak", ViewX, ViewY);
-        b.Sprite("overlay", "common", "overlay", 0f, 0f, 100, overlay);
-        b.Sprite("bar_back", "common", "bar_back", 0f, -0.6f, 101, overlay);
-        var bar = b.Sprite("bar", "common", "bar_fill", -AdBreakStage.BarFullWidth / 2f, -0.6f, 102, overlay);
-        var loadingad = b.Text("loadingad", "A short break, then we paint!", 0f, 0.5f, 0.5f, 103, overlay, ArtPalette.Cream);
-        var loading = b.Text("loading", "Getting the paint shop ready…", 0f, 0.5f, 0.5f, 103, overlay, ArtPalette.Cream);
-        script.Obj = overlay;
-        script.bar = bar;
-        script.loadingad = loadingad;
-        script.loading = loading;
     }
 }

@@ -50,7 +50,7 @@ public static class Scene7
         b.Sound("task5");
         b.RandomSounds();
 
-        AdBreak(b, script, camera);
+        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we load up!", "Getting the truck ready…", 0.55f);
     }
 
     private static void Yard(SceneBuilder b)
@@ -77,19 +77,5 @@ public static class Scene7
 
         // Where the ship stands once the child has lifted it on: resting on the bed's blocks, unseen until then.
         b.Sprite("ship1", Art, "ship", -1.72f, 0.93f, 12, truck, scale: 0.6f).Require<Sprite>().Color = ColorRgba.Clear;
-    }
-
-    private static void AdBreak(SceneBuilder b, s7 script, SceneObject camera)
-    {
-        var overlay = b.Node("adbreak", 0f, 0f, camera, z: -10f);
-        b.Sprite("overlay", "common", "overlay", 0f, 0f, 100, overlay);
-        b.Sprite("bar_back", "common", "bar_back", 0f, -0.6f, 101, overlay);
-        var bar = b.Sprite("bar", "common", "bar_fill", -AdBreakStage.BarFullWidth / 2f, -0.6f, 102, overlay);
-        var loadingad = b.Text("loadingad", "A short break, then we load up!", 0f, 0.5f, 0.55f, 103, overlay, ArtPalette.Cream);
-        var loading = b.Text("loading", "Getting the truck ready…", 0f, 0.5f, 0.55f, 103, overlay, ArtPalette.Cream);
-        script.Obj = overlay;
-        script.bar = bar;
-        script.loadingad = loadingad;
-        script.loading = loading;
     }
 }

@@ -98,4 +98,19 @@ public sealed class SceneBuilder(GameRuntime runtime)
         look(system);
         return obj;
     }
+
+    /// <summary>
+    /// The ad break's cover on a node the scene placed over its view: the overlay, the bar in its trough and
+    /// the two captions, handed to the stage that runs the break.
+    /// </summary>
+    public void AdBreakOverlay(AdBreakStage stage, SceneObject cover, string adCaption, string plainCaption, float captionSize)
+    {
+        ArgumentNullException.ThrowIfNull(stage);
+        Sprite("overlay", "common", "overlay", 0f, 0f, 100, cover);
+        Sprite("bar_back", "common", "bar_back", 0f, -0.6f, 101, cover);
+        stage.Obj = cover;
+        stage.bar = Sprite("bar", "common", "bar_fill", -AdBreakStage.BarFullWidth / 2f, -0.6f, 102, cover);
+        stage.loadingad = Text("loadingad", adCaption, 0f, 0.5f, captionSize, 103, cover, ArtPalette.Cream);
+        stage.loading = Text("loading", plainCaption, 0f, 0.5f, captionSize, 103, cover, ArtPalette.Cream);
+    }
 }
