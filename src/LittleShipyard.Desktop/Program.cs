@@ -2,6 +2,7 @@ using LittleShipyard.Desktop.Audio;
 using LittleShipyard.Desktop.Hosting;
 using LittleShipyard.Desktop.Logging;
 using LittleShipyard.Desktop.Rendering;
+using LittleShipyard.Desktop.Settings;
 using LittleShipyard.Desktop.Showcase;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
@@ -14,8 +15,6 @@ namespace LittleShipyard.Desktop;
 /// <summary>The desktop executable: command line, virtual screen where there is no display, then the window.</summary>
 public static class Program
 {
-    public const string PackageIdentifier = "com.littleshipyard.game";
-
     /// <summary>Registers the scenes to play; the first one registered is where a run starts.</summary>
     private static readonly Action<GameRuntime> RegisterGameScenes = GameContent.Register;
 
@@ -45,18 +44,39 @@ public static class Program
         _ = Task.Run(SvgRasterizer.WarmUp);
         var fonts = Task.Run(() => new[] { SystemFontFinder.Find(bold: false), SystemFontFinder.Find(bold: true) });
         using var log = new DesktopLogSink(StateFolder.Resolve(Environment.GetEnvironmentVariable), Console.Error);
+        string configFolder = JsonPreferenceStore.DefaultFolder();
+        var settingsErrors = new List<string>();
+        var settings = SettingsFile.Load(options.SettingsPath ?? SettingsFile.DefaultPath(configFolder), options.Settings, settingsErrors.Add);
+        settings.Apply();
+
         GameRuntime? created = null;
         void ReportError(string message) => created?.Log.Error(message);
         var runtime = created = new GameRuntime(new RuntimeOptions
         {
-            Device = new DesktopDevice(PackageIdentifier, reportError: ReportError),
-            Preferences = new JsonPreferenceStore(JsonPreferenceStore.DefaultFolder(), ReportError),
+            Device = new DesktopDevice(settings.Game.PackageIdentifier, reportError: ReportError),
+            Preferences = new JsonPreferenceStore(configFolder, ReportError),
         });
         runtime.Log.AddSink(log);
         runtime.Log.Info($"Little Shipyard starting: {string.Join(' ', args)}");
+        foreach (string error in settingsErrors)
+        {
+            runtime.Log.Error(error);
+        }
 
         // Our own offline ads, unless switched off or the scripted player plays (it cannot close an ad card).
         MobAdsNetwork.Network = options.NoAds || options.Demo ? new NullAdNetwork() : new HouseAdNetwork(runtime);
+
+        // The demo plays for nobody, so it is never asked to rate; a measurement run is nobody's launch.
+        if (!options.Demo)
+        {
+            var prompt = new RatingPrompt(runtime, settings.Rating, TimeProvider.System);
+            if (!options.IsMeasurement)
+            {
+                prompt.RecordLaunch();
+            }
+
+            RatingRequests.Prompt = prompt;
+        }
         try
         {
             RegisterScenes(runtime);

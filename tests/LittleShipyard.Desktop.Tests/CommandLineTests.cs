@@ -33,6 +33,11 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "a.png", "--at", "-1")]
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("--bare")]
+    [InlineData("--set", "storeHost=evil.example/phish?")]
+    [InlineData("--set", "ratingLaunchesNeeded=-1")]
+    [InlineData("--set", "colour=red")]
+    [InlineData("--set", "storeHost")]
+    [InlineData("--settings", "/nowhere/settings.json")]
     public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         var run = GameProcess.RunDirect(args);
@@ -43,11 +48,23 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Settings_from_the_command_line_are_kept_in_order()
+    {
+        HostOptions? seen = null;
+        string[] args = ["--settings", typeof(CommandLineTests).Assembly.Location, "--set", "storeHost=store.example.org", "--set", "interstitialIds=a,b"];
+        int code = new HostCommandLine().Run(args, o => { seen = o; return 0; }, TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        Assert.Equal(typeof(CommandLineTests).Assembly.Location, seen!.SettingsPath);
+        Assert.Equal(["storeHost=store.example.org", "interstitialIds=a,b"], seen.Settings);
+    }
+
+    [Fact]
     public void Help_lists_every_option_and_exits_0()
     {
         var run = GameProcess.RunDirect("--help");
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (string option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--scene", "--screenshot", "--at", "--frames", "--bare", "F11" })
+        foreach (string option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--scene", "--screenshot", "--at", "--frames", "--bare", "--settings", "--set", "F11" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using LittleShipyard.Desktop.Settings;
 
 namespace LittleShipyard.Desktop.Hosting;
 
@@ -58,9 +59,21 @@ public sealed class HostCommandLine
 
     private readonly Option<bool> bare = new("--bare") { Description = "With --frames: time a bare sprite loop drawing as many sprites as the scene, for comparison." };
 
+    private readonly Option<string?> settingsFile = new("--settings")
+    {
+        Description = $"Read the settings (store, ad units, rating prompt) from this JSON file instead of {SettingsFile.FileName} in the config folder.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string[]> set = new("--set")
+    {
+        Description = $"Set one setting, over the settings file; may be repeated. Keys: {string.Join(", ", SettingKeys.All)}.",
+        HelpName = "KEY=VALUE",
+    };
+
     public HostCommandLine()
     {
-        Option[] all = [windowed, fullScreen, size, mute, noAds, scene, screenshot, at, frames, bare, demo, screenshots];
+        Option[] all = [windowed, fullScreen, size, mute, noAds, scene, screenshot, at, frames, bare, demo, screenshots, settingsFile, set];
         foreach (var option in all)
         {
             root.Options.Add(option);
@@ -78,6 +91,27 @@ public sealed class HostCommandLine
             if (r.GetValueOrDefault<int?>() is int n && n < 1)
             {
                 r.AddError("--frames needs a count of 1 or more.");
+            }
+        });
+        settingsFile.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } path && !File.Exists(path))
+            {
+                r.AddError($"--settings: there is no file \"{path}\".");
+            }
+        });
+        set.Validators.Add(r =>
+        {
+            foreach (string pair in r.GetValueOrDefault<string[]>() ?? [])
+            {
+                if (SettingsFile.SplitPair(pair) is not var (key, value))
+                {
+                    r.AddError($"--set needs KEY=VALUE (got \"{pair}\").");
+                }
+                else if (SettingKeys.With(new LaunchSettings(), key, value).Error is { } error)
+                {
+                    r.AddError("--set: " + error);
+                }
             }
         });
         root.Validators.Add(r =>
@@ -162,6 +196,8 @@ public sealed class HostCommandLine
             Bare = result.GetValue(bare),
             Demo = result.GetValue(demo),
             ScreenshotFolder = result.GetValue(screenshots),
+            SettingsPath = result.GetValue(settingsFile),
+            Settings = result.GetValue(set) is { Length: > 0 } pairs ? pairs : HostOptions.NoSettings,
         };
     }
 

@@ -6,6 +6,9 @@ public sealed record HostOptions
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>Shared by every run without --set, so that options compare equal.</summary>
+    public static readonly IReadOnlyList<string> NoSettings = [];
+
     /// <summary>True for full screen, false for a window, null to keep the game's own choice.</summary>
     public bool? FullScreen { get; init; }
 
@@ -38,6 +41,12 @@ public sealed record HostOptions
 
     /// <summary>With <see cref="Demo"/>: where to save a PNG at every phase of one round, after which the run ends.</summary>
     public string? ScreenshotFolder { get; init; }
+
+    /// <summary>The settings file to read instead of the one in the config folder; null reads that one if it exists.</summary>
+    public string? SettingsPath { get; init; }
+
+    /// <summary>KEY=VALUE settings that win over the settings file, in the order given.</summary>
+    public IReadOnlyList<string> Settings { get; init; } = NoSettings;
 
     /// <summary>True when the run ends by itself (screenshots or frame report) rather than by the player.</summary>
     public bool IsMeasurement => ScreenshotPath is not null || Frames is not null || ScreenshotFolder is not null;

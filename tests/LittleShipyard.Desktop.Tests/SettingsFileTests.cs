@@ -1,0 +1,93 @@
+using LittleShipyard.Desktop.Settings;
+using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Frame;
+
+namespace LittleShipyard.Desktop.Tests;
+
+/// <summary>The settings file and the command line's pairs over it: good values land, wrong ones are named and left out.</summary>
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("little-shipyard-settings-");
+    private readonly List<string> errors = [];
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    private LaunchSettings Load(string? json, params string[] pairs)
+    {
+        string path = SettingsFile.DefaultPath(folder.FullName);
+        if (json is not null)
+        {
+            File.WriteAllText(path, json);
+        }
+
+        return SettingsFile.Load(path, pairs, errors.Add);
+    }
+
+    [Fact]
+    public void Values_of_the_file_are_used_and_the_command_line_wins_over_them()
+    {
+        var settings = Load(
+            """
+            {
+              "storeHost": "Store.Example.org",
+              "packageIdentifier": "org.example.ships",
+              "bannerId": "unit/banner",
+              "interstitialIds": ["unit/i1", "unit/i2"],
+              "ratingLaunchesNeeded": 4,
+              "ratingDaysAfterLater": "10"
+            }
+            """,
+            "ratingLaunchesNeeded=1",
+            "rewardedId=unit/reward");
+
+        Assert.Empty(errors);
+        Assert.Equal(new GameSettings { StoreHost = "store.example.org", PackageIdentifier = "org.example.ships" }, settings.Game);
+        Assert.Equal("https://store.example.org/store/apps/details?id=org.example.ships", settings.Game.StorePageAddress);
+        Assert.Equal("unit/banner", settings.Ads.BannerId);
+        Assert.Equal("unit/reward", settings.Ads.RewardedId);
+        Assert.Equal(["unit/i1", "unit/i2"], settings.Ads.InterstitialIds);
+        Assert.Equal(new RatingSettings { LaunchesNeeded = 1, DaysAfterLater = 10 }, settings.Rating);
+    }
+
+    [Fact]
+    public void Without_a_file_the_built_in_settings_hold_and_nothing_is_reported()
+    {
+        var settings = Load(json: null);
+
+        Assert.Empty(errors);
+        Assert.Equal(new GameSettings(), settings.Game);
+        Assert.Equal(new AdSettings().InterstitialIds, settings.Ads.InterstitialIds);
+        Assert.Equal(new RatingSettings(), settings.Rating);
+    }
+
+    [Theory]
+    [InlineData("{ not json", "could not be read")]
+    [InlineData("[1, 2]", "does not hold a JSON object")]
+    [InlineData("""{ "storeHost": "evil.example/phish?x=" }""", "storeHost needs a host name")]
+    [InlineData("""{ "packageIdentifier": "com.x&calc" }""", "packageIdentifier needs dotted words")]
+    [InlineData("""{ "bannerId": "has space" }""", "bannerId needs an ad unit identifier")]
+    [InlineData("""{ "interstitialIds": [] }""", "interstitialIds needs one or more")]
+    [InlineData("""{ "ratingLaunchesNeeded": -2 }""", "ratingLaunchesNeeded needs a whole number")]
+    [InlineData("""{ "ratingLaunchesNeeded": true }""", "ratingLaunchesNeeded needs a text, a number or a list")]
+    [InlineData("""{ "volume": 3 }""", "There is no setting called \"volume\"")]
+    public void A_wrong_file_or_value_is_reported_once_and_the_built_in_value_kept(string json, string message)
+    {
+        var settings = Load(json);
+
+        Assert.Contains(message, Assert.Single(errors), StringComparison.Ordinal);
+        Assert.Equal(new GameSettings(), settings.Game);
+        Assert.Equal(new AdSettings().BannerId, settings.Ads.BannerId);
+        Assert.Equal(new AdSettings().InterstitialIds, settings.Ads.InterstitialIds);
+        Assert.Equal(new RatingSettings(), settings.Rating);
+    }
+
+    [Fact]
+    public void One_wrong_value_leaves_the_others_of_the_file_standing()
+    {
+        var settings = Load("""{ "storeHost": "", "packageIdentifier": "org.example.ships" }""");
+
+        Assert.Contains("storeHost", Assert.Single(errors), StringComparison.Ordinal);
+        Assert.Equal("org.example.ships", settings.Game.PackageIdentifier);
+        Assert.Equal(new GameSettings().StoreHost, settings.Game.StoreHost);
+    }
+}
