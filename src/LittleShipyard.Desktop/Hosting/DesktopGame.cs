@@ -68,6 +68,9 @@ internal sealed class DesktopGame : XnaGame
     private double lastResize = double.NegativeInfinity;
     private bool resizing;
     private bool fullScreenKeyHeld;
+
+    // The player's own choice of window or full screen (command line or F11) outranks the game's screen set-up.
+    private bool? playerFullScreen;
     private bool captureThisFrame;
     private long framesPresented;
     private long lastPresent;
@@ -83,6 +86,7 @@ internal sealed class DesktopGame : XnaGame
         rasterizer = new PictureRasterizer(readSvg);
         this.fonts = fonts;
         windowedSize = new Point(options.WindowWidth, options.WindowHeight);
+        playerFullScreen = options.FullScreen;
         runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -434,6 +438,7 @@ internal sealed class DesktopGame : XnaGame
         if (held && !fullScreenKeyHeld)
         {
             runtime.Device.FullScreen = !runtime.Device.FullScreen;
+            playerFullScreen = runtime.Device.FullScreen;
         }
 
         fullScreenKeyHeld = held;
@@ -442,6 +447,11 @@ internal sealed class DesktopGame : XnaGame
     private void ApplyDeviceSettings()
     {
         var device = runtime.Device;
+        if (playerFullScreen is bool chosen)
+        {
+            device.FullScreen = chosen;
+        }
+
         if (device.FullScreen != graphics.IsFullScreen)
         {
             SetFullScreen(device.FullScreen);

@@ -1,0 +1,26 @@
+namespace LittleShipyard.Desktop.Tests;
+
+/// <summary>The player's choice of window or full screen holds once the menu has set the screen up.</summary>
+public sealed class WindowModeTests
+{
+    [XvfbTheory]
+    [InlineData(true, 1280, 720)]
+    [InlineData(false, 800, 450)]
+    public void The_window_mode_asked_for_on_the_command_line_holds_past_the_menus_start(bool fullScreen, int width, int height)
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"little-shipyard-mode-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = GameProcess.RunUnderXvfb(
+                "--scene", "Scene1", "--mute", "--size", "800x450", fullScreen ? "--fullscreen" : "--windowed", "--screenshot", shot, "--at", "6");
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var picture = Screenshot.Load(shot);
+            Assert.Equal((width, height), (picture.Width, picture.Height));
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+}
