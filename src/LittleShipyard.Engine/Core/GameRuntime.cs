@@ -79,6 +79,18 @@ public sealed class GameRuntime
     /// <summary>Raised after a scene load has been carried out and its scripts have started.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Raised once a scene's objects are built and awake, before any of its scripts starts. Objects a listener
+    /// destroys are gone before the scene starts (fault-injection tests remove objects here).
+    /// </summary>
+    public event Action<Scene>? SceneBuilt;
+
+    /// <summary>
+    /// Raised on every lookup by name with the object found, or null (tests learn which objects the scripts
+    /// rely on and which lookups came back empty).
+    /// </summary>
+    public event Action<string, SceneObject?>? ObjectLookedUp;
+
     // ---- objects -----------------------------------------------------------------------------------
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -99,15 +111,18 @@ public sealed class GameRuntime
     /// <summary>The first active object of that exact name, persistent ones included, or null.</summary>
     public SceneObject? TryFind(string name)
     {
+        SceneObject? found = null;
         foreach (var obj in objects)
         {
             if (obj.Name == name && !obj.IsDestroyed && obj.ActiveInHierarchy)
             {
-                return obj;
+                found = obj;
+                break;
             }
         }
 
-        return null;
+        ObjectLookedUp?.Invoke(name, found);
+        return found;
     }
 
     /// <summary>The first active object of that exact name; a missing one ends the running operation.</summary>
@@ -484,6 +499,21 @@ public sealed class GameRuntime
         frameComponents.RemoveAll(static c => ((Component)c).IsRemoved);
     }
 
+    // What a listener destroys is gone before the scene starts; what the scene's own scripts asked to destroy
+    // while waking still waits for the first frame's removals.
+    private void DestroyWhatTheListenersTake(Action<Scene> built)
+    {
+        int asked = pendingDestroys.Count;
+        built(CurrentScene);
+        for (int i = asked; i < pendingDestroys.Count; i++)
+        {
+            DestroyNow(pendingDestroys[i]);
+        }
+
+        pendingDestroys.RemoveRange(asked, pendingDestroys.Count - asked);
+        Compact();
+    }
+
     private void CarryOutLoad(string name)
     {
         int index = Scenes.IndexOf(name);
@@ -512,6 +542,11 @@ public sealed class GameRuntime
         finally
         {
             building = false;
+        }
+
+        if (SceneBuilt is { } built)
+        {
+            DestroyWhatTheListenersTake(built);
         }
 
         for (int i = 0; i < pendingStarts.Count; i++)

@@ -13,11 +13,17 @@ namespace LittleShipyard.Game.Autoplay;
 /// </summary>
 public sealed class ScriptedPlayer
 {
+    // However busy a step keeps a child (a button that answers nothing, a coat that never counts), past
+    // this long in one scene they give up. The longest step takes about a minute.
+    private const float SceneLimitSeconds = 180f;
+
     private readonly GameRuntime runtime;
     private readonly Hand hand;
     private readonly IEnumerable<FinaleChoice> endings;
     private readonly RoutineRunner route;
     private int phases;
+    private Scene? countedScene;
+    private double secondsInScene;
 
     public ScriptedPlayer(GameRuntime runtime, IEnumerable<FinaleChoice> endings)
     {
@@ -46,11 +52,17 @@ public sealed class ScriptedPlayer
         }
     }
 
-    /// <summary>Sets the pointer and the back key for the coming frame.</summary>
+    /// <summary>Sets the pointer and the back key for the coming frame; once finished, does nothing.</summary>
     public void PlayFrame()
     {
+        if (IsFinished)
+        {
+            return;
+        }
+
         try
         {
+            CountTimeInScene();
             route.Advance();
         }
         catch (Exception ex) when (ex is PlayerStuckException or MissingObjectException)
@@ -116,6 +128,23 @@ public sealed class ScriptedPlayer
             "Scene7" => Scene7Play.Play(hand, ending),
             _ => throw new PlayerStuckException($"there is no way known to play scene \"{scene}\""),
         };
+
+    // Counted in frame time, which runs on while the game is paused, so a pause cannot hold the player for ever.
+    private void CountTimeInScene()
+    {
+        if (!ReferenceEquals(countedScene, runtime.CurrentScene))
+        {
+            countedScene = runtime.CurrentScene;
+            secondsInScene = 0;
+            return;
+        }
+
+        secondsInScene += runtime.Time.FrameDeltaTime;
+        if (secondsInScene > SceneLimitSeconds)
+        {
+            throw new PlayerStuckException($"still in the scene after {SceneLimitSeconds:0} s of trying");
+        }
+    }
 
     private void Report(string name)
     {

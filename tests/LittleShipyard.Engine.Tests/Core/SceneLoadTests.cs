@@ -19,6 +19,36 @@ public class SceneLoadTests
         }
     }
 
+    private sealed class Seeker : SceneScript
+    {
+        public override void Start()
+        {
+            Find("seeker");
+            Find("victim");
+        }
+    }
+
+    [Fact]
+    public void An_object_destroyed_once_the_scene_is_built_is_gone_before_its_scripts_start_and_the_lookup_is_reported()
+    {
+        var journal = new List<string>();
+        var lookups = new List<(string Name, bool Found)>();
+        var driver = new HeadlessDriver().WithScene("A", rt =>
+        {
+            rt.CreateObject("victim").Add(new RecordingScript { Journal = journal, Label = "victim" });
+            rt.CreateObject("seeker").Add<Seeker>();
+        });
+        driver.Runtime.SceneBuilt += _ => driver.Runtime.Objects.Single(o => o.Name == "victim").Destroy();
+        driver.Runtime.ObjectLookedUp += (name, found) => lookups.Add((name, found is not null));
+
+        driver.Boot("A");
+
+        Assert.Equal(["victim.Awake", "victim.OnDisable"], journal);
+        Assert.Equal([("seeker", true), ("victim", false)], lookups);
+        Assert.Equal(["seeker"], driver.Runtime.Objects.Select(o => o.Name));
+        Assert.Contains("\"victim\"", Assert.Single(driver.Log.Errors), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_load_happens_after_the_frame_keeps_persistent_objects_and_starts_after_every_awake()
     {
