@@ -12,17 +12,18 @@ public sealed class BlinkEffect : SceneScript
 
     public override void Start() => StartSequence(blinkEffect());
 
-    // The whole colour is set, so a tinted sprite blinks white.
+    // The whole colour is set, so a tinted sprite blinks white. One endless sequence, so blinking allocates nothing.
     private IEnumerator<Wait> blinkEffect()
     {
-        Owner.Require<Sprite>().Color = ColorRgba.Clear;
-        time = Random.Range(0f, 1f);
-        yield return new Wait(time);
+        while (true)
+        {
+            Owner.Require<Sprite>().Color = ColorRgba.Clear;
+            time = Random.Range(0f, 1f);
+            yield return new Wait(time);
 
-        Owner.Require<Sprite>().Color = ColorRgba.White;
-        time = Random.Range(0f, 1f);
-        yield return new Wait(time);
-
-        StartSequence(blinkEffect());
+            Owner.Require<Sprite>().Color = ColorRgba.White;
+            time = Random.Range(0f, 1f);
+            yield return new Wait(time);
+        }
     }
 }

@@ -41,26 +41,27 @@ public sealed class meterscript : SceneScript
         StartSequence(t5move());
     }
 
-    private IEnumerator<Wait> t1move() => CountUp(() => ShowNext(ref counter1, t1, 9), t1move);
+    private IEnumerator<Wait> t1move() => CountUp(() => ShowNext(ref counter1, t1, 9));
 
-    private IEnumerator<Wait> t2move() => CountUp(() => ShowNext(ref counter2, t2, 4), t2move);
+    private IEnumerator<Wait> t2move() => CountUp(() => ShowNext(ref counter2, t2, 4));
 
-    private IEnumerator<Wait> t3move() => CountUp(() => ShowNext(ref counter3, t3, 7), t3move);
+    private IEnumerator<Wait> t3move() => CountUp(() => ShowNext(ref counter3, t3, 7));
 
-    private IEnumerator<Wait> t4move() => CountUp(() => ShowNext(ref counter4, t4, 5), t4move);
+    private IEnumerator<Wait> t4move() => CountUp(() => ShowNext(ref counter4, t4, 5));
 
-    private IEnumerator<Wait> t5move() => CountUp(() => ShowNext(ref counter5, t5, 8), t5move);
+    private IEnumerator<Wait> t5move() => CountUp(() => ShowNext(ref counter5, t5, 8));
 
-    // Past the highest value a fresh sequence of the same meter takes over; its first step runs at once,
-    // so the display goes from the highest value straight to "1" and never shows "0".
-    private IEnumerator<Wait> CountUp(Func<bool> showNext, Func<IEnumerator<Wait>> fresh)
+    // Past the highest value the meter starts again in the same step, so the display goes from the highest
+    // value straight to "1" and never shows "0". One endless sequence per meter: wrapping round allocates nothing.
+    private static IEnumerator<Wait> CountUp(Func<bool> showNext)
     {
-        while (showNext())
+        while (true)
         {
-            yield return new Wait(StepSeconds);
+            while (showNext())
+            {
+                yield return new Wait(StepSeconds);
+            }
         }
-
-        StartSequence(fresh());
     }
 
     /// <summary>Counts one up and shows it; past the limit the counter goes back to 0 and nothing is shown.</summary>

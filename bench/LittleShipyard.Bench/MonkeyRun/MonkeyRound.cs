@@ -1,0 +1,17 @@
+namespace LittleShipyard.Bench.MonkeyRun;
+
+/// <summary>
+/// One scene of one seed: where the monkey came in and left the game, and what went wrong, if anything.
+/// <see cref="Crash"/> is an exception that escaped a frame; <see cref="Softlock"/> is why the scripted player
+/// could not finish the round afterwards; <see cref="Errors"/> are the error lines the game logged.
+/// <see cref="ArrivalSeconds"/> is null when a worker process died before it could say.
+/// </summary>
+public sealed record MonkeyRound(
+    int Seed,
+    string Scene,
+    float? ArrivalSeconds,
+    string LeftIn,
+    double GameSeconds,
+    string? Crash,
+    string? Softlock,
+    IReadOnlyList<string> Errors);
