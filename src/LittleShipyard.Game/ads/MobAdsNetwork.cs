@@ -103,7 +103,8 @@ public sealed class MobAdsNetwork : SceneScript
 
     public override void Update()
     {
-        if (instance != this)
+        // Most frames have no ad event; they should not pay for the report delegate.
+        if (instance != this || events.Count == 0)
         {
             return;
         }

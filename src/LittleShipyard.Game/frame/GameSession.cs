@@ -15,5 +15,6 @@ public static class GameSession
         MobAdsNetwork.BeginSession();
         ExitDialog.exitcheck = false;
         Stages.s5.counter = 0;
+        Effects.SlideEffect.isSlideEffectDone = true;
     }
 }
