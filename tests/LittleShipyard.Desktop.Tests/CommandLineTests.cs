@@ -12,6 +12,7 @@ public sealed class CommandLineTests
         { ["--windowed", "--no-ads", "--scene", "Scene3"], new HostOptions { FullScreen = false, NoAds = true, Scene = "Scene3" } },
         { ["--screenshot", "out.png", "--at", "1.5"], new HostOptions { ScreenshotPath = "out.png", ScreenshotAt = 1.5 } },
         { ["--frames", "300", "--bare"], new HostOptions { Frames = 300, Bare = true } },
+        { ["--frames", "300", "--from", "6.5"], new HostOptions { Frames = 300, MeasureFrom = 6.5 } },
     };
 
     [Theory]
@@ -33,6 +34,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "a.png", "--at", "-1")]
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("--bare")]
+    [InlineData("--from", "3")]
+    [InlineData("--frames", "10", "--from", "-1")]
     [InlineData("--set", "storeHost=evil.example/phish?")]
     [InlineData("--set", "ratingLaunchesNeeded=-1")]
     [InlineData("--set", "colour=red")]

@@ -64,6 +64,10 @@ internal sealed class DesktopGame : XnaGame
     private TextPainter? text;
     private SceneRenderer? renderer;
     private BareSpriteLoop? bare;
+    private FrameRecording? recording;
+
+    // The frame after which frame times count; null while warming up.
+    private long? measureAfter;
     private Point windowedSize;
     private double lastResize = double.NegativeInfinity;
     private bool resizing;
@@ -219,9 +223,7 @@ internal sealed class DesktopGame : XnaGame
         var view = CurrentView();
         if (bare is not null)
         {
-            GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-            GraphicsDevice.Clear(SceneRenderer.BarColor);
-            bare.Draw(view, clock.Elapsed.TotalSeconds);
+            bare.Draw(view);
         }
         else if (renderer is not null && art is not null)
         {
@@ -256,7 +258,7 @@ internal sealed class DesktopGame : XnaGame
             StartupSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
             runtime.Log.Info($"first frame on screen {StartupSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s after start");
         }
-        else if (statistics is not null && framesPresented > WarmUpFrames)
+        else if (statistics is not null && measureAfter is long last && framesPresented > last)
         {
             statistics.Record(Stopwatch.GetElapsedTime(lastPresent, now).TotalMilliseconds);
         }
@@ -268,11 +270,25 @@ internal sealed class DesktopGame : XnaGame
             return;
         }
 
-        if (framesPresented == WarmUpFrames + 1)
+        if (measureAfter is null)
         {
-            if (options.Bare)
+            if (framesPresented >= WarmUpFrames && runtime.Time.TimeSinceStart >= options.MeasureFrom)
             {
-                bare = new BareSpriteLoop(GraphicsDevice, renderer?.QuadsLastFrame ?? 1);
+                // The coming frame is the last one before measuring; the bare loop draws it over again, call for call.
+                if (options.Bare && renderer is not null)
+                {
+                    recording = new FrameRecording();
+                    renderer.Recording = recording;
+                }
+
+                measureAfter = framesPresented;
+            }
+        }
+        else if (framesPresented == measureAfter + 1)
+        {
+            if (recording is not null)
+            {
+                bare = new BareSpriteLoop(GraphicsDevice, recording);
             }
 
             allocatedAtMeasureStart = GC.GetAllocatedBytesForCurrentThread();
@@ -395,9 +411,9 @@ internal sealed class DesktopGame : XnaGame
         var c = CultureInfo.InvariantCulture;
         var size = CurrentView();
         string what = bare is not null
-            ? $"bare sprite loop of {bare.Quads} quads (as many as scene \"{runtime.CurrentScene.Name}\" draws)"
+            ? $"bare sprite loop of {bare.Quads} quads (a frame of scene \"{runtime.CurrentScene.Name}\" drawn again)"
             : $"scene \"{runtime.CurrentScene.Name}\" ({renderer?.QuadsLastFrame ?? 0} quads)";
-        Console.Out.WriteLine($"{what}, view {size.Width}x{size.Height}, {s.Count} frames after {WarmUpFrames} warm-up frames");
+        Console.Out.WriteLine($"{what}, view {size.Width}x{size.Height}, {s.Count} frames after {measureAfter + 1} warm-up frames");
         Console.Out.WriteLine($"frame time: median {s.Median.ToString("0.000", c)} ms, 99th percentile {s.Percentile(0.99).ToString("0.000", c)} ms");
         Console.Out.WriteLine($"start-up to first presented frame: {StartupSeconds.ToString("0.000", c)} s");
         Console.Out.WriteLine($"allocated on the game thread while measuring: {allocatedBytes.ToString(c)} bytes ({(allocatedBytes / (double)s.Count).ToString("0.0", c)} per frame)");

@@ -50,6 +50,12 @@ public sealed class HostCommandLine
         HelpName = "N",
     };
 
+    private readonly Option<double?> from = new("--from")
+    {
+        Description = "With --frames: start timing at this game time in seconds, once the scene has settled (default 0).",
+        HelpName = "SECONDS",
+    };
+
     private readonly Option<bool> demo = new("--demo") { Description = "The game plays itself, round after round, until the window closes." };
     private readonly Option<string?> screenshots = new("--screenshots")
     {
@@ -57,7 +63,7 @@ public sealed class HostCommandLine
         HelpName = "DIR",
     };
 
-    private readonly Option<bool> bare = new("--bare") { Description = "With --frames: time a bare sprite loop drawing as many sprites as the scene, for comparison." };
+    private readonly Option<bool> bare = new("--bare") { Description = "With --frames: time a bare sprite loop drawing one frame of the scene again and again, for comparison." };
 
     private readonly Option<string?> settingsFile = new("--settings")
     {
@@ -73,7 +79,7 @@ public sealed class HostCommandLine
 
     public HostCommandLine()
     {
-        Option[] all = [windowed, fullScreen, size, mute, noAds, scene, screenshot, at, frames, bare, demo, screenshots, settingsFile, set];
+        Option[] all = [windowed, fullScreen, size, mute, noAds, scene, screenshot, at, frames, from, bare, demo, screenshots, settingsFile, set];
         foreach (var option in all)
         {
             root.Options.Add(option);
@@ -84,6 +90,13 @@ public sealed class HostCommandLine
             if (r.GetValueOrDefault<double?>() is double seconds && (!double.IsFinite(seconds) || seconds < 0))
             {
                 r.AddError("--at needs a number of seconds of 0 or more.");
+            }
+        });
+        from.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double?>() is double seconds && (!double.IsFinite(seconds) || seconds < 0))
+            {
+                r.AddError("--from needs a number of seconds of 0 or more.");
             }
         });
         frames.Validators.Add(r =>
@@ -124,6 +137,11 @@ public sealed class HostCommandLine
             if (r.GetResult(at) is not null && r.GetResult(screenshot) is null)
             {
                 r.AddError("--at only goes with --screenshot.");
+            }
+
+            if (r.GetResult(from) is not null && r.GetResult(frames) is null)
+            {
+                r.AddError("--from only goes with --frames.");
             }
 
             if (r.GetResult(bare) is not null && r.GetResult(frames) is null)
@@ -193,6 +211,7 @@ public sealed class HostCommandLine
             ScreenshotPath = result.GetValue(screenshot),
             ScreenshotAt = result.GetValue(at) ?? 0,
             Frames = result.GetValue(frames),
+            MeasureFrom = result.GetValue(from) ?? 0,
             Bare = result.GetValue(bare),
             Demo = result.GetValue(demo),
             ScreenshotFolder = result.GetValue(screenshots),

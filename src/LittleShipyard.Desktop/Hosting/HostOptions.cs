@@ -33,7 +33,10 @@ public sealed record HostOptions
     /// <summary>Run this many frames, report the frame times and exit; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
-    /// <summary>With <see cref="Frames"/>: time a bare sprite loop instead of the game, for comparison.</summary>
+    /// <summary>With <see cref="Frames"/>: game time in seconds from which frames are timed, after the warm-up.</summary>
+    public double MeasureFrom { get; init; }
+
+    /// <summary>With <see cref="Frames"/>: time a bare sprite loop drawing a frame of the scene instead of the game, for comparison.</summary>
     public bool Bare { get; init; }
 
     /// <summary>The game plays itself with the scripted player, round after round.</summary>

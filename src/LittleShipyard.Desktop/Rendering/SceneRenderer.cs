@@ -1,3 +1,4 @@
+using LittleShipyard.Desktop.Benchmark;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Rendering;
@@ -44,6 +45,9 @@ internal sealed class SceneRenderer : IDisposable
         batch = new SpriteBatch(device);
     }
 
+    /// <summary>When set, the next frame's draw calls are also written here (for the bare loop), then it is let go.</summary>
+    public FrameRecording? Recording { get; set; }
+
     /// <summary>Quads handed to the sprite batch in the last frame (glyphs included).</summary>
     public int QuadsLastFrame { get; private set; }
 
@@ -79,7 +83,8 @@ internal sealed class SceneRenderer : IDisposable
         // Clearing costs far less than a quad over the whole view, but it takes the whole window.
         var window = new Rectangle(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         device.Viewport = new Viewport(window);
-        device.Clear(Premultiply((camera?.Background ?? new ColorRgba(0f, 0f, 0f)) with { A = 1f }));
+        var background = Premultiply((camera?.Background ?? new ColorRgba(0f, 0f, 0f)) with { A = 1f });
+        device.Clear(background);
         int quads = DrawBars(window, view);
         device.Viewport = new Viewport(view);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearWrap, DepthStencilState.None, mirrorable);
@@ -89,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
             quads += items[i].Target switch
             {
                 Sprite sprite => DrawSprite(sprite, mapping),
-                TextMesh words => text.Draw(batch, words, mapping),
+                TextMesh words => text.Draw(batch, words, mapping, Recording),
                 ParticleSystem particles => DrawParticles(particles, mapping),
                 _ => 0,
             };
@@ -97,6 +102,12 @@ internal sealed class SceneRenderer : IDisposable
 
         batch.End();
         QuadsLastFrame = quads;
+        if (Recording is { } recording)
+        {
+            recording.Background = background;
+            recording.Quads = quads;
+            Recording = null;
+        }
     }
 
     public void Dispose()
@@ -116,17 +127,23 @@ internal sealed class SceneRenderer : IDisposable
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         if (view.Width < window.Width)
         {
-            batch.Draw(white.Texture, new Rectangle(0, 0, view.X, window.Height), white.Source, BarColor);
-            batch.Draw(white.Texture, new Rectangle(view.Right, 0, window.Width - view.Right, window.Height), white.Source, BarColor);
+            DrawBar(white, new Rectangle(0, 0, view.X, window.Height));
+            DrawBar(white, new Rectangle(view.Right, 0, window.Width - view.Right, window.Height));
         }
         else
         {
-            batch.Draw(white.Texture, new Rectangle(0, 0, window.Width, view.Y), white.Source, BarColor);
-            batch.Draw(white.Texture, new Rectangle(0, view.Bottom, window.Width, window.Height - view.Bottom), white.Source, BarColor);
+            DrawBar(white, new Rectangle(0, 0, window.Width, view.Y));
+            DrawBar(white, new Rectangle(0, view.Bottom, window.Width, window.Height - view.Bottom));
         }
 
         batch.End();
         return 2;
+    }
+
+    private void DrawBar(ArtRegion white, Rectangle destination)
+    {
+        batch.Draw(white.Texture, destination, white.Source, BarColor);
+        Recording?.AddBar(white.Texture, destination, white.Source, BarColor);
     }
 
     private int DrawSprite(Sprite sprite, in ViewMapping mapping)
@@ -170,7 +187,9 @@ internal sealed class SceneRenderer : IDisposable
 
         var pivot = sprite.Pivot;
         var origin = new Vector2(pivot.X * source.Width, (1f - pivot.Y) * source.Height);
-        batch.Draw(region.Texture, position, source, Premultiply(color), rotation, origin, scale, SpriteEffects.None, 0f);
+        var tint = Premultiply(color);
+        batch.Draw(region.Texture, position, source, tint, rotation, origin, scale, SpriteEffects.None, 0f);
+        Recording?.AddPicture(region.Texture, position, source, tint, rotation, origin, scale);
         return 1;
     }
 
@@ -212,7 +231,10 @@ internal sealed class SceneRenderer : IDisposable
                 frameSize.X * unitsPerTexel / source.Width * mapping.PixelsPerUnit,
                 frameSize.Y * unitsPerTexel / source.Height * mapping.PixelsPerUnit);
             float rotation = -p.Rotation * (MathF.PI / 180f);
-            batch.Draw(region.Texture, mapping.ToScreen(p.Position.X, p.Position.Y), source, Premultiply(color), rotation, origin, scale, SpriteEffects.None, 0f);
+            var tint = Premultiply(color);
+            var position = mapping.ToScreen(p.Position.X, p.Position.Y);
+            batch.Draw(region.Texture, position, source, tint, rotation, origin, scale, SpriteEffects.None, 0f);
+            Recording?.AddPicture(region.Texture, position, source, tint, rotation, origin, scale);
             drawn++;
         }
 

@@ -1,4 +1,5 @@
 using FontStashSharp;
+using LittleShipyard.Desktop.Benchmark;
 using LittleShipyard.Engine.Logging;
 using LittleShipyard.Engine.Sprites;
 using Microsoft.Xna.Framework.Graphics;
@@ -53,7 +54,7 @@ internal sealed class TextPainter : IDisposable
     }
 
     /// <summary>Draws one text at its object's place; returns the number of glyph quads it asked for.</summary>
-    public int Draw(SpriteBatch batch, TextMesh text, in ViewMapping view)
+    public int Draw(SpriteBatch batch, TextMesh text, in ViewMapping view, FrameRecording? recording = null)
     {
         var fonts = text.Bold ? bold : regular;
         if (fonts is null || (text.Color.A <= 0f && text.OutlineColor.A <= 0f) || !(text.Size > 0f))
@@ -80,14 +81,18 @@ internal sealed class TextPainter : IDisposable
             float thickness = MathF.Max(1f, pixelSize * OutlineShare * MathF.Abs(scale.Y));
             foreach (var direction in OutlineDirections)
             {
-                font.DrawText(batch, words, position + (direction * thickness), outline, rotation, origin, scale);
+                var at = position + (direction * thickness);
+                font.DrawText(batch, words, at, outline, rotation, origin, scale);
+                recording?.AddText(font, words, at, outline, rotation, origin, scale);
                 glyphs += words.Length;
             }
         }
 
         if (text.Color.A > 0f)
         {
-            font.DrawText(batch, words, position, SceneRenderer.Premultiply(text.Color), rotation, origin, scale);
+            var color = SceneRenderer.Premultiply(text.Color);
+            font.DrawText(batch, words, position, color, rotation, origin, scale);
+            recording?.AddText(font, words, position, color, rotation, origin, scale);
             glyphs += words.Length;
         }
 
