@@ -27,10 +27,14 @@ public sealed class RatingDialog : SceneScript
     private const string Collection = "rating";
     private const string PressSound = "btndownsound";
 
+    // A little above the middle, clear of the buttons scenes keep along the bottom ("next").
+    private const float DesignLift = 0.7f;
+
     private readonly SceneObject[] stars = new SceneObject[StarCount];
     private RatingPrompt prompt = null!;
     private Action? onClose;
     private bool answered;
+    private float lift;
 
     /// <summary>How many stars the child has lit.</summary>
     public int LitStars { get; private set; }
@@ -46,8 +50,9 @@ public sealed class RatingDialog : SceneScript
         var dialog = root.Add<RatingDialog>();
         dialog.prompt = prompt;
         dialog.onClose = onClose;
-        dialog.FollowCamera();
         float scale = runtime.Input.MainCamera is { } camera ? camera.OrthographicSize / DesignHalfHeight : 1f;
+        dialog.lift = DesignLift * scale;
+        dialog.FollowCamera();
 
         // The card takes the touches that miss its buttons, so nothing beneath it moves.
         var card = b.Sprite("ratingcard", Collection, "card", 0f, 0f, SortingOrder, root, scale: 1.4f);
@@ -134,7 +139,7 @@ public sealed class RatingDialog : SceneScript
         }
 
         var center = camera.Owner.Position;
-        Owner.Position = new Vector3(center.X, center.Y, 0f);
+        Owner.Position = new Vector3(center.X, center.Y + lift, 0f);
     }
 
     private void PlayPressSound() => Runtime.TryFind(PressSound)?.Get<Sound>()?.Play();
