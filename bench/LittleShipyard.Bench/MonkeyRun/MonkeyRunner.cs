@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using LittleShipyard.Game.Autoplay;
 
 namespace LittleShipyard.Bench.MonkeyRun;
 
@@ -28,7 +29,7 @@ public static class MonkeyRunner
             return 0;
         }
 
-        Console.WriteLine($"Monkey: seeds {options.First} to {options.First + options.Seeds - 1}, {MonkeySeed.Scenes.Count} scenes each, {options.Workers} worker(s)");
+        Console.WriteLine($"Monkey: seeds {options.First} to {options.First + options.Seeds - 1}, {MonkeyTrial.Scenes.Count} scenes each, {options.Workers} worker(s)");
         var clock = Stopwatch.StartNew();
         var rounds = options.Workers == 1 ? PlayHere(options) : PlayInWorkers(options);
         clock.Stop();
@@ -39,7 +40,7 @@ public static class MonkeyRunner
     {
         for (int seed = options.First; seed < options.First + options.Seeds; seed++)
         {
-            foreach (var round in MonkeySeed.Play(seed))
+            foreach (var round in MonkeyTrial.Play(seed))
             {
                 Console.Out.WriteLine(JsonSerializer.Serialize(round));
             }
@@ -54,7 +55,7 @@ public static class MonkeyRunner
         var progress = new Progress(options.Seeds);
         for (int seed = options.First; seed < options.First + options.Seeds; seed++)
         {
-            rounds.AddRange(MonkeySeed.Play(seed));
+            rounds.AddRange(MonkeyTrial.Play(seed));
             progress.SeedDone();
         }
 
@@ -100,7 +101,7 @@ public static class MonkeyRunner
             if (JsonSerializer.Deserialize<MonkeyRound>(line) is { } round)
             {
                 rounds.Add(round);
-                if (round.Scene == MonkeySeed.Scenes[^1])
+                if (round.Scene == MonkeyTrial.Scenes[^1])
                 {
                     progress.SeedDone();
                 }
@@ -114,7 +115,7 @@ public static class MonkeyRunner
         string death = $"the worker process ended with exit code {worker.ExitCode.ToString(CultureInfo.InvariantCulture)}: {string.Join(" | ", complaints.TakeLast(3))}";
         for (int seed = first; seed < first + seeds; seed++)
         {
-            foreach (string scene in MonkeySeed.Scenes)
+            foreach (string scene in MonkeyTrial.Scenes)
             {
                 if (!played.Contains((seed, scene)))
                 {

@@ -1,3 +1,5 @@
+using LittleShipyard.Game.Autoplay;
+
 namespace LittleShipyard.Bench.MonkeyRun;
 
 /// <summary>Prints what the monkey run found and a short table; true when nothing went wrong.</summary>
@@ -33,7 +35,7 @@ public static class MonkeySummary
         Console.WriteLine();
         Console.WriteLine("| Monkey run | Figure | Goal |");
         Console.WriteLine("|---|---|---|");
-        Console.WriteLine($"| Seeds x scenes | {seeds} x {MonkeySeed.Scenes.Count} = {rounds.Count} rounds | |");
+        Console.WriteLine($"| Seeds x scenes | {seeds} x {MonkeyTrial.Scenes.Count} = {rounds.Count} rounds | |");
         Console.WriteLine($"| Crashes | {crashes.Count} | 0 |");
         Console.WriteLine($"| Softlocks | {softlocks.Count} | 0 |");
         Console.WriteLine($"| Errors logged | {errorCount} ({errors.Count} distinct) | 0 |");

@@ -1,4 +1,4 @@
-namespace LittleShipyard.Bench.MonkeyRun;
+namespace LittleShipyard.Game.Autoplay;
 
 /// <summary>
 /// One scene of one seed: where the monkey came in and left the game, and what went wrong, if anything.

@@ -1,16 +1,15 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
-using LittleShipyard.Game.Autoplay;
 using LittleShipyard.Game.Scenes;
 
-namespace LittleShipyard.Bench.MonkeyRun;
+namespace LittleShipyard.Game.Autoplay;
 
 /// <summary>
-/// Plays one seed the way the monkey test does: in every scene, from a random moment of its opening, the
-/// monkey has a go, then the scripted player must finish the round back to the menu. Each scene gets a
-/// runtime of its own; nothing that goes wrong in one stops the others.
+/// One seed of the monkey trial, shared by the monkey test and the long run in bench/: in every scene, from
+/// a random moment of its opening, the monkey has a go, then the scripted player must finish the round back
+/// to the menu. Each scene gets a runtime of its own; nothing that goes wrong in one stops the others.
 /// </summary>
-public static class MonkeySeed
+public static class MonkeyTrial
 {
     public static readonly IReadOnlyList<string> Scenes = ["Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7"];
 
@@ -27,7 +26,6 @@ public static class MonkeySeed
 
     public static IEnumerable<MonkeyRound> Play(int seed)
     {
-        // The same arrival times as the monkey test draws, so its seeds replay here exactly.
         var arrivals = new Random(seed);
         foreach (string scene in Scenes)
         {
