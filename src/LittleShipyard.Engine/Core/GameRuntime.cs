@@ -25,8 +25,12 @@ public sealed class GameRuntime
     private bool building;
     private string? pendingLoad;
 
+    [ThreadStatic]
+    private static GameRuntime? current;
+
     public GameRuntime(RuntimeOptions? options = null)
     {
+        current = this;
         options ??= new RuntimeOptions();
         Random = new GameRandom(options.Seed);
         Preferences = options.Preferences ?? new MemoryPreferenceStore();
@@ -38,6 +42,18 @@ public sealed class GameRuntime
         Physics = new PhysicsWorld(this);
         CurrentScene = new Scene(string.Empty, -1);
     }
+
+    /// <summary>
+    /// The runtime created, booted or stepped last on this thread, so the one whose scripts run now. The
+    /// game's class-wide names forward to its session; runtimes on other threads never see it.
+    /// </summary>
+    public static GameRuntime? Current => current;
+
+    /// <summary>
+    /// What the game shares across scenes for this run, handed out by type. The game's content puts it here;
+    /// the engine only keeps it.
+    /// </summary>
+    public IServiceProvider? Session { get; set; }
 
     public GameLog Log { get; } = new();
 
@@ -90,6 +106,24 @@ public sealed class GameRuntime
     /// rely on and which lookups came back empty).
     /// </summary>
     public event Action<string, SceneObject?>? ObjectLookedUp;
+
+    /// <summary>
+    /// Raised when a completion call, delayed call, button or call by name finds no script with that
+    /// operation on its target (tests check every name the game calls; the game itself runs nothing).
+    /// </summary>
+    public event Action<SceneObject, string>? OperationMissed;
+
+    /// <summary>The part of type T of the current runtime's session.</summary>
+    public static T CurrentSession<T>()
+        where T : class =>
+        (current ?? throw new InvalidOperationException($"no game runtime runs on this thread, so there is no {typeof(T).Name}"))
+        .SessionPart<T>();
+
+    /// <summary>The part of type T of this runtime's session.</summary>
+    public T SessionPart<T>()
+        where T : class =>
+        Session?.GetService(typeof(T)) as T
+        ?? throw new InvalidOperationException($"this runtime's session holds no {typeof(T).Name}: the game's content gives it one when it registers its scenes");
 
     // ---- objects -----------------------------------------------------------------------------------
 
@@ -160,6 +194,7 @@ public sealed class GameRuntime
     /// <summary>Loads the first scene before any frame has run.</summary>
     public bool Boot(string name)
     {
+        current = this;
         if (Scenes.IndexOf(name) < 0)
         {
             Log.Error($"cannot start in scene \"{name}\": there is no scene of that name");
@@ -182,6 +217,7 @@ public sealed class GameRuntime
             dt = 0f;
         }
 
+        current = this;
         bool paused = IsPaused;
         Time.Advance(dt, paused);
         Input.Process();
@@ -213,14 +249,24 @@ public sealed class GameRuntime
     public void CallOperation(SceneObject target, string operation)
     {
         ArgumentNullException.ThrowIfNull(target);
+        bool known = false;
         var components = target.Components;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
-            if (components[i] is SceneScript script)
+            if (components[i] is SceneScript script && NamedOperations.Resolve(script.GetType(), operation) is { } call)
             {
-                CallOperation(script, operation);
+                known = true;
+                if (!script.IsRemoved && !target.IsDestroyed)
+                {
+                    Guard(script, operation, call);
+                }
             }
+        }
+
+        if (!known)
+        {
+            OperationMissed?.Invoke(target, operation);
         }
     }
 
@@ -228,15 +274,24 @@ public sealed class GameRuntime
     public void CallOperation(SceneObject target, string operation, string argument)
     {
         ArgumentNullException.ThrowIfNull(target);
+        bool known = false;
         var components = target.Components;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
-            if (components[i] is SceneScript { IsRemoved: false } script && !target.IsDestroyed
-                && NamedOperations.ResolveWithText(script.GetType(), operation) is { } call)
+            if (components[i] is SceneScript script && NamedOperations.ResolveWithText(script.GetType(), operation) is { } call)
             {
-                Guard(script, operation, argument, call);
+                known = true;
+                if (!script.IsRemoved && !target.IsDestroyed)
+                {
+                    Guard(script, operation, argument, call);
+                }
             }
+        }
+
+        if (!known)
+        {
+            OperationMissed?.Invoke(target, operation);
         }
     }
 
@@ -244,12 +299,17 @@ public sealed class GameRuntime
     public void CallOperation(SceneScript script, string operation)
     {
         ArgumentNullException.ThrowIfNull(script);
-        if (script.IsRemoved || script.Owner.IsDestroyed)
+        if (NamedOperations.Resolve(script.GetType(), operation) is not { } call)
         {
+            if (script.Owner is { } owner)
+            {
+                OperationMissed?.Invoke(owner, operation);
+            }
+
             return;
         }
 
-        if (NamedOperations.Resolve(script.GetType(), operation) is { } call)
+        if (!script.IsRemoved && !script.Owner.IsDestroyed)
         {
             Guard(script, operation, call);
         }

@@ -11,8 +11,8 @@ internal sealed class AdFixture : IDisposable
 {
     public AdFixture(IPreferenceStore? store = null, HeadlessDevice? device = null, params string[] interstitialIds)
     {
-        GameSession.Begin();
         Driver = new HeadlessDriver(new RuntimeOptions { Seed = 1, Preferences = store, Device = device });
+        Driver.Runtime.Session = new GameSession();
         Network = new ScriptedAdNetwork(() => Driver.Runtime.Time.TimeSinceStart);
         MobAdsNetwork.Network = Network;
         Driver.Boot("Ads", rt =>
@@ -50,6 +50,5 @@ internal sealed class AdFixture : IDisposable
     public void Dispose()
     {
         MobAdsNetwork.Network = new NullAdNetwork();
-        GameSession.Begin();
     }
 }

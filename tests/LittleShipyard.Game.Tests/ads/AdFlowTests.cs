@@ -26,7 +26,6 @@ public sealed class AdFlowTests : IDisposable
     public void Dispose()
     {
         MobAdsNetwork.Network = new NullAdNetwork();
-        GameSession.Begin();
     }
 
     [Fact]

@@ -31,7 +31,6 @@ public sealed class HouseAdNetworkTests : IDisposable
     public void Dispose()
     {
         MobAdsNetwork.Network = new NullAdNetwork();
-        GameSession.Begin();
     }
 
     [Fact]

@@ -191,7 +191,6 @@ public sealed class RatingPromptTests : IDisposable
     [Fact]
     public void At_the_end_of_the_paint_shop_the_dialog_appears_and_next_still_leads_on()
     {
-        GameSession.Begin();
         var d = new HeadlessDriver(new RuntimeOptions { Seed = 1, Preferences = store, Device = device });
         GameContent.Register(d.Runtime);
         d.Boot("Scene5");

@@ -17,8 +17,9 @@ internal static class StageFixture
 
     public static HeadlessDriver Boot(Action<GameRuntime> addStage, RuntimeOptions? options = null, params string[] without)
     {
-        GameSession.Begin();
-        return new HeadlessDriver(options).Boot("Stage", rt =>
+        var driver = new HeadlessDriver(options);
+        driver.Runtime.Session = new GameSession();
+        return driver.Boot("Stage", rt =>
         {
             rt.CreateObject("Main Camera").Add<Camera>();
             foreach (string name in new[] { "task4", "task5", "machinesound" }.Concat(Enumerable.Range(0, 16).Select(n => $"random{n}")))

@@ -44,9 +44,8 @@ internal sealed class DragScene
     /// <summary>Boots the scene; <paramref name="extra"/> adds to it or moves its objects while it is built.</summary>
     public static DragScene Boot(string scene, Action<GameRuntime>? extra = null, params string[] without)
     {
-        GameSession.Begin();
-        s5.counter = 0;
         var driver = new HeadlessDriver();
+        driver.Runtime.Session = new GameSession();
         foreach (string name in SceneNames)
         {
             driver.WithScene(name, name == scene ? rt => Build(rt, scene, extra, without) : _ => { });
