@@ -59,7 +59,7 @@ public static class Scene2
         CuttingMachine(b, stage);
         runtime.CurrentScene.AddPath(s2.DrawingPath, DesignPath());
 
-        var next = b.Button(StageCelebration.NextButton, "common", "next", NextStart.X, NextStart.Y, 60, stage, "next");
+        var next = b.Button(StageCelebration.NextButton, "common", "next", NextStart.X, NextStart.Y, 60, stage, nameof(s2.next));
         next.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         b.Particles("lastpar1", 0.62f, 3.6f, 70, ParticleLooks.Confetti);
         b.Particles("lastpar2", 4.6f, 0.8f, 70, ParticleLooks.Stars);

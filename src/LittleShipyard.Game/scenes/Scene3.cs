@@ -67,7 +67,7 @@ public static class Scene3
         Board(b);
         Hammer(b);
 
-        var next = b.Button(StageCelebration.NextButton, "common", "next", -1.153409f, 4.2f, 60, stage, "next");
+        var next = b.Button(StageCelebration.NextButton, "common", "next", -1.153409f, 4.2f, 60, stage, nameof(s3.next));
         next.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         b.Particles("lastpar1", -4.6f, 2.6f, 70, ParticleLooks.Confetti);
         b.Particles("lastpar2", -5.3f, -1.2f, 70, ParticleLooks.Stars);

@@ -61,7 +61,7 @@ public static class Scene4
         HammerAndSpots(b);
         Hints(b);
 
-        var next = b.Button(StageCelebration.NextButton, "common", "next", 4.5f, -2.34f, 60, stage, "next");
+        var next = b.Button(StageCelebration.NextButton, "common", "next", 4.5f, -2.34f, 60, stage, nameof(s4.next));
         next.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         b.Particles("lastpar1", -3.3f, 3.2f, 70, ParticleLooks.Confetti);
         b.Particles("lastpar2", -4.2f, -1f, 70, ParticleLooks.Stars);
@@ -164,7 +164,7 @@ public static class Scene4
             wristForLater + Hanging("item4"),
             wristForLater + Hanging("item5"),
         ];
-        string[] operations = ["machinestart", "machinestart", "item3", "item4", "item5"];
+        string[] operations = [nameof(s4.machinestart), nameof(s4.machinestart), nameof(s4.item3), nameof(s4.item4), nameof(s4.item5)];
         for (int i = 0; i < Pieces.Length; i++)
         {
             var (name, _, order) = Pieces[i];

@@ -57,7 +57,7 @@ public static class Scene6
 
         Arm(b, stage);
 
-        var next = b.Button(StageCelebration.NextButton, "common", "next", 4.5f, -1.470484f, 60, stage, "next");
+        var next = b.Button(StageCelebration.NextButton, "common", "next", 4.5f, -1.470484f, 60, stage, nameof(s6.next));
         next.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         b.Particles("lastpar1", -3.6f, 4f, 70, ParticleLooks.Confetti);
         b.Particles("lastpar2", -4.2f, -0.5f, 70, ParticleLooks.Stars);
@@ -85,7 +85,7 @@ public static class Scene6
         // Fixed, because the decorations differ in size and the button must take a tap on any of them.
         var area = item.Add<BoxCollider>();
         area.Size = new Vector2(1f, 1.2f);
-        item.Add<PressButton>().Wire(stage, "items");
+        item.Add<PressButton>().Wire(stage, nameof(s6.items));
 
         // Rides with the arm, pointing at the decoration it carries.
         var arrow = b.Sprite(s6.Arrow, "common", "hint_arrow", shoulder.X + 1.9f, shoulder.Y - 1.55f, 55, armBase, scale: 0.7f);

@@ -190,7 +190,7 @@ public sealed class s2 : AdBreakStage
 
     private void nexteffect() => Celebration.nexteffect();
 
-    private void next() => Celebration.next();
+    internal void next() => Celebration.next();
 
     private void SpinWheels(float turn)
     {

@@ -273,7 +273,7 @@ public sealed class s3 : SceneScript
 
     private void nexteffect() => Celebration.nexteffect();
 
-    private void next() => Celebration.next();
+    internal void next() => Celebration.next();
 
     private void DrillIn() => Runtime.Tweens.Start(Find(Drill), new TweenRequest
     {

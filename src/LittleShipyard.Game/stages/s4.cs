@@ -92,7 +92,7 @@ public sealed class s4 : SceneScript
         RandomSound.Play(Runtime);
     }
 
-    private void machinestart()
+    internal void machinestart()
     {
         ItemButton(counter).Enabled = false;
         Find(FirstArrow).Require<Sprite>().Hide();
@@ -157,31 +157,31 @@ public sealed class s4 : SceneScript
 
     private void item3btn() => WaitForTap(ItemRun.Item3);
 
-    private void item4btn() => WaitForTap(ItemRun.Item4);
+    internal void item4btn() => WaitForTap(ItemRun.Item4);
 
-    private void item5btn() => WaitForTap(ItemRun.Item5);
+    internal void item5btn() => WaitForTap(ItemRun.Item5);
 
-    private void item3() => TurnLowerSegment(ItemRun.Item3);
+    internal void item3() => TurnLowerSegment(ItemRun.Item3);
 
-    private void item4() => TurnLowerSegment(ItemRun.Item4);
+    internal void item4() => TurnLowerSegment(ItemRun.Item4);
 
-    private void item5() => TurnLowerSegment(ItemRun.Item5);
+    internal void item5() => TurnLowerSegment(ItemRun.Item5);
 
-    private void secondmove2() => TurnUpperSegment(ItemRun.Item3);
+    internal void secondmove2() => TurnUpperSegment(ItemRun.Item3);
 
-    private void secondmove3() => TurnUpperSegment(ItemRun.Item4);
+    internal void secondmove3() => TurnUpperSegment(ItemRun.Item4);
 
-    private void secondmove5() => TurnUpperSegment(ItemRun.Item5);
+    internal void secondmove5() => TurnUpperSegment(ItemRun.Item5);
 
-    private void dropitem2() => DropFromBase(ItemRun.Item3);
+    internal void dropitem2() => DropFromBase(ItemRun.Item3);
 
-    private void dropitem3() => DropFromBase(ItemRun.Item4);
+    internal void dropitem3() => DropFromBase(ItemRun.Item4);
 
-    private void dropitem5() => DropFromBase(ItemRun.Item5);
+    internal void dropitem5() => DropFromBase(ItemRun.Item5);
 
-    private void resetmachine2() => BringNext(ItemRun.Item3);
+    internal void resetmachine2() => BringNext(ItemRun.Item3);
 
-    private void resetmachine3() => BringNext(ItemRun.Item4);
+    internal void resetmachine3() => BringNext(ItemRun.Item4);
 
     private void WaitForTap(ItemRun run)
     {
@@ -255,7 +255,7 @@ public sealed class s4 : SceneScript
 
     // ---- the hammer ------------------------------------------------------------------------------
 
-    private void hammermove() => Move(Find(Hammer), local: true, x: HammerWaitX, y: HammerWaitY, time: 1f, onArrival: nameof(hammerDg), ease: EaseCurve.Spring);
+    internal void hammermove() => Move(Find(Hammer), local: true, x: HammerWaitX, y: HammerWaitY, time: 1f, onArrival: nameof(hammerDg), ease: EaseCurve.Spring);
 
     private void hammerDg()
     {
@@ -302,7 +302,7 @@ public sealed class s4 : SceneScript
 
     private void nexteffect() => Celebration.nexteffect();
 
-    private void next() => Celebration.next();
+    internal void next() => Celebration.next();
 
     // ---- helpers -------------------------------------------------------------------------------
 

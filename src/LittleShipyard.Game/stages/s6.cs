@@ -63,7 +63,7 @@ public sealed class s6 : SceneScript
         Find(Arrow).Require<Sprite>().Show();
     }
 
-    private void items()
+    internal void items()
     {
         Find(Item).Require<PressButton>().Enabled = false;
         Find("part4").Add<fixrotation>();
@@ -129,7 +129,7 @@ public sealed class s6 : SceneScript
 
     private void nexteffect() => Celebration.nexteffect();
 
-    private void next() => Celebration.next();
+    internal void next() => Celebration.next();
 
     private void MoveArm(float x, float delay, string onArrival) =>
         Runtime.Tweens.Start(Find("part1"), new TweenRequest

@@ -84,5 +84,5 @@ public sealed class Scene6PlayTests
         p.NoErrors();
     }
 
-    private static Vector2 Scene6Place(int n) => Scenes.Scene6.Places[n - 1];
+    private static Vector2 Scene6Place(int n) => Game.Scenes.Scene6.Places[n - 1];
 }
