@@ -8,6 +8,7 @@ using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Services;
 using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Desktop;

@@ -1,3 +1,4 @@
+using LittleShipyard.Game.Content;
 using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
@@ -70,9 +71,9 @@ public static class Scene2
         b.Sound("btndownsound");
         b.Sound("task4");
         b.Sound("task5");
-        b.RandomSounds();
+        RandomSound.AddTo(b);
 
-        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we build!", "Getting the workshop ready…", 0.55f);
+        AdBreakCover.Build(b, script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we build!", "Getting the workshop ready…", 0.55f);
     }
 
     /// <summary>The design as path points, densified along its straight strokes.</summary>

@@ -1,3 +1,4 @@
+using LittleShipyard.Game.Content;
 using System.Globalization;
 using System.Numerics;
 using LittleShipyard.Engine.Core;
@@ -78,7 +79,7 @@ public static class Scene3
         b.Sound("btndownsound");
         b.Sound("task4");
         b.Sound("task5");
-        b.RandomSounds();
+        RandomSound.AddTo(b);
     }
 
     /// <summary>The place of piece n (1 … 12) on the hull.</summary>

@@ -1,3 +1,4 @@
+using LittleShipyard.Game.Content;
 using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
@@ -67,7 +68,7 @@ public static class Scene4
         b.Particles("lastpar2", -4.2f, -1f, 70, ParticleLooks.Stars);
         b.Particles("dust", -4f, 0f, 6, ParticleLooks.AmbientSparkles);
 
-        b.RandomSounds();
+        RandomSound.AddTo(b);
         foreach (string sound in new[] { "task4", "task5", s4.HammerSound, "machinesound", dg.PressSound })
         {
             b.Sound(sound);

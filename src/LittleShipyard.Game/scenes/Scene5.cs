@@ -1,3 +1,4 @@
+using LittleShipyard.Game.Content;
 using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
@@ -54,9 +55,9 @@ public static class Scene5
         b.Sound("btndownsound");
         b.Sound("task4");
         b.Sound("task5");
-        b.RandomSounds();
+        RandomSound.AddTo(b);
 
-        b.AdBreakOverlay(script, b.Node("adbreak", ViewX, ViewY), "A short break, then we paint!", "Getting the paint shop ready…", 0.5f);
+        AdBreakCover.Build(b, script, b.Node("adbreak", ViewX, ViewY), "A short break, then we paint!", "Getting the paint shop ready…", 0.5f);
     }
 
     private static void Workshop(SceneBuilder b)

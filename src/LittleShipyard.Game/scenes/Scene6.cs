@@ -1,3 +1,4 @@
+using LittleShipyard.Game.Content;
 using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
@@ -63,7 +64,7 @@ public static class Scene6
         b.Particles("lastpar2", -4.2f, -0.5f, 70, ParticleLooks.Stars);
         b.Particles("sparkles", -3.6f, 1f, 5, ParticleLooks.AmbientSparkles);
 
-        b.RandomSounds();
+        RandomSound.AddTo(b);
         b.Sound("task4");
         b.Sound("task5");
     }

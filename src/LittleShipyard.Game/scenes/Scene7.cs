@@ -1,3 +1,4 @@
+using LittleShipyard.Game.Content;
 using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Sprites;
@@ -48,9 +49,9 @@ public static class Scene7
         b.Sound("btndownsound");
         b.Sound("task4");
         b.Sound("task5");
-        b.RandomSounds();
+        RandomSound.AddTo(b);
 
-        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we load up!", "Getting the truck ready…", 0.55f);
+        AdBreakCover.Build(b, script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we load up!", "Getting the truck ready…", 0.55f);
     }
 
     private static void Yard(SceneBuilder b)

@@ -5,6 +5,7 @@ using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Services;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Autoplay;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Scenes;

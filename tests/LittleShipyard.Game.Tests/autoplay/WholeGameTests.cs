@@ -2,6 +2,7 @@ using System.Diagnostics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Scenes;
 using Xunit.Abstractions;

@@ -2,7 +2,7 @@ using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Game.Audio;
 
-namespace LittleShipyard.Game.Scenes;
+namespace LittleShipyard.Game.Content;
 
 /// <summary>The synthesized clips, rendered once per process the first time a scene needs one.</summary>
 public static class GameAudio

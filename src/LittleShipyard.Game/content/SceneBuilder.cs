@@ -4,9 +4,8 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Rendering;
 using LittleShipyard.Engine.Sprites;
-using LittleShipyard.Game.Frame;
 
-namespace LittleShipyard.Game.Scenes;
+namespace LittleShipyard.Game.Content;
 
 /// <summary>Short, declarative scene content: objects with their art, words, sounds, particles and buttons.</summary>
 public sealed class SceneBuilder(GameRuntime runtime)
@@ -78,15 +77,6 @@ public sealed class SceneBuilder(GameRuntime runtime)
         return obj;
     }
 
-    /// <summary>The fourteen sounds the stages pick from at random.</summary>
-    public void RandomSounds()
-    {
-        for (int n = RandomSound.First; n <= RandomSound.Last; n++)
-        {
-            Sound(RandomSound.Name(n));
-        }
-    }
-
     /// <summary>A particle system with its own seed, configured by one of the game's looks.</summary>
     public SceneObject Particles(string name, float x, float y, int order, Action<ParticleSystem> look, SceneObject? parent = null)
     {
@@ -97,20 +87,5 @@ public sealed class SceneBuilder(GameRuntime runtime)
         system.SortingOrder = order;
         look(system);
         return obj;
-    }
-
-    /// <summary>
-    /// The ad break's cover on a node the scene placed over its view: the overlay, the bar in its trough and
-    /// the two captions, handed to the stage that runs the break.
-    /// </summary>
-    public void AdBreakOverlay(AdBreakStage stage, SceneObject cover, string adCaption, string plainCaption, float captionSize)
-    {
-        ArgumentNullException.ThrowIfNull(stage);
-        Sprite("overlay", "common", "overlay", 0f, 0f, 100, cover);
-        Sprite("bar_back", "common", "bar_back", 0f, -0.6f, 101, cover);
-        stage.Obj = cover;
-        stage.bar = Sprite("bar", "common", "bar_fill", -AdBreakStage.BarFullWidth / 2f, -0.6f, 102, cover);
-        stage.loadingad = Text("loadingad", adCaption, 0f, 0.5f, captionSize, 103, cover, ArtPalette.Cream);
-        stage.loading = Text("loading", plainCaption, 0f, 0.5f, captionSize, 103, cover, ArtPalette.Cream);
     }
 }
