@@ -13,7 +13,7 @@ namespace LittleShipyard.Game.Interaction;
 /// </summary>
 internal sealed class Scene5DragRules : IDragRules
 {
-    private const string Stage = "Scene5";
+    private const string Stage = SceneChain.Painting;
     private const string Can = "spray";
     private const string SpraySound = "spraysound";
 

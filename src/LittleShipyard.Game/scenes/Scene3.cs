@@ -59,7 +59,7 @@ public static class Scene3
         b.Camera(CameraSize, CameraStart.X, CameraStart.Y);
         Hall(b);
 
-        var stage = b.Node("Scene3");
+        var stage = b.Node(SceneChain.Drilling);
         stage.Add<s3>();
 
         Places(b);
@@ -68,17 +68,12 @@ public static class Scene3
         Board(b);
         Hammer(b);
 
-        var next = b.Button(StageCelebration.NextButton, "common", "next", -1.153409f, 4.2f, 60, stage, nameof(s3.next));
-        next.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        b.Particles("lastpar1", -4.6f, 2.6f, 70, ParticleLooks.Confetti);
-        b.Particles("lastpar2", -5.3f, -1.2f, 70, ParticleLooks.Stars);
+        CelebrationRow.Scene3.Build(b, stage);
         b.Particles("halldust", -4.2f, 0f, 3, ParticleLooks.AmbientSparkles);
 
         b.Sound(s3.DrillSound, loop: true, volume: 0.6f);
         b.Sound(s3.HammerSound);
         b.Sound("btndownsound");
-        b.Sound("task4");
-        b.Sound("task5");
         RandomSound.AddTo(b);
     }
 

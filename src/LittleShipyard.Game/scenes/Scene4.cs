@@ -62,14 +62,11 @@ public static class Scene4
         HammerAndSpots(b);
         Hints(b);
 
-        var next = b.Button(StageCelebration.NextButton, "common", "next", 4.5f, -2.34f, 60, stage, nameof(s4.next));
-        next.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        b.Particles("lastpar1", -3.3f, 3.2f, 70, ParticleLooks.Confetti);
-        b.Particles("lastpar2", -4.2f, -1f, 70, ParticleLooks.Stars);
+        CelebrationRow.Scene4.Build(b, stage);
         b.Particles("dust", -4f, 0f, 6, ParticleLooks.AmbientSparkles);
 
         RandomSound.AddTo(b);
-        foreach (string sound in new[] { "task4", "task5", s4.HammerSound, "machinesound", dg.PressSound })
+        foreach (string sound in new[] { s4.HammerSound, "machinesound", dg.PressSound })
         {
             b.Sound(sound);
         }

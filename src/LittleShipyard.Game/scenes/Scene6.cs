@@ -58,15 +58,10 @@ public static class Scene6
 
         Arm(b, stage);
 
-        var next = b.Button(StageCelebration.NextButton, "common", "next", 4.5f, -1.470484f, 60, stage, nameof(s6.next));
-        next.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        b.Particles("lastpar1", -3.6f, 4f, 70, ParticleLooks.Confetti);
-        b.Particles("lastpar2", -4.2f, -0.5f, 70, ParticleLooks.Stars);
+        CelebrationRow.Scene6.Build(b, stage);
         b.Particles("sparkles", -3.6f, 1f, 5, ParticleLooks.AmbientSparkles);
 
         RandomSound.AddTo(b);
-        b.Sound("task4");
-        b.Sound("task5");
     }
 
     private static void Arm(SceneBuilder b, SceneObject stage)

@@ -29,7 +29,7 @@ public static class Scene7
         var b = new SceneBuilder(runtime);
         var camera = b.Camera(orthographicSize: 4.8f, ViewX, 0f, ColorRgba.FromHex("#9ad9fb"));
         camera.Name = s7.CameraName;
-        var stage = b.Node("Scene7");
+        var stage = b.Node(SceneChain.Finale);
         var script = stage.Add<s7>();
 
         Yard(b);
@@ -42,13 +42,10 @@ public static class Scene7
 
         b.Button("home", "common", "home", 1.37f, ButtonsStartY, 60, stage, nameof(s7.home), camera);
         b.Button("retry", "common", "retry", 2.86f, ButtonsStartY, 60, stage, nameof(s7.retry), camera);
-        b.Particles("lastpar1", 2.1f, 1.2f, 65, ParticleLooks.Confetti, camera);
-        b.Particles("lastpar2", 2.1f, -0.3f, 66, ParticleLooks.Stars, camera);
+        CelebrationRow.Scene7.Build(b, stage, camera);
 
         b.Sound("trucksound", loop: true, volume: 0.8f);
         b.Sound("btndownsound");
-        b.Sound("task4");
-        b.Sound("task5");
         RandomSound.AddTo(b);
 
         AdBreakCover.Build(b, script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we load up!", "Getting the truck ready…", 0.55f);

@@ -17,7 +17,7 @@ namespace LittleShipyard.Game.Stages;
 /// </summary>
 public sealed class s4 : SceneScript
 {
-    public const string Stage = "Scene4";
+    public const string Stage = SceneChain.Press;
     public const string Machine = "mainpart";
     public const string Base = "part1";
     public const string Hammer = "hammer";

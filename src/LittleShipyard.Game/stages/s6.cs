@@ -15,7 +15,7 @@ namespace LittleShipyard.Game.Stages;
 /// </summary>
 public sealed class s6 : SceneScript
 {
-    public const string Stage = "Scene6";
+    public const string Stage = SceneChain.Decorating;
     public const string Item = "item1";
     public const string Arrow = "Arrow2";
     public const int Decorations = 9;

@@ -15,7 +15,7 @@ namespace LittleShipyard.Game.Tests.Interaction;
 /// <summary>
 /// A small stand-in for a production scene: the objects its drag rules name (guide sprites hidden), a
 /// camera, the press sound, a "crate" that no rule names and the stage object with a <see cref="StageRecorder"/>.
-/// It is registered under the real scene number, since the rules are chosen by it. Children are named
+/// It is registered under the real scene's name, since the rules are chosen by it. Children are named
 /// "parent.childN", so a test can leave one out like any other object.
 /// </summary>
 internal sealed class DragScene
