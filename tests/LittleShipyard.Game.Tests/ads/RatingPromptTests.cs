@@ -9,7 +9,7 @@ using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Autoplay;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Scenes;
-using LittleShipyard.Game.Tests.Stages5And7;
+using LittleShipyard.Game.Tests.Stages;
 
 namespace LittleShipyard.Game.Tests.Ads;
 

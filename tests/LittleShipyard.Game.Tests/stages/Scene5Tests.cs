@@ -10,7 +10,7 @@ using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Stages;
 
-namespace LittleShipyard.Game.Tests.Stages5And7;
+namespace LittleShipyard.Game.Tests.Stages;
 
 public sealed class Scene5Tests : IDisposable
 {

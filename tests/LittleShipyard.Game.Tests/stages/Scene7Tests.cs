@@ -8,7 +8,7 @@ using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Stages;
 
-namespace LittleShipyard.Game.Tests.Stages5And7;
+namespace LittleShipyard.Game.Tests.Stages;
 
 public class Scene7Tests
 {
