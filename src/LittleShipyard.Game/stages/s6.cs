@@ -53,7 +53,7 @@ public sealed class s6 : SceneScript
         var sprite = Find(Item).Require<Sprite>();
         sprite.Show();
         sprite.SetSprite(DecorationSprite(itemselect));
-        MoveArm(Find(PlaceName(itemselect)).LocalPosition.X + StopRightOfPlace, delay: 0f, onArrival: nameof(itembtn));
+        this.Move(Find("part1"), Find(PlaceName(itemselect)).LocalPosition.X + StopRightOfPlace, null, 2f, onArrival: nameof(itembtn), local: true);
     }
 
     private void itembtn()
@@ -67,7 +67,7 @@ public sealed class s6 : SceneScript
     {
         Find(Item).Require<PressButton>().Enabled = false;
         Find("part4").Add<fixrotation>();
-        Turn("part3", LowerTurn, nameof(secondmove));
+        this.Turn(Find("part3"), LowerTurn, 1f, nameof(secondmove));
         Find(Arrow).Require<Sprite>().Hide();
     }
 
@@ -75,7 +75,7 @@ public sealed class s6 : SceneScript
     {
         Find("part4").Remove<fixrotation>();
         Find("part3").Add<fixrotation>();
-        Turn("part2", UpperTurn, nameof(dropitem));
+        this.Turn(Find("part2"), UpperTurn, 1f, nameof(dropitem));
         RandomSound.Play(Runtime);
     }
 
@@ -95,7 +95,7 @@ public sealed class s6 : SceneScript
             Ease = EaseCurve.EaseOutBounce,
             OnComplete = new CompletionCall(nameof(itemreset), Owner),
         });
-        MoveArm(ArmOutX, delay: 0.2f, onArrival: nameof(resetmachine));
+        this.Move(Find("part1"), ArmOutX, null, 2f, onArrival: nameof(resetmachine), local: true, delay: 0.2f);
     }
 
     private void itemreset()
@@ -130,27 +130,4 @@ public sealed class s6 : SceneScript
     private void nexteffect() => Celebration.nexteffect();
 
     internal void next() => Celebration.next();
-
-    private void MoveArm(float x, float delay, string onArrival) =>
-        Runtime.Tweens.Start(Find("part1"), new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = x,
-            Local = true,
-            Time = 2f,
-            Delay = delay,
-            Ease = EaseCurve.Linear,
-            OnComplete = new CompletionCall(onArrival, Owner),
-        });
-
-    private void Turn(string segment, float z, string onEnd) =>
-        Runtime.Tweens.Start(Find(segment), new TweenRequest
-        {
-            Kind = TweenKind.Rotate,
-            Z = z,
-            Local = true,
-            Time = 1f,
-            Ease = EaseCurve.Linear,
-            OnComplete = new CompletionCall(onEnd, Owner),
-        });
 }
