@@ -4,7 +4,6 @@ using LittleShipyard.Desktop.Logging;
 using LittleShipyard.Desktop.Rendering;
 using LittleShipyard.Desktop.Settings;
 using LittleShipyard.Desktop.Showcase;
-using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Services;
 using LittleShipyard.Game.Ads;

@@ -1,10 +1,10 @@
-using LittleShipyard.Game.Content;
 using System.Numerics;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Content;
 
 namespace LittleShipyard.Game.Ads;
 

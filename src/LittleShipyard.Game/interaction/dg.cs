@@ -63,7 +63,7 @@ public sealed class dg : SceneScript
 
     // A spare flag that no rule uses yet.
 #pragma warning disable CS0169
-    private int flagb;
+    private readonly int flagb;
 #pragma warning restore CS0169
 
     /// <summary>The position sample of the movement detection, in world coordinates.</summary>

@@ -1,12 +1,10 @@
 using System.Numerics;
-using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
-using LittleShipyard.Game.Interaction;
 
 namespace LittleShipyard.Game.Stages;
 

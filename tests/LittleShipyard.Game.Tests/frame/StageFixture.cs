@@ -5,7 +5,6 @@ using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Rendering;
-using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Game.Tests.Frame;

@@ -8,7 +8,6 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Interaction;
-using LittleShipyard.Game.Stages;
 
 namespace LittleShipyard.Game.Tests.Interaction;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Stages;
 

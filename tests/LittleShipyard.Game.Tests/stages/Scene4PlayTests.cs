@@ -1,6 +1,5 @@
 using System.Numerics;
 using LittleShipyard.Engine.Audio;
-using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Effects;
