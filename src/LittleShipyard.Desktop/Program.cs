@@ -63,7 +63,7 @@ public static class Program
             runtime.Log.Error(error);
         }
 
-        // Our own offline ads, unless switched off or the scripted player plays (it cannot close an ad card).
+        // Our own offline ads, unless switched off or the demo plays for nobody.
         MobAdsNetwork.Network = options.NoAds || options.Demo ? new NullAdNetwork() : new HouseAdNetwork(runtime);
 
         // The demo plays for nobody, so it is never asked to rate; a measurement run is nobody's launch.

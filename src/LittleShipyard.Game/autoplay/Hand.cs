@@ -8,7 +8,7 @@ namespace LittleShipyard.Game.Autoplay;
 
 /// <summary>
 /// The child's eyes and hand: looks at where things are by name and moves the one pointer and the back key
-/// through the input the host feeds, a frame at a time, at a child's pace measured in game time.
+/// through the input the host feeds, a frame at a time, at a child's pace measured in frame time.
 /// </summary>
 internal sealed class Hand
 {
@@ -46,7 +46,11 @@ internal sealed class Hand
 
     public GameRuntime Runtime => runtime;
 
-    public double Now => runtime.Time.TimeSinceStart;
+    /// <summary>The child's clock: it runs on while an ad card pauses the game.</summary>
+    public double Now => runtime.Time.FrameTimeSinceStart;
+
+    /// <summary>This hand holds the pointer down.</summary>
+    public bool IsHolding => down;
 
     // ---- looking --------------------------------------------------------------------------------------
 

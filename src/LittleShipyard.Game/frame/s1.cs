@@ -17,6 +17,9 @@ public sealed class s1 : SceneScript
     /// <summary>The consent panel; its confirm button is wired to okBtn.</summary>
     public SceneObject? privacyBtnCheck;
 
+    // The grown-up has answered and Banner_Ad, a second later, is still to write it down.
+    private bool answerWaiting;
+
     public override void Start()
     {
         var device = Runtime.Device;
@@ -46,6 +49,7 @@ public sealed class s1 : SceneScript
     public void okBtn()
     {
         Invoke(nameof(Banner_Ad), 1f);
+        answerWaiting = true;
         Panel.SetActive(false);
         Find("privacybtn").Require<PressButton>().Enabled = true;
         Find("Play").Require<PressButton>().Enabled = true;
@@ -75,8 +79,26 @@ public sealed class s1 : SceneScript
 
     private void nameefect() => Find("name").Add<LeftArrowEffect>();
 
+    /// <summary>
+    /// Leaving the menu within that second ends the delayed call with the scene; the answer is written
+    /// down all the same. The ads start only at the next confirmation: started now, their banner would
+    /// load into the production step the child is going to.
+    /// </summary>
+    public override void OnDisable()
+    {
+        if (!answerWaiting)
+        {
+            return;
+        }
+
+        answerWaiting = false;
+        Runtime.Preferences.SetInt(ConcentKey, 1);
+        Runtime.Preferences.SetInt(ConsentSetKey, 1);
+    }
+
     private void Banner_Ad()
     {
+        answerWaiting = false;
         Runtime.Preferences.SetInt(ConcentKey, 1);
         AdRequests.InitializeAds();
         Runtime.Preferences.SetInt(ConsentSetKey, 1);

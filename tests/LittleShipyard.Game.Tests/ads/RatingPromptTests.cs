@@ -176,7 +176,7 @@ public sealed class RatingPromptTests : IDisposable
         prompt.RecordLaunch();
         int firstDay = store.GetInt(RatingPrompt.FirstLaunchDayKey);
         clock.PassDays(1);
-        RatingRequests.CountEvent();
+        RatingRequests.CountEvent(d.Runtime);
         Assert.False(prompt.ConditionsAllow());
 
         // The next launch reads what the first one left.

@@ -106,6 +106,25 @@ public class MenuTests
     }
 
     [Fact]
+    public void Play_tapped_at_once_after_OK_still_records_the_answer_and_leaves_the_ads_for_the_next_confirmation()
+    {
+        var store = new WatchingStore();
+        var driver = Menu(store);
+        var rt = driver.Runtime;
+        store.Writes.Clear();
+
+        rt.CallOperation(rt.Find("MenuObj"), "okBtn");
+        driver.Step();
+        rt.CallOperation(rt.Find("MenuObj"), "play");
+        driver.Step();
+        Assert.Equal("Scene2", rt.CurrentScene.Name);
+        driver.Advance(1.5f);
+
+        Assert.Equal(["Concent=1 ads started=False", "ConsentSet=1 ads started=False"], store.Writes);
+        Assert.Empty(driver.Log.Errors);
+    }
+
+    [Fact]
     public void The_back_key_opens_the_exit_dialog_except_while_consent_was_reopened()
     {
         var driver = Menu();
