@@ -17,7 +17,7 @@ public class SceneFrameBenchmark
 
     private GameRuntime runtime = null!;
 
-    public static IEnumerable<string> Scenes => SceneChain.Scenes;
+    public static IEnumerable<string> Scenes => SceneChain.InOrder;
 
     [ParamsSource(nameof(Scenes))]
     public string Scene { get; set; } = SceneChain.Menu;

@@ -8,6 +8,7 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Services;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Content;
+using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Desktop;
@@ -15,9 +16,6 @@ namespace LittleShipyard.Desktop;
 /// <summary>The desktop executable: command line, virtual screen where there is no display, then the window.</summary>
 public static class Program
 {
-    /// <summary>Registers the scenes to play; the first one registered is where a run starts.</summary>
-    private static readonly Action<GameRuntime> RegisterGameScenes = GameContent.Register;
-
     public static int Main(string[] args)
     {
         return new HostCommandLine().Run(args, options => Run(options, args), Console.Out, Console.Error);
@@ -27,7 +25,7 @@ public static class Program
     {
         // A wrong scene name is a usage error: say so before anything opens.
         var catalogue = new GameRuntime();
-        RegisterScenes(catalogue);
+        RegisterScenes(catalogue, new GameSession());
         string startScene = options.Scene ?? catalogue.Scenes.Names.First();
         if (catalogue.Scenes.IndexOf(startScene) < 0)
         {
@@ -47,7 +45,6 @@ public static class Program
         string configFolder = JsonPreferenceStore.DefaultFolder();
         var settingsErrors = new List<string>();
         var settings = SettingsFile.Load(options.SettingsPath ?? SettingsFile.DefaultPath(configFolder), options.Settings, settingsErrors.Add);
-        settings.Apply();
 
         GameRuntime? created = null;
         void ReportError(string message) => created?.Log.Error(message);
@@ -64,7 +61,12 @@ public static class Program
         }
 
         // Our own offline ads, unless switched off or the demo plays for nobody.
-        MobAdsNetwork.Network = options.NoAds || options.Demo ? new NullAdNetwork() : new HouseAdNetwork(runtime);
+        var ads = new AdSession
+        {
+            Network = options.NoAds || options.Demo ? new NullAdNetwork() : new HouseAdNetwork(runtime),
+            Settings = settings.Ads,
+            Store = settings.Game,
+        };
 
         // The demo plays for nobody, so it is never asked to rate; a measurement run is nobody's launch.
         if (!options.Demo)
@@ -75,11 +77,12 @@ public static class Program
                 prompt.RecordLaunch();
             }
 
-            RatingRequests.Prompt = prompt;
+            ads.RatingPrompt = prompt;
         }
+
         try
         {
-            RegisterScenes(runtime);
+            RegisterScenes(runtime, new GameSession(ads));
             var audioOutput = MonoGameAudioOutput.Create(options.Mute, runtime.Log);
             runtime.AudioOutput = audioOutput;
             var audio = audioOutput as MonoGameAudioOutput;
@@ -99,9 +102,9 @@ public static class Program
     }
 
     /// <summary>The game's scenes, then the host's showcase (reachable by name) unless the game has one of that name.</summary>
-    private static void RegisterScenes(GameRuntime runtime)
+    private static void RegisterScenes(GameRuntime runtime, GameSession session)
     {
-        RegisterGameScenes(runtime);
+        GameContent.Register(runtime, session);
         if (runtime.Scenes.IndexOf(ShowcaseScene.Name) < 0)
         {
             ShowcaseScene.Register(runtime);

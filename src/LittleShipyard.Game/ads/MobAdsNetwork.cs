@@ -1,5 +1,4 @@
 using LittleShipyard.Engine.Core;
-using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Game.Ads;
 
@@ -17,22 +16,40 @@ public sealed class MobAdsNetwork : SceneScript
     public const string StoreAppAddress = "market://details?id=";
 
     /// <summary>The manager that persists, or null before the first menu.</summary>
-    public static MobAdsNetwork? instance;
+    public static MobAdsNetwork? instance
+    {
+        get => AdSession.Current.manager;
+        set => AdSession.Current.manager = value;
+    }
 
-    public static IBannerAd? bannerView;
-    public static IInterstitialAd? interstitial;
-    public static IRewardedAd? rewardedAd;
+    public static IBannerAd? bannerView
+    {
+        get => AdSession.Current.bannerView;
+        set => AdSession.Current.bannerView = value;
+    }
+
+    public static IInterstitialAd? interstitial
+    {
+        get => AdSession.Current.interstitial;
+        set => AdSession.Current.interstitial = value;
+    }
+
+    public static IRewardedAd? rewardedAd
+    {
+        get => AdSession.Current.rewardedAd;
+        set => AdSession.Current.rewardedAd = value;
+    }
 
     // ---- settings ------------------------------------------------------------------------------------
 
-    public string BannerID = AdSettings.Current.BannerId;
-    public string RewardedVideoId = AdSettings.Current.RewardedId;
+    public string BannerID = AdSession.Current.Settings.BannerId;
+    public string RewardedVideoId = AdSession.Current.Settings.RewardedId;
 
     /// <summary>Only checked for emptiness when the manager starts.</summary>
-    public string PackageName = GameSettings.Current.PackageIdentifier;
+    public string PackageName = AdSession.Current.Store.PackageIdentifier;
 
     /// <summary>Interstitial units, used in turn.</summary>
-    public List<string> InterstitialIds = [.. AdSettings.Current.InterstitialIds];
+    public List<string> InterstitialIds = [.. AdSession.Current.Settings.InterstitialIds];
 
     public bool bannerUsed = true;
     public bool intersitialUsed = true;
@@ -56,23 +73,11 @@ public sealed class MobAdsNetwork : SceneScript
     private int rewardedFailuresInRow;
     private bool missingIdsReported;
 
-    /// <summary>The network the managers talk to; the host picks it at start-up.</summary>
-    public static IAdNetwork Network { get; set; } = new NullAdNetwork();
-
     /// <summary>The network has been asked to start (it reports back later, through <see cref="initialized"/>).</summary>
     public bool IsInitialized => initializationAsked || initialized;
 
     /// <summary>Network callbacks waiting for the next Update.</summary>
     public int PendingEvents => events.Count;
-
-    /// <summary>A fresh run: no manager, no ads.</summary>
-    internal static void BeginSession()
-    {
-        instance = null;
-        bannerView = null;
-        interstitial = null;
-        rewardedAd = null;
-    }
 
     public override void Awake()
     {
@@ -95,7 +100,7 @@ public sealed class MobAdsNetwork : SceneScript
 
         if (!string.IsNullOrEmpty(PackageName))
         {
-            Log.Info("Package Name IS :" + GameSettings.Current.PackageIdentifier);
+            Log.Info("Package Name IS :" + AdSession.Of(Runtime).Store.PackageIdentifier);
         }
         else
         {
@@ -123,8 +128,8 @@ public sealed class MobAdsNetwork : SceneScript
             return;
         }
 
-        bool consent = Runtime.Preferences.HasKey(s1.ConsentSetKey) && Runtime.Preferences.GetInt(s1.ConsentSetKey) == 1;
-        network = Network;
+        bool consent = Runtime.Preferences.HasKey(ConsentKeys.ConsentSetKey) && Runtime.Preferences.GetInt(ConsentKeys.ConsentSetKey) == 1;
+        network = AdSession.Of(Runtime).Network;
         calls.Run(Log, "SetMediationConsent", () => network.SetMediationConsent(consent));
 
         // A start that threw is not under way: a later confirmation asks again.
@@ -165,7 +170,7 @@ public sealed class MobAdsNetwork : SceneScript
     public AdRequest CreateAdRequest()
     {
         var extras = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (Runtime.Preferences.GetInt(s1.ConsentSetKey, 0) != 1)
+        if (Runtime.Preferences.GetInt(ConsentKeys.ConsentSetKey, 0) != 1)
         {
             extras[NonPersonalisedExtra] = "1";
         }
@@ -526,8 +531,9 @@ public sealed class MobAdsNetwork : SceneScript
     /// <summary>Opens the game's store page: the store app where one answers, else the store's web page.</summary>
     public void RateUs()
     {
-        var settings = GameSettings.Current;
-        if (AdSettings.Current.StoreAppInstalled
+        var ads = AdSession.Of(Runtime);
+        var settings = ads.Store;
+        if (ads.Settings.StoreAppInstalled
             && Runtime.Device.OpenAddress(StoreAppAddress + Uri.EscapeDataString(settings.PackageIdentifier)))
         {
             return;

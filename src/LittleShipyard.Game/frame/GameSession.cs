@@ -15,7 +15,6 @@ public sealed class GameSession : IServiceProvider
     public GameSession(AdSession? ads = null)
     {
         Ads = ads ?? new AdSession();
-        MobAdsNetwork.BeginSession();
     }
 
     /// <summary>The ad manager, its ads, the network and the rating prompt of this run.</summary>

@@ -14,24 +14,24 @@ public static class SceneChain
     public const string Decorating = "Scene6";
     public const string Finale = "Scene7";
 
-    public static IReadOnlyList<string> Scenes { get; } = [Menu, Drawing, Drilling, Press, Painting, Decorating, Finale];
+    public static IReadOnlyList<string> InOrder { get; } = [Menu, Drawing, Drilling, Press, Painting, Decorating, Finale];
 
     /// <summary>The first production stage, where play and retry lead.</summary>
-    public static string FirstStage => Scenes[1];
+    public static string FirstStage => InOrder[1];
 
     /// <summary>The scene that follows in the chain, or null after the last one.</summary>
     public static string? After(string scene)
     {
         int index = NumberOf(scene);
-        return index >= 0 && index + 1 < Scenes.Count ? Scenes[index + 1] : null;
+        return index >= 0 && index + 1 < InOrder.Count ? InOrder[index + 1] : null;
     }
 
     /// <summary>The scene's place in the chain, or -1 when it is not one of the game's.</summary>
     private static int NumberOf(string scene)
     {
-        for (int i = 0; i < Scenes.Count; i++)
+        for (int i = 0; i < InOrder.Count; i++)
         {
-            if (Scenes[i] == scene)
+            if (InOrder[i] == scene)
             {
                 return i;
             }

@@ -11,9 +11,6 @@ namespace LittleShipyard.Game.Frame;
 /// <summary>The main menu: screen set-up, music, the consent panel and the play, rate and privacy buttons.</summary>
 public sealed class s1 : SceneScript
 {
-    public const string ConcentKey = "Concent";
-    public const string ConsentSetKey = "ConsentSet";
-
     /// <summary>The consent panel; its confirm button is wired to okBtn.</summary>
     public SceneObject? privacyBtnCheck;
 
@@ -33,7 +30,7 @@ public sealed class s1 : SceneScript
             music.Play();
         }
 
-        Runtime.Preferences.SetInt(ConcentKey, 0);
+        Runtime.Preferences.SetInt(ConsentKeys.ConcentKey, 0);
         Panel.SetActive(true);
     }
 
@@ -68,10 +65,10 @@ public sealed class s1 : SceneScript
     public void play()
     {
         AdRequests.HideBanner();
-        Runtime.LoadScene("Scene2");
+        Runtime.LoadScene(SceneChain.FirstStage);
     }
 
-    public void rate() => Runtime.Device.OpenAddress(GameSettings.Current.StorePageAddress);
+    public void rate() => Runtime.Device.OpenAddress(AdSession.Of(Runtime).Store.StorePageAddress);
 
     public void showConsoliAd() => AdRequests.showBanner();
 
@@ -92,16 +89,16 @@ public sealed class s1 : SceneScript
         }
 
         answerWaiting = false;
-        Runtime.Preferences.SetInt(ConcentKey, 1);
-        Runtime.Preferences.SetInt(ConsentSetKey, 1);
+        Runtime.Preferences.SetInt(ConsentKeys.ConcentKey, 1);
+        Runtime.Preferences.SetInt(ConsentKeys.ConsentSetKey, 1);
     }
 
     private void Banner_Ad()
     {
         answerWaiting = false;
-        Runtime.Preferences.SetInt(ConcentKey, 1);
+        Runtime.Preferences.SetInt(ConsentKeys.ConcentKey, 1);
         AdRequests.InitializeAds();
-        Runtime.Preferences.SetInt(ConsentSetKey, 1);
+        Runtime.Preferences.SetInt(ConsentKeys.ConsentSetKey, 1);
         AdRequests.showBanner();
     }
 

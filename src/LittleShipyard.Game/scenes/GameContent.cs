@@ -17,7 +17,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(session);
         runtime.Session = session;
-        foreach (string scene in SceneChain.Scenes)
+        foreach (string scene in SceneChain.InOrder)
         {
             runtime.Scenes.Register(scene, BuilderOf(scene));
         }

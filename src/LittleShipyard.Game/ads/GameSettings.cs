@@ -1,15 +1,12 @@
-namespace LittleShipyard.Game.Frame;
+namespace LittleShipyard.Game.Ads;
 
-/// <summary>Values the game reads but does not decide: they come from the settings file or the command line.</summary>
+/// <summary>The app store and the game's package there, from the settings file or the command line.</summary>
 public sealed record GameSettings
 {
     /// <summary>Web host of the app store the rate button opens.</summary>
     public string StoreHost { get; init; } = "play.google.com";
 
     public string PackageIdentifier { get; init; } = "com.littleshipyard.game";
-
-    /// <summary>The settings of this run; the host replaces them at start-up.</summary>
-    public static GameSettings Current { get; set; } = new();
 
     /// <summary>The store's web page of the app.</summary>
     public string StorePageAddress =>
