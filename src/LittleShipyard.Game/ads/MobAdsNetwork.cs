@@ -66,6 +66,9 @@ public sealed class MobAdsNetwork : SceneScript
     public Action? failAction;
 
     private readonly AdEventQueue events = new();
+    private AdHandlers? bannerHandlers;
+    private AdHandlers? interstitialHandlers;
+    private AdHandlers? rewardedHandlers;
     private readonly GuardedCalls calls = new("ad network");
     private IAdNetwork network = new NullAdNetwork();
     private bool initializationAsked;
@@ -193,10 +196,7 @@ public sealed class MobAdsNetwork : SceneScript
         {
             var banner = made = network.CreateBanner(BannerID, BannerSize.Smart, AdPosition.Top);
             bannerView = banner;
-            banner.Loaded += OnBannerLoaded;
-            banner.FailedToLoad += OnBannerFailedToLoad;
-            banner.Opening += OnBannerOpening;
-            banner.Closed += OnBannerClosed;
+            BannerHandlers.Attach(banner);
             banner.LeavingApplication += OnBannerLeavingApplication;
             banner.Load(CreateAdRequest());
         });
@@ -231,22 +231,14 @@ public sealed class MobAdsNetwork : SceneScript
         banner.Destroy();
     });
 
+    private AdHandlers BannerHandlers =>
+        bannerHandlers ??= new AdHandlers(events, HandleAdLoaded, HandleFailedToReceiveAd, HandleAdOpened, HandleAdClosed);
+
     private void DetachBannerHandlers(IBannerAd banner)
     {
-        banner.Loaded -= OnBannerLoaded;
-        banner.FailedToLoad -= OnBannerFailedToLoad;
-        banner.Opening -= OnBannerOpening;
-        banner.Closed -= OnBannerClosed;
+        BannerHandlers.Detach(banner);
         banner.LeavingApplication -= OnBannerLeavingApplication;
     }
-
-    private void OnBannerLoaded(object? sender, EventArgs e) => events.Post(sender, HandleAdLoaded);
-
-    private void OnBannerFailedToLoad(object? sender, AdMessageEventArgs e) => events.Post(sender, () => HandleFailedToReceiveAd(e.Message));
-
-    private void OnBannerOpening(object? sender, EventArgs e) => events.Post(sender, HandleAdOpened);
-
-    private void OnBannerClosed(object? sender, EventArgs e) => events.Post(sender, HandleAdClosed);
 
     private void OnBannerLeavingApplication(object? sender, EventArgs e) => events.Post(sender, HandleAdLeftApplication);
 
@@ -294,10 +286,7 @@ public sealed class MobAdsNetwork : SceneScript
         {
             var ad = made = network.CreateInterstitial(unit);
             interstitial = ad;
-            ad.Loaded += OnInterstitialLoaded;
-            ad.FailedToLoad += OnInterstitialFailedToLoad;
-            ad.Opening += OnInterstitialOpening;
-            ad.Closed += OnInterstitialClosed;
+            InterstitialHandlers.Attach(ad);
             ad.LeavingApplication += OnInterstitialLeavingApplication;
             ad.Load(CreateAdRequest());
         });
@@ -342,22 +331,14 @@ public sealed class MobAdsNetwork : SceneScript
 
     private void Detach(IInterstitialAd ad) => calls.Run(Log, "interstitial detach", () => DetachInterstitialHandlers(ad));
 
+    private AdHandlers InterstitialHandlers =>
+        interstitialHandlers ??= new AdHandlers(events, HandleInterstitialLoaded, HandleInterstitialFailedToLoad, HandleInterstitialOpened, HandleInterstitialClosed);
+
     private void DetachInterstitialHandlers(IInterstitialAd ad)
     {
-        ad.Loaded -= OnInterstitialLoaded;
-        ad.FailedToLoad -= OnInterstitialFailedToLoad;
-        ad.Opening -= OnInterstitialOpening;
-        ad.Closed -= OnInterstitialClosed;
+        InterstitialHandlers.Detach(ad);
         ad.LeavingApplication -= OnInterstitialLeavingApplication;
     }
-
-    private void OnInterstitialLoaded(object? sender, EventArgs e) => events.Post(sender, HandleInterstitialLoaded);
-
-    private void OnInterstitialFailedToLoad(object? sender, AdMessageEventArgs e) => events.Post(sender, () => HandleInterstitialFailedToLoad(e.Message));
-
-    private void OnInterstitialOpening(object? sender, EventArgs e) => events.Post(sender, HandleInterstitialOpened);
-
-    private void OnInterstitialClosed(object? sender, EventArgs e) => events.Post(sender, HandleInterstitialClosed);
 
     private void OnInterstitialLeavingApplication(object? sender, EventArgs e) => events.Post(sender, HandleInterstitialLeftApplication);
 
@@ -417,12 +398,9 @@ public sealed class MobAdsNetwork : SceneScript
         {
             var ad = network.CreateRewarded(RewardedVideoId);
             rewardedAd = ad;
-            ad.Loaded += OnRewardedLoaded;
-            ad.FailedToLoad += OnRewardedFailedToLoad;
-            ad.Opening += OnRewardedOpening;
+            RewardedHandlers.Attach(ad);
             ad.FailedToShow += OnRewardedFailedToShow;
             ad.RewardEarned += OnRewardEarned;
-            ad.Closed += OnRewardedClosed;
             ad.Load(CreateAdRequest());
         });
 
@@ -472,26 +450,18 @@ public sealed class MobAdsNetwork : SceneScript
 
         calls.Run(Log, "rewarded detach", () =>
         {
-            ad.Loaded -= OnRewardedLoaded;
-            ad.FailedToLoad -= OnRewardedFailedToLoad;
-            ad.Opening -= OnRewardedOpening;
+            RewardedHandlers.Detach(ad);
             ad.FailedToShow -= OnRewardedFailedToShow;
             ad.RewardEarned -= OnRewardEarned;
-            ad.Closed -= OnRewardedClosed;
         });
     }
 
-    private void OnRewardedLoaded(object? sender, EventArgs e) => events.Post(sender, HandleRewardedAdLoaded);
-
-    private void OnRewardedFailedToLoad(object? sender, AdMessageEventArgs e) => events.Post(sender, () => HandleRewardedAdFailedToLoad(e.Message));
-
-    private void OnRewardedOpening(object? sender, EventArgs e) => events.Post(sender, HandleRewardedAdOpening);
+    private AdHandlers RewardedHandlers =>
+        rewardedHandlers ??= new AdHandlers(events, HandleRewardedAdLoaded, HandleRewardedAdFailedToLoad, HandleRewardedAdOpening, HandleRewardedAdClosed);
 
     private void OnRewardedFailedToShow(object? sender, AdMessageEventArgs e) => events.Post(sender, () => HandleRewardedAdFailedToShow(e.Message));
 
     private void OnRewardEarned(object? sender, EventArgs e) => events.Post(sender, OnSuccess);
-
-    private void OnRewardedClosed(object? sender, EventArgs e) => events.Post(sender, HandleRewardedAdClosed);
 
     private void HandleRewardedAdLoaded()
     {
