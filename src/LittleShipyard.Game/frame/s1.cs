@@ -38,9 +38,9 @@ public sealed class s1 : SceneScript
 
     public void StartMenuObjects()
     {
-        Move("Play", -3.248584f, -2.341273f, delay: 0.2f, EaseCurve.Spring, nameof(btneffect));
-        Move("rate", -0.83f, -2.58f, delay: 0.5f, EaseCurve.Spring, completion: null);
-        Move("name", -2.03053f, 0.5834484f, delay: 0f, EaseCurve.EaseOutBack, nameof(nameefect));
+        this.Move(Find("Play"), -3.248584f, -2.341273f, 1f, EaseCurve.Spring, nameof(btneffect), delay: 0.2f);
+        this.Move(Find("rate"), -0.83f, -2.58f, 1f, EaseCurve.Spring, delay: 0.5f);
+        this.Move(Find("name"), -2.03053f, 0.5834484f, 1f, EaseCurve.EaseOutBack, nameof(nameefect));
     }
 
     public void okBtn()
@@ -104,16 +104,4 @@ public sealed class s1 : SceneScript
 
     private SceneObject Panel =>
         privacyBtnCheck ?? throw new MissingObjectException("s1.privacyBtnCheck is not set in the scene");
-
-    private void Move(string name, float x, float y, float delay, EaseCurve ease, string? completion) =>
-        Runtime.Tweens.Start(Find(name), new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = x,
-            Y = y,
-            Time = 1f,
-            Delay = delay,
-            Ease = ease,
-            OnComplete = completion is null ? null : new CompletionCall(completion, Owner),
-        });
 }
