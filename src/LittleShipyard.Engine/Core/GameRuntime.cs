@@ -25,6 +25,8 @@ public sealed class GameRuntime
     private bool building;
     private string? pendingLoad;
 
+    // The runtime created, booted or stepped last on this thread, so the one whose scripts run now. The
+    // game's class-wide names reach their session through it; runtimes on other threads never see it.
     [ThreadStatic]
     private static GameRuntime? current;
 
@@ -42,12 +44,6 @@ public sealed class GameRuntime
         Physics = new PhysicsWorld(this);
         CurrentScene = new Scene(string.Empty, -1);
     }
-
-    /// <summary>
-    /// The runtime created, booted or stepped last on this thread, so the one whose scripts run now. The
-    /// game's class-wide names forward to its session; runtimes on other threads never see it.
-    /// </summary>
-    public static GameRuntime? Current => current;
 
     /// <summary>
     /// What the game shares across scenes for this run, handed out by type. The game's content puts it here;
@@ -113,7 +109,7 @@ public sealed class GameRuntime
     /// </summary>
     public event Action<SceneObject, string>? OperationMissed;
 
-    /// <summary>The part of type T of the current runtime's session.</summary>
+    /// <summary>The part of type T of the session of the runtime created, booted or stepped last on this thread.</summary>
     public static T CurrentSession<T>()
         where T : class =>
         (current ?? throw new InvalidOperationException($"no game runtime runs on this thread, so there is no {typeof(T).Name}"))
