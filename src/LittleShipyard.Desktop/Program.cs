@@ -35,9 +35,9 @@ public static class Program
             return HostCommandLine.UsageExitCode;
         }
 
-        if (VirtualScreen.IsNeeded(Environment.GetEnvironmentVariable))
+        if (VirtualScreen.WhyNeeded(Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11) is { } noDisplay)
         {
-            return VirtualScreen.RunSelfUnderXvfb(args, Console.Out, Console.Error);
+            return VirtualScreen.RunSelfUnderXvfb(args, noDisplay, Environment.GetEnvironmentVariable, Console.Out, Console.Error);
         }
 
         // Both take a moment; let them run while the scenes are built and the window opens.
