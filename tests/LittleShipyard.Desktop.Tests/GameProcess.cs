@@ -17,6 +17,9 @@ public static class GameProcess
     /// </summary>
     private static readonly TimeSpan Silence = TimeSpan.FromMinutes(5);
 
+    /// <summary>Stands in an argument list for the path of this run's log file.</summary>
+    private const string LogFileMarker = "{log file}";
+
     public static string ExecutablePath =>
         Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "LittleShipyard.exe" : "LittleShipyard");
 
@@ -26,6 +29,17 @@ public static class GameProcess
     /// <summary>Runs the game under xvfb-run with extra environment variables.</summary>
     public static GameRun RunUnderXvfb(IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
         Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, ExecutablePath, .. arguments], environment);
+
+    /// <summary>Runs another build of the game (a release) under xvfb-run.</summary>
+    public static GameRun RunProgramUnderXvfb(string executable, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, executable, .. arguments], environment);
+
+    /// <summary>
+    /// Runs a shell script under xvfb-run beside the game, which the script starts as "$1"; the game's log
+    /// is at "$2". The script's output is the run's output.
+    /// </summary>
+    public static GameRun RunScriptUnderXvfb(string script, params string[] arguments) =>
+        Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, "sh", "-c", script, "sh", ExecutablePath, LogFileMarker, .. arguments], new Dictionary<string, string>());
 
     /// <summary>
     /// Plays the game under xvfb-run until <paramref name="stopWhen"/> holds for its log so far, then asks it
@@ -69,9 +83,10 @@ public static class GameProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        string logFile = Path.Combine(home, "state", "little-shipyard", "game.log");
         foreach (string a in arguments)
         {
-            start.ArgumentList.Add(a);
+            start.ArgumentList.Add(a == LogFileMarker ? logFile : a);
         }
 
         start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
@@ -90,7 +105,6 @@ public static class GameProcess
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
 
-        string logFile = Path.Combine(home, "state", "little-shipyard", "game.log");
         long written = -1;
         var quiet = Stopwatch.StartNew();
         bool stopSent = false;

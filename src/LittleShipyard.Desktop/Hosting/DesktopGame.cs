@@ -154,6 +154,7 @@ internal sealed class DesktopGame : XnaGame
     protected override void Initialize()
     {
         Window.Title = Title;
+        WindowIcon.Apply(Window.Handle, runtime.Log);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         base.Initialize();
