@@ -17,7 +17,7 @@ public sealed class WindowIconTests
           kill -0 "$game" 2>/dev/null || { echo "the game ended before its first frame"; exit 1; }
           sleep 0.2
         done
-        window=$(xdotool search --classname LittleShipyard | head -n 1)
+        window=$(xdotool search --onlyvisible --classname LittleShipyard | head -n 1)
         xprop -id "$window" WM_CLASS
         xprop -id "$window" -notype 32c _NET_WM_ICON
         kill -TERM "$game"
