@@ -46,7 +46,7 @@ public sealed class ReleaseBuilds : IDisposable
     {
         string project = Path.Combine(RepositoryRoot, "src", "LittleShipyard.Desktop", "LittleShipyard.Desktop.csproj");
 
-        // No build servers: nothing this test starts is left running after it.
+        // No build servers: nothing this fixture starts is left running after it.
         var start = new ProcessStartInfo("dotnet")
         {
             ArgumentList = { "publish", project, $"-p:PublishProfile={profile}", $"-p:ReleaseFolder={folder}/", "-nodeReuse:false", "-p:UseSharedCompilation=false", "--nologo" },
@@ -54,6 +54,9 @@ public sealed class ReleaseBuilds : IDisposable
             RedirectStandardError = true,
         };
         start.Environment["DOTNET_CLI_USE_MSBUILD_SERVER"] = "0";
+
+        // The SDK leaves scratch folders in the temporary folder; these go with the fixture's.
+        start.Environment["TMPDIR"] = Directory.CreateDirectory(Path.Combine(folder, "scratch")).FullName;
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
