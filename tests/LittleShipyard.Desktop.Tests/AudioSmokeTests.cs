@@ -58,10 +58,12 @@ public sealed class AudioSmokeTests : IDisposable
         string config = Path.Combine(folder, "alsoft.conf");
         File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={wavPath}\n");
         string[] arguments = ["--scene", ShowcaseScene.Name];
-        // Played, the game stops once the chime has had time to loop; muted, once the window shows (by then an
-        // opened sound output would have made its file).
+        // Played, the game stops once the chime has had time to loop (or no sound can come); muted, once the
+        // window shows (by then an opened sound output would have made its file).
         var run = GameProcess.PlayUnderXvfb(
-            log => mute ? log.Contains("first frame on screen", StringComparison.Ordinal) : WavFile.SecondsWritten(wavPath) >= PlaySeconds,
+            log => mute
+                ? log.Contains("first frame on screen", StringComparison.Ordinal)
+                : WavFile.SecondsWritten(wavPath) >= PlaySeconds || log.Contains("no audio device", StringComparison.Ordinal),
             new Dictionary<string, string> { ["ALSOFT_CONF"] = config },
             mute ? [.. arguments, "--mute"] : arguments);
 
