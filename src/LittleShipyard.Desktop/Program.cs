@@ -20,14 +20,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        return new HostCommandLine().Run(args, options => Run(options, args), Console.Out, Console.Error);
-    }
-
-    private static int Run(HostOptions options, string[] args)
-    {
-        // A wrong scene name is a usage error: say so before anything opens.
         var catalogue = new GameRuntime();
         RegisterScenes(catalogue);
+        return new HostCommandLine([.. catalogue.Scenes.Names]).Run(args, options => Run(options, args, catalogue), Console.Out, Console.Error);
+    }
+
+    private static int Run(HostOptions options, string[] args, GameRuntime catalogue)
+    {
+        // A wrong scene name is a usage error: say so before anything opens.
         string startScene = options.Scene ?? catalogue.Scenes.Names.First();
         if (catalogue.Scenes.IndexOf(startScene) < 0)
         {
@@ -35,9 +35,9 @@ public static class Program
             return HostCommandLine.UsageExitCode;
         }
 
-        if (VirtualScreen.IsNeeded(Environment.GetEnvironmentVariable))
+        if (VirtualScreen.WhyNeeded(Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11) is { } noDisplay)
         {
-            return VirtualScreen.RunSelfUnderXvfb(args, Console.Out, Console.Error);
+            return VirtualScreen.RunSelfUnderXvfb(args, noDisplay, Environment.GetEnvironmentVariable, Console.Out, Console.Error);
         }
 
         // Both take a moment; let them run while the scenes are built and the window opens.

@@ -74,6 +74,20 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Help_names_every_scene_that_scene_can_start_in()
+    {
+        var scenes = new LittleShipyard.Engine.Core.GameRuntime();
+        LittleShipyard.Game.Scenes.GameContent.Register(scenes);
+
+        var run = GameProcess.RunDirect("--help");
+        string sceneLine = run.Output.Split('\n').Single(l => l.TrimStart().StartsWith("--scene", StringComparison.Ordinal));
+        foreach (string name in scenes.Scenes.Names.Append("showcase"))
+        {
+            Assert.Contains(name, sceneLine, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void An_unknown_scene_is_named_with_the_scenes_there_are_and_exits_2()
     {
         var run = GameProcess.RunDirect("--scene", "Nowhere");

@@ -89,13 +89,13 @@ internal sealed class DesktopGame : XnaGame
         this.audio = audio;
         rasterizer = new PictureRasterizer(readSvg);
         this.fonts = fonts;
-        windowedSize = new Point(options.WindowWidth, options.WindowHeight);
+        windowedSize = WindowSize.ForScreen(options, runtime.Log);
         playerFullScreen = options.FullScreen;
         runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            PreferredBackBufferWidth = windowedSize.X,
+            PreferredBackBufferHeight = windowedSize.Y,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
             IsFullScreen = runtime.Device.FullScreen,
@@ -154,6 +154,7 @@ internal sealed class DesktopGame : XnaGame
     protected override void Initialize()
     {
         Window.Title = Title;
+        WindowIcon.Apply(Window.Handle, runtime.Log);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         base.Initialize();

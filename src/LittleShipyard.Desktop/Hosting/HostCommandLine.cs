@@ -77,8 +77,14 @@ public sealed class HostCommandLine
         HelpName = "KEY=VALUE",
     };
 
-    public HostCommandLine()
+    /// <param name="sceneNames">The scenes --scene can start in, listed in the help.</param>
+    public HostCommandLine(IReadOnlyCollection<string>? sceneNames = null)
     {
+        if (sceneNames is { Count: > 0 })
+        {
+            scene.Description += $" The scenes: {string.Join(", ", sceneNames)}.";
+        }
+
         Option[] all = [windowed, fullScreen, size, mute, noAds, scene, screenshot, at, frames, from, bare, demo, screenshots, settingsFile, set];
         foreach (var option in all)
         {
