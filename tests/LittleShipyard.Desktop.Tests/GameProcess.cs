@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using LittleShipyard.Desktop.Hosting;
+using LittleShipyard.Desktop.Logging;
 
 namespace LittleShipyard.Desktop.Tests;
 
@@ -78,8 +79,10 @@ public static class GameProcess
         }
 
         process.WaitForExit();
-        string logFile = Path.Combine(home, "state", "little-shipyard", "game.log");
-        return new GameRun(process.ExitCode, stdout.Result, stderr.Result, File.Exists(logFile) ? File.ReadAllText(logFile) : string.Empty);
+        // A long run may have rolled its log: read every file kept, oldest first.
+        string logFile = Path.Combine(home, "state", StateFolder.AppFolderName, DesktopLogSink.FileName);
+        var logFiles = Enumerable.Range(1, DesktopLogSink.OlderFilesKept).Reverse().Select(i => $"{logFile}.{i}").Append(logFile);
+        return new GameRun(process.ExitCode, stdout.Result, stderr.Result, string.Concat(logFiles.Where(File.Exists).Select(File.ReadAllText)));
     }
 
     /// <summary>The process below a parent whose command line starts with the program, read from /proc.</summary>
