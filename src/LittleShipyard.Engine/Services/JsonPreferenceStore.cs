@@ -115,24 +115,31 @@ public sealed class JsonPreferenceStore : IPreferenceStore
             return;
         }
 
-        List<string> dropped;
+        // Moved aside only once the file is closed again: an open file cannot be moved everywhere.
+        string? unreadable = null;
+        List<string> dropped = [];
         try
         {
             // Read as a stream: that way a byte-order mark left by a text editor is skipped.
             using var stream = File.OpenRead(FilePath);
             using var document = JsonDocument.Parse(stream, ReaderOptions);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            if (document.RootElement.ValueKind == JsonValueKind.Object)
             {
-                ReportUnreadable($"the file holds a {document.RootElement.ValueKind}, not an object of names and integers");
-                return;
+                dropped = ReadValues(document.RootElement);
             }
-
-            dropped = ReadValues(document.RootElement);
+            else
+            {
+                unreadable = $"the file holds a {document.RootElement.ValueKind}, not an object of names and integers";
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
-            values.Clear();
-            ReportUnreadable($"{ex.GetType().Name}: {ex.Message}");
+            unreadable = $"{ex.GetType().Name}: {ex.Message}";
+        }
+
+        if (unreadable is not null)
+        {
+            ReportUnreadable(unreadable);
             return;
         }
 
