@@ -45,12 +45,24 @@ public static class Program
         var fonts = Task.Run(() => new[] { SystemFontFinder.Find(bold: false), SystemFontFinder.Find(bold: true) });
         using var log = new DesktopLogSink(StateFolder.Resolve(Environment.GetEnvironmentVariable), Console.Error);
         string configFolder = JsonPreferenceStore.DefaultFolder();
-        var settingsErrors = new List<string>();
-        var settings = SettingsFile.Load(options.SettingsPath ?? SettingsFile.DefaultPath(configFolder), options.Settings, settingsErrors.Add);
+        // What goes wrong before the runtime's log is ready (settings, the preference file) waits here for it.
+        var startErrors = new List<string>();
+        var settings = SettingsFile.Load(options.SettingsPath ?? SettingsFile.DefaultPath(configFolder), options.Settings, startErrors.Add);
         settings.Apply();
 
         GameRuntime? created = null;
-        void ReportError(string message) => created?.Log.Error(message);
+        void ReportError(string message)
+        {
+            if (created is null)
+            {
+                startErrors.Add(message);
+            }
+            else
+            {
+                created.Log.Error(message);
+            }
+        }
+
         var runtime = created = new GameRuntime(new RuntimeOptions
         {
             Device = new DesktopDevice(settings.Game.PackageIdentifier, reportError: ReportError),
@@ -58,7 +70,7 @@ public static class Program
         });
         runtime.Log.AddSink(log);
         runtime.Log.Info($"Little Shipyard starting: {string.Join(' ', args)}");
-        foreach (string error in settingsErrors)
+        foreach (string error in startErrors)
         {
             runtime.Log.Error(error);
         }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using LittleShipyard.Desktop.Hosting;
+using LittleShipyard.Desktop.Logging;
 
 namespace LittleShipyard.Desktop.Tests;
 
@@ -83,7 +84,7 @@ public static class GameProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        string logFile = Path.Combine(home, "state", "little-shipyard", "game.log");
+        string logFile = Path.Combine(home, "state", StateFolder.AppFolderName, DesktopLogSink.FileName);
         foreach (string a in arguments)
         {
             start.ArgumentList.Add(a == LogFileMarker ? logFile : a);
@@ -170,7 +171,9 @@ public static class GameProcess
     {
         try
         {
-            return File.Exists(file) ? File.ReadAllText(file) : string.Empty;
+            // A long run may have rolled its log: read every file kept, oldest first.
+            var files = Enumerable.Range(1, DesktopLogSink.OlderFilesKept).Reverse().Select(i => $"{file}.{i}").Append(file);
+            return string.Concat(files.Where(File.Exists).Select(File.ReadAllText));
         }
         catch (IOException)
         {

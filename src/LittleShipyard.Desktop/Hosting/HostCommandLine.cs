@@ -42,18 +42,21 @@ public sealed class HostCommandLine
     {
         Description = "Game time in seconds of the --screenshot frame (default 0).",
         HelpName = "SECONDS",
+        CustomParser = r => ParseSeconds(r, "--at"),
     };
 
     private readonly Option<int?> frames = new("--frames")
     {
         Description = "Run this many frames as fast as possible, print the frame times and the start-up time, then exit.",
         HelpName = "N",
+        CustomParser = ParseFrameCount,
     };
 
     private readonly Option<double?> from = new("--from")
     {
         Description = "With --frames: start timing at this game time in seconds, once the scene has settled (default 0).",
         HelpName = "SECONDS",
+        CustomParser = r => ParseSeconds(r, "--from"),
     };
 
     private readonly Option<bool> demo = new("--demo") { Description = "The game plays itself, round after round, until the window closes." };
@@ -91,27 +94,8 @@ public sealed class HostCommandLine
             root.Options.Add(option);
         }
 
-        at.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<double?>() is double seconds && (!double.IsFinite(seconds) || seconds < 0))
-            {
-                r.AddError("--at needs a number of seconds of 0 or more.");
-            }
-        });
-        from.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<double?>() is double seconds && (!double.IsFinite(seconds) || seconds < 0))
-            {
-                r.AddError("--from needs a number of seconds of 0 or more.");
-            }
-        });
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is int n && n < 1)
-            {
-                r.AddError("--frames needs a count of 1 or more.");
-            }
-        });
+        screenshot.Validators.Add(r => RefuseEmpty(r, "--screenshot", "a file name"));
+        screenshots.Validators.Add(r => RefuseEmpty(r, "--screenshots", "a folder"));
         settingsFile.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } path && !File.Exists(path))
@@ -226,9 +210,45 @@ public sealed class HostCommandLine
         };
     }
 
+    // Numbers are parsed here, not by the built-in conversion: a value that does not convert must end in
+    // a usage error like any other, and a validator reading an unconverted value throws instead.
+    private static double? ParseSeconds(ArgumentResult result, string option)
+    {
+        string text = SingleToken(result);
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) && double.IsFinite(seconds) && seconds >= 0)
+        {
+            return seconds;
+        }
+
+        result.AddError($"{option} needs a number of seconds of 0 or more (got \"{text}\").");
+        return null;
+    }
+
+    private static int? ParseFrameCount(ArgumentResult result)
+    {
+        string text = SingleToken(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count >= 1)
+        {
+            return count;
+        }
+
+        result.AddError($"--frames needs a whole number from 1 to {int.MaxValue} (got \"{text}\").");
+        return null;
+    }
+
+    private static void RefuseEmpty(OptionResult result, string option, string what)
+    {
+        if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>()))
+        {
+            result.AddError($"{option} needs {what}.");
+        }
+    }
+
+    private static string SingleToken(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+
     private static (int Width, int Height)? ParseSize(ArgumentResult result)
     {
-        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        string text = SingleToken(result);
         var parts = text.Split('x', 'X');
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
