@@ -50,7 +50,7 @@ internal sealed class DesktopGame : XnaGame
     private readonly PictureRasterizer rasterizer;
     private readonly Task<byte[]?[]> fonts;
     private readonly GraphicsDeviceManager graphics;
-    private readonly DesktopInput input = new();
+    private readonly DesktopInput input;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly FrameStatistics? statistics;
     private readonly bool booted;
@@ -89,6 +89,7 @@ internal sealed class DesktopGame : XnaGame
         this.audio = audio;
         rasterizer = new PictureRasterizer(readSvg);
         this.fonts = fonts;
+        input = new DesktopInput(runtime.Log);
         windowedSize = WindowSize.ForScreen(options, runtime.Log);
         playerFullScreen = options.FullScreen;
         runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
@@ -199,7 +200,7 @@ internal sealed class DesktopGame : XnaGame
         double now = clock.Elapsed.TotalSeconds;
         if (player is null)
         {
-            input.Feed(runtime.Input, CurrentView(), now);
+            input.Feed(runtime.Input, Window, CurrentView(), now);
         }
         else
         {
@@ -305,6 +306,7 @@ internal sealed class DesktopGame : XnaGame
     {
         if (disposing)
         {
+            input.Dispose();
             foreach (var registration in stopSignals)
             {
                 registration.Dispose();
