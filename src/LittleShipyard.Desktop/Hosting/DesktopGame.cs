@@ -137,7 +137,8 @@ internal sealed class DesktopGame : XnaGame
         if (options.Demo)
         {
             // With pictures to take, one round back to the menu; otherwise round after round until closed.
-            player = new ScriptedPlayer(runtime, options.ScreenshotFolder is null ? ScriptedPlayer.Endlessly(FinaleChoice.Home) : [FinaleChoice.Home]);
+            // The picture round also keeps still at every step until its idle hint shows.
+            player = new ScriptedPlayer(runtime, options.ScreenshotFolder is null ? ScriptedPlayer.Endlessly(FinaleChoice.Home) : [FinaleChoice.Home], waitForHints: options.ScreenshotFolder is not null);
             if (options.ScreenshotFolder is not null)
             {
                 player.PhaseReached += phasesToSave.Add;

@@ -32,16 +32,24 @@ internal sealed class Hand
     // Sideways sway of a carried object, in world units at the middle of the way.
     private const float Sway = 0.15f;
 
+    // Past the quiet spell, a hint that has not come for this long is missing.
+    private const float HintPatienceSeconds = 6f;
+
     private readonly GameRuntime runtime;
     private readonly Action<string> reportPhase;
+    private readonly bool waitForHints;
+
+    // How far the last hint's hand carried its object: the child follows it there.
+    private Vector2? hintedMove;
     private Vector2 pointer;
     private bool down;
     private double lastMove;
 
-    public Hand(GameRuntime runtime, Action<string> reportPhase)
+    public Hand(GameRuntime runtime, Action<string> reportPhase, bool waitForHints = false)
     {
         this.runtime = runtime;
         this.reportPhase = reportPhase;
+        this.waitForHints = waitForHints;
     }
 
     public GameRuntime Runtime => runtime;
@@ -157,6 +165,12 @@ internal sealed class Hand
 
     public PlayStep PressBack() => PlayStep.Run(BackRoutine());
 
+    /// <summary>
+    /// When the player waits for hints: keeps still until the scene's idle hint shows this object's step and
+    /// reports that moment as a phase; a hint that never comes stops the player. Otherwise nothing.
+    /// </summary>
+    public PlayStep WaitForHint(string name) => PlayStep.Run(waitForHints ? HintRoutine(name) : []);
+
     /// <summary>Lets go of the pointer without a frame, when the player stops.</summary>
     public void LetGo()
     {
@@ -245,6 +259,7 @@ internal sealed class Hand
     {
         // Something may take the object away while the hand is on its way: then the player looks again.
         yield return WaitUntilReady(name, what);
+        yield return WaitForHint(name);
         yield return Pause(ReactionSeconds);
         if (!IsTouchable(name))
         {
@@ -259,6 +274,7 @@ internal sealed class Hand
     private IEnumerable<PlayStep> CarryRoutine(string name, Func<Vector2, Vector2> pointerTarget, float seconds, Func<bool> done, string what)
     {
         yield return WaitUntilReady(name, what);
+        yield return WaitForHint(name);
         yield return Pause(ReactionSeconds);
         if (!IsTouchable(name))
         {
@@ -267,6 +283,8 @@ internal sealed class Hand
 
         var grab = Middle(name);
         var offset = Position(name) - grab;
+        var hinted = hintedMove;
+        hintedMove = null;
         yield return Press(grab);
         double began = Now;
         while (!done())
@@ -278,7 +296,7 @@ internal sealed class Hand
                 throw new PlayerStuckException($"carried \"{name}\" to its place but nothing took it ({what})");
             }
 
-            var target = pointerTarget(offset);
+            var target = hinted is { } move ? grab + move : pointerTarget(offset);
             float along = Smooth(Math.Min(t, 1f));
             var way = target - grab;
             var side = way.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(-way.Y, way.X)) : Vector2.Zero;
@@ -287,6 +305,29 @@ internal sealed class Hand
         }
 
         yield return Release();
+    }
+
+    private IEnumerable<PlayStep> HintRoutine(string name)
+    {
+        if (runtime.FindScript<IdleHint>() is not { } hint || !hint.Offers(name))
+        {
+            yield break;
+        }
+
+        double giveUp = Now + IdleHint.IdleSeconds + HintPatienceSeconds;
+        while (hint.Showing != name || hint.ShownSeconds < hint.KeyMoment)
+        {
+            if (Now >= giveUp)
+            {
+                throw new PlayerStuckException($"no idle hint came for \"{name}\"");
+            }
+
+            yield return PlayStep.NextFrame;
+        }
+
+        hintedMove = hint.StrokeMove;
+        Phase("hint for " + name);
+        lastMove = Now;
     }
 
     private IEnumerable<PlayStep> BackRoutine()

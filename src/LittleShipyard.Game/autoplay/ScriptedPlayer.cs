@@ -25,13 +25,17 @@ public sealed class ScriptedPlayer
     private Scene? countedScene;
     private double secondsInScene;
 
-    public ScriptedPlayer(GameRuntime runtime, IEnumerable<FinaleChoice> endings)
+    /// <param name="waitForHints">
+    /// At every step that has an idle hint, keep still until the hint shows and report it as a phase (for
+    /// the picture round); a step whose hint never comes stops the player.
+    /// </param>
+    public ScriptedPlayer(GameRuntime runtime, IEnumerable<FinaleChoice> endings, bool waitForHints = false)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(endings);
         this.runtime = runtime;
         this.endings = endings;
-        hand = new Hand(runtime, Report);
+        hand = new Hand(runtime, Report, waitForHints);
         route = new RoutineRunner(Route());
     }
 

@@ -88,6 +88,7 @@ public static class Scene3
         b.Sound("task4");
         b.Sound("task5");
         b.RandomSounds();
+        b.IdleHint(Scene3Hints.Steps);
     }
 
     /// <summary>The place of piece n (1 … 12) on the hull.</summary>

@@ -68,6 +68,7 @@ public static class Scene4
         b.Particles("dust", -4f, 0f, 6, ParticleLooks.AmbientSparkles);
 
         b.RandomSounds();
+        b.IdleHint(Scene4Hints.Steps);
         foreach (string sound in new[] { "task4", "task5", s4.HammerSound, "machinesound", dg.PressSound })
         {
             b.Sound(sound);

@@ -64,6 +64,7 @@ public static class Scene6
         b.Particles("sparkles", -3.6f, 1f, 5, ParticleLooks.AmbientSparkles);
 
         b.RandomSounds();
+        b.IdleHint(Scene6Hints.Steps);
         b.Sound("task4");
         b.Sound("task5");
     }
