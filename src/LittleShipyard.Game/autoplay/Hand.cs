@@ -328,6 +328,9 @@ internal sealed class Hand
         hintedMove = hint.StrokeMove;
         Phase("hint for " + name);
         lastMove = Now;
+
+        // The frame that shows the hint is stepped before the hand does anything.
+        yield return PlayStep.NextFrame;
     }
 
     private IEnumerable<PlayStep> BackRoutine()
