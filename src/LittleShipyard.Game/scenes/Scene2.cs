@@ -194,6 +194,7 @@ public static class Scene2
     {
         var machine = b.Sprite(s2.Machine, Art, "machine", MachinePlace.X, MachinePlace.Y, 4);
         machine.Add<Engine.Sprites.PressButton>().Wire(stage, "machine");
+        b.AnswerPresses(machine);
 
         (float X, float Y)[] rollers = [(-1.9f, -2.38f), (-0.95f, -2.38f), (0f, -2.38f), (0.95f, -2.38f), (1.9f, -2.38f)];
         for (int i = 0; i < rollers.Length; i++)

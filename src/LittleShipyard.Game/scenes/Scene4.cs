@@ -171,6 +171,7 @@ public static class Scene4
             var (name, _, order) = Pieces[i];
             var item = b.Sprite(name, Art, name, places[i].X, places[i].Y, order, i == 0 ? gripper : stage);
             item.Add<PressButton>().Wire(stage, operations[i]);
+            b.AnswerPresses(item);
         }
     }
 

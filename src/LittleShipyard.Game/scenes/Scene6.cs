@@ -87,6 +87,7 @@ public static class Scene6
         var area = item.Add<BoxCollider>();
         area.Size = new Vector2(1f, 1.2f);
         item.Add<PressButton>().Wire(stage, "items");
+        b.AnswerPresses(item);
 
         // Rides with the arm, pointing at the decoration it carries.
         var arrow = b.Sprite(s6.Arrow, "common", "hint_arrow", shoulder.X + 1.9f, shoulder.Y - 1.55f, 55, armBase, scale: 0.7f);

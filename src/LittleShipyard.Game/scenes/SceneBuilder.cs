@@ -18,6 +18,10 @@ public sealed class SceneBuilder(GameRuntime runtime)
     // The most guides a press shows at once (the hammer's three screws).
     private const int IdleHintGuides = 3;
 
+    // Buttons answer with the same sound as a picked-up object, a little softer: taps come often.
+    private const string PressSoundName = "btndownsound";
+    private const float PressSoundVolume = 0.8f;
+
     private int particleSeed = 1;
 
     public GameRuntime Runtime => runtime;
@@ -71,7 +75,18 @@ public sealed class SceneBuilder(GameRuntime runtime)
     {
         var obj = Sprite(name, collection, sprite, x, y, order, parent);
         obj.Add<PressButton>().Wire(target, operation);
+        AnswerPresses(obj);
         return obj;
+    }
+
+    /// <summary>A button that sounds and darkens the moment a press on it is taken.</summary>
+    public void AnswerPresses(SceneObject button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var sound = button.Add<Sound>();
+        sound.Clip = GameAudio.Clip(PressSoundName);
+        sound.Volume = PressSoundVolume;
+        button.Add<Effects.PressLook>().PressSound = sound;
     }
 
     /// <summary>A sound object playing the synthesized clip of the same name.</summary>
