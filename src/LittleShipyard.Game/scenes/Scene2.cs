@@ -65,7 +65,7 @@ public static class Scene2
         b.Particles("lastpar2", 4.6f, 0.8f, 70, ParticleLooks.Stars);
         b.Particles("officedust", -5f, -1f, 3, ParticleLooks.AmbientSparkles);
 
-        b.Sound(s2.TruckSound, loop: true, volume: 0.7f);
+        var truckSound = b.Sound(s2.TruckSound, loop: true, volume: 0.7f);
         b.Sound(s2.MachineSound, loop: true, volume: 0.6f);
         b.Sound("btndownsound");
         b.Sound("task4");
@@ -74,6 +74,7 @@ public static class Scene2
         b.IdleHint(Scene2Hints.Steps);
 
         b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we build!", "Getting the workshop ready…", 0.55f);
+        b.DuckUnderBreak(script, truckSound);
     }
 
     /// <summary>The design as path points, densified along its straight strokes.</summary>

@@ -150,4 +150,13 @@ public sealed class SceneBuilder(GameRuntime runtime)
         hint.Ghost = Sprite("idleghost", "common", "hint_hand", 0f, 0f, IdleHintOrder, node);
         hint.GuideCopies = [.. Enumerable.Range(1, IdleHintGuides).Select(i => Sprite("idleguide" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "common", "hint_arrow", 0f, 0f, IdleHintOrder, node))];
     }
+
+    /// <summary>Keeps these sounds silent while the stage's ad break or an ad covers the game.</summary>
+    public void DuckUnderBreak(AdBreakStage stage, params SceneObject[] sounds)
+    {
+        ArgumentNullException.ThrowIfNull(stage);
+        var node = Node("breakducking");
+        node.MarkOverlay();
+        node.Add<BreakDucking>().Watch(stage, [.. sounds.Select(s => s.Require<Sound>())]);
+    }
 }
