@@ -37,7 +37,10 @@ internal sealed class Hand
 
     private readonly GameRuntime runtime;
     private readonly Action<string> reportPhase;
-    private readonly bool waitForHints;
+    private readonly HintWaiting hintWaiting;
+
+    // The kinds of step whose hint has shown in this scene.
+    private readonly HashSet<string> hintedKinds = new(StringComparer.Ordinal);
 
     // How far the last hint's hand carried its object: the child follows it there.
     private Vector2? hintedMove;
@@ -45,14 +48,17 @@ internal sealed class Hand
     private bool down;
     private double lastMove;
 
-    public Hand(GameRuntime runtime, Action<string> reportPhase, bool waitForHints = false)
+    public Hand(GameRuntime runtime, Action<string> reportPhase, HintWaiting hintWaiting = HintWaiting.Never)
     {
         this.runtime = runtime;
         this.reportPhase = reportPhase;
-        this.waitForHints = waitForHints;
+        this.hintWaiting = hintWaiting;
     }
 
     public GameRuntime Runtime => runtime;
+
+    /// <summary>The hand keeps still until a step's idle hint shows: nothing in these frames is worth a look.</summary>
+    public bool WaitingForHint { get; private set; }
 
     public double Now => runtime.Time.TimeSinceStart;
 
@@ -121,7 +127,11 @@ internal sealed class Hand
     public void Phase(string name) => reportPhase(name);
 
     /// <summary>Starts the patience of <see cref="Idle"/> afresh, as on arriving in a scene.</summary>
-    public void Begin() => lastMove = Now;
+    public void Begin()
+    {
+        lastMove = Now;
+        hintedKinds.Clear();
+    }
 
     /// <summary>
     /// Nothing to do this frame. Past the patience since the hand last did something, the player is stuck.
@@ -166,10 +176,15 @@ internal sealed class Hand
     public PlayStep PressBack() => PlayStep.Run(BackRoutine());
 
     /// <summary>
-    /// When the player waits for hints: keeps still until the scene's idle hint shows this object's step and
-    /// reports that moment as a phase; a hint that never comes stops the player. Otherwise nothing.
+    /// When the player waits for this step's hint (<see cref="HintWaiting"/>): keeps still until the scene's
+    /// idle hint shows the object's step and reports that moment as a phase; a hint that never comes stops
+    /// the player. Otherwise nothing.
     /// </summary>
-    public PlayStep WaitForHint(string name) => PlayStep.Run(waitForHints ? HintRoutine(name) : []);
+    public PlayStep WaitForHint(string name)
+    {
+        bool wait = hintWaiting == HintWaiting.EveryStep || (hintWaiting == HintWaiting.FirstOfEachStep && hintedKinds.Add(name.TrimEnd("0123456789".ToCharArray())));
+        return PlayStep.Run(wait ? HintRoutine(name) : []);
+    }
 
     /// <summary>Lets go of the pointer without a frame, when the player stops.</summary>
     public void LetGo()
@@ -315,15 +330,19 @@ internal sealed class Hand
         }
 
         double giveUp = Now + IdleHint.IdleSeconds + HintPatienceSeconds;
+        WaitingForHint = true;
         while (hint.Showing != name || hint.ShownSeconds < hint.KeyMoment)
         {
             if (Now >= giveUp)
             {
+                WaitingForHint = false;
                 throw new PlayerStuckException($"no idle hint came for \"{name}\"");
             }
 
             yield return PlayStep.NextFrame;
         }
+
+        WaitingForHint = false;
 
         hintedMove = hint.StrokeMove;
         Phase("hint for " + name);

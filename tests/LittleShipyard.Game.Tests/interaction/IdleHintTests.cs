@@ -20,7 +20,7 @@ public sealed class IdleHintTests
         driver.Boot(GameContent.FirstScene);
 
         // The player keeps still until each step's hint shows, then carries each object as far as the hand did.
-        var player = new ScriptedPlayer(driver.Runtime, [FinaleChoice.Home], waitForHints: true);
+        var player = new ScriptedPlayer(driver.Runtime, [FinaleChoice.Home], hintWaiting: HintWaiting.EveryStep);
         var hinted = new List<string>();
         player.PhaseReached += phase =>
         {
