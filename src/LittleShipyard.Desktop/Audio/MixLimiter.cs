@@ -6,8 +6,9 @@ namespace LittleShipyard.Desktop.Audio;
 /// Keeps the mix of every voice under a ceiling. How loud each clip is over time is known ahead (the peak of
 /// each short block of samples), so before a voice starts and once a frame the limiter adds up what the
 /// playing voices can reach in the coming moment; when that could pass the ceiling, all voices are turned
-/// down together at once, and they come back up gently when the pile-up is over. A sound alone, or the
-/// music with an effect, keeps its level.
+/// down together at once, and they come back up gently when the pile-up is over. A sound alone keeps its
+/// level. The ceiling holds for the mix the game makes, whatever the device does with it after (a stereo
+/// device sets a mono voice a little lower on each side).
 /// </summary>
 internal sealed class MixLimiter
 {

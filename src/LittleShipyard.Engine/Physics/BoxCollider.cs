@@ -82,7 +82,7 @@ public sealed class BoxCollider : Component
         return new Vector2(box.HalfEdgeX.Length() * 2f, box.HalfEdgeY.Length() * 2f);
     }
 
-    internal OrientedBox ToPressBox(float minimumEdge)
+    private OrientedBox ToPressBox(float minimumEdge)
     {
         var box = PressSize is { } pressSize ? OrientedBox.FromLocal(PressCenter, pressSize, Owner.WorldMatrix) : ToWorldBox();
         return box.GrownTo(minimumEdge);

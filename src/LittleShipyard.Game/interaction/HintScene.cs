@@ -10,8 +10,6 @@ namespace LittleShipyard.Game.Interaction;
 /// </summary>
 internal sealed class HintScene(GameRuntime runtime)
 {
-    public GameRuntime Runtime => runtime;
-
     public SceneObject? Seek(string name)
     {
         var objects = runtime.Objects;
