@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Logging;
@@ -8,7 +9,7 @@ namespace LittleShipyard.Desktop.Audio;
 /// <summary>
 /// The game's sounds through MonoGame: each clip becomes one SoundEffect (made once, ahead when its scene
 /// loads), each sound object one voice that a play restarts. If the audio device fails at any point the
-/// game goes on silent, and says so once.
+/// game goes on silent, and says so once. A limiter keeps the voices together under -1 dBFS.
 /// </summary>
 internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 {
@@ -19,6 +20,8 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioClip, SoundEffect?> effects = [];
     private readonly Dictionary<Sound, Voice> voices = [];
     private readonly List<Sound> gone = [];
+    private readonly MixLimiter limiter = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastSweep;
     private bool failed;
 
@@ -100,7 +103,9 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             }
 
             voice.Instance.Stop();
-            voice.Instance.Volume = Volume(sound);
+            limiter.Started(sound, clip, sound.Loop, clock.Elapsed.TotalSeconds);
+            FollowVolumes();
+            voice.Instance.Volume = Volume(sound) * limiter.Gain;
             voice.Instance.Play();
         }
         catch (InstancePlayLimitException)
@@ -124,6 +129,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         try
         {
             voice.Instance.Stop();
+            limiter.Stopped(sound);
         }
         catch (Exception ex) when (IsDeviceFailure(ex))
         {
@@ -141,15 +147,8 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
         try
         {
-            foreach (var (sound, voice) in voices)
-            {
-                float volume = Volume(sound);
-                if (voice.Instance.State == SoundState.Playing && voice.Instance.Volume != volume)
-                {
-                    voice.Instance.Volume = volume;
-                }
-            }
-
+            limiter.Update(clock.Elapsed.TotalSeconds);
+            FollowVolumes();
             if (realSeconds - lastSweep >= SweepSeconds)
             {
                 lastSweep = realSeconds;
@@ -176,6 +175,19 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
 
         effects.Clear();
+    }
+
+    // Every playing voice at its sound's level, turned down together while the mix is limited.
+    private void FollowVolumes()
+    {
+        foreach (var (sound, voice) in voices)
+        {
+            float volume = Volume(sound) * limiter.Gain;
+            if (voice.Instance.State == SoundState.Playing && voice.Instance.Volume != volume)
+            {
+                voice.Instance.Volume = volume;
+            }
+        }
     }
 
     private void Sweep()
@@ -235,7 +247,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         log.Info($"the audio device stopped working ({Describe(ex)}): the game goes on silent");
     }
 
-    private static float Volume(Sound sound) => float.IsFinite(sound.Volume) ? Math.Clamp(sound.Volume, 0f, 1f) : 0f;
+    private static float Volume(Sound sound) => MixLimiter.Level(sound);
 
     private static bool IsDeviceFailure(Exception ex) =>
         ex is NoAudioHardwareException or TypeInitializationException

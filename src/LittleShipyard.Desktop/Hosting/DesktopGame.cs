@@ -138,7 +138,11 @@ internal sealed class DesktopGame : XnaGame
         if (options.Demo)
         {
             // With pictures to take, one round back to the menu; otherwise round after round until closed.
-            player = new ScriptedPlayer(runtime, options.ScreenshotFolder is null ? ScriptedPlayer.Endlessly(FinaleChoice.Home) : [FinaleChoice.Home]);
+            // The picture round also keeps still at each kind of step until its idle hint shows.
+            player = new ScriptedPlayer(
+                runtime,
+                options.ScreenshotFolder is null ? ScriptedPlayer.Endlessly(FinaleChoice.Home) : [FinaleChoice.Home],
+                options.ScreenshotFolder is null ? HintWaiting.Never : HintWaiting.FirstOfEachStep);
             if (options.ScreenshotFolder is not null)
             {
                 player.PhaseReached += phasesToSave.Add;
@@ -371,6 +375,12 @@ internal sealed class DesktopGame : XnaGame
         if (!demo.IsFinished)
         {
             demo.PlayFrame();
+        }
+
+        // While the picture round waits out a quiet spell for its hint no picture is due: those frames are stepped, not drawn.
+        if (demo.IsWaitingForHint)
+        {
+            SuppressDraw();
         }
 
         if (demo.IsFinished && phasesToSave.Count == 0)

@@ -42,6 +42,13 @@ public sealed class PointerInput
     /// <summary>Size in pixels of the view the screen positions are measured in.</summary>
     public Vector2 ViewSize { get; private set; } = DefaultViewSize;
 
+    /// <summary>
+    /// The least width and height, in pixels of a view of <see cref="DefaultViewSize"/>, over which an object
+    /// that hears presses (it has a press button or a script) takes them: its press area grows about its
+    /// centre up to this size, so small art is still easy to hit. Contacts keep the box. 0 grows nothing.
+    /// </summary>
+    public float MinimumPressPixels { get; set; }
+
     /// <summary>Pointer position this frame, in view pixels from the top left.</summary>
     public Vector2 ScreenPosition { get; private set; }
 
@@ -139,6 +146,7 @@ public sealed class PointerInput
     /// <summary>The topmost live collider containing the world point (z ignored), or null.</summary>
     public BoxCollider? ColliderAt(Vector2 world)
     {
+        float minimum = MinimumPressWorld();
         BoxCollider? best = null;
         DrawOrder bestOrder = default;
         var objects = runtime.Objects;
@@ -147,7 +155,7 @@ public sealed class PointerInput
             var components = objects[i].Components;
             for (int k = 0; k < components.Count; k++)
             {
-                if (components[k] is not BoxCollider collider || !collider.IsLive || !collider.ContainsPoint(world)
+                if (components[k] is not BoxCollider collider || !collider.IsLive || !TakesPress(collider, world, minimum)
                     || (runtime.IsPaused && !collider.Owner.IsOverlay))
                 {
                     continue;
@@ -165,14 +173,22 @@ public sealed class PointerInput
         return best;
     }
 
-    /// <summary>True when the world point lies on a live collider of the object.</summary>
-    public static bool IsOver(SceneObject obj, Vector2 world)
+    /// <summary>The world lengths of the two edges of the area over which the collider takes presses.</summary>
+    public Vector2 PressExtent(BoxCollider collider)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        return collider.PressExtent(HearsPresses(collider.Owner) ? MinimumPressWorld() : 0f);
+    }
+
+    /// <summary>True when the world point lies on the press area of a live collider of the object.</summary>
+    public bool IsOver(SceneObject obj, Vector2 world)
     {
         ArgumentNullException.ThrowIfNull(obj);
+        float minimum = MinimumPressWorld();
         var components = obj.Components;
         for (int k = 0; k < components.Count; k++)
         {
-            if (components[k] is BoxCollider collider && collider.IsLive && collider.ContainsPoint(world))
+            if (components[k] is BoxCollider collider && collider.IsLive && TakesPress(collider, world, minimum))
             {
                 return true;
             }
@@ -180,6 +196,30 @@ public sealed class PointerInput
 
         return false;
     }
+
+    private static bool TakesPress(BoxCollider collider, Vector2 world, float minimum) =>
+        collider.TakesPressAt(world, HearsPresses(collider.Owner) ? minimum : 0f);
+
+    // A collider with nothing listening (a blocker, a spot that only takes contacts) keeps its own size.
+    private static bool HearsPresses(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int k = 0; k < components.Count; k++)
+        {
+            if (components[k] is (SceneScript or PressButton) and { IsRemoved: false })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The minimum in world units: the world shows the camera's height across the view's height at any size.
+    private float MinimumPressWorld() =>
+        MinimumPressPixels > 0f && MainCamera is { } camera
+            ? MinimumPressPixels * camera.OrthographicSize * 2f / DefaultViewSize.Y
+            : 0f;
 
     // ---- the frame ---------------------------------------------------------------------------------
 

@@ -68,6 +68,7 @@ public static class Scene4
         b.Particles("dust", -4f, 0f, 6, ParticleLooks.AmbientSparkles);
 
         b.RandomSounds();
+        b.IdleHint(Scene4Hints.Steps);
         foreach (string sound in new[] { "task4", "task5", s4.HammerSound, "machinesound", dg.PressSound })
         {
             b.Sound(sound);
@@ -170,6 +171,7 @@ public static class Scene4
             var (name, _, order) = Pieces[i];
             var item = b.Sprite(name, Art, name, places[i].X, places[i].Y, order, i == 0 ? gripper : stage);
             item.Add<PressButton>().Wire(stage, operations[i]);
+            b.AnswerPresses(item);
         }
     }
 

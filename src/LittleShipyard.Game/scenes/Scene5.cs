@@ -55,6 +55,7 @@ public static class Scene5
         b.Sound("task4");
         b.Sound("task5");
         b.RandomSounds();
+        b.IdleHint(Scene5Hints.Steps);
 
         b.AdBreakOverlay(script, b.Node("adbreak", ViewX, ViewY), "A short break, then we paint!", "Getting the paint shop ready…", 0.5f);
     }

@@ -64,6 +64,7 @@ public static class Scene6
         b.Particles("sparkles", -3.6f, 1f, 5, ParticleLooks.AmbientSparkles);
 
         b.RandomSounds();
+        b.IdleHint(Scene6Hints.Steps);
         b.Sound("task4");
         b.Sound("task5");
     }
@@ -86,6 +87,7 @@ public static class Scene6
         var area = item.Add<BoxCollider>();
         area.Size = new Vector2(1f, 1.2f);
         item.Add<PressButton>().Wire(stage, "items");
+        b.AnswerPresses(item);
 
         // Rides with the arm, pointing at the decoration it carries.
         var arrow = b.Sprite(s6.Arrow, "common", "hint_arrow", shoulder.X + 1.9f, shoulder.Y - 1.55f, 55, armBase, scale: 0.7f);

@@ -44,13 +44,15 @@ public static class Scene7
         b.Particles("lastpar1", 2.1f, 1.2f, 65, ParticleLooks.Confetti, camera);
         b.Particles("lastpar2", 2.1f, -0.3f, 66, ParticleLooks.Stars, camera);
 
-        b.Sound("trucksound", loop: true, volume: 0.8f);
+        var truckSound = b.Sound("trucksound", loop: true, volume: 0.8f);
         b.Sound("btndownsound");
         b.Sound("task4");
         b.Sound("task5");
         b.RandomSounds();
+        b.IdleHint(Scene7Hints.Steps);
 
         b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we load up!", "Getting the truck ready…", 0.55f);
+        b.DuckUnderBreak(script, truckSound);
     }
 
     private static void Yard(SceneBuilder b)
