@@ -4,6 +4,7 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Game.Ads;
@@ -95,10 +96,11 @@ public sealed class RatingDialog : SceneScript
         PlayPressSound();
     }
 
+    /// <summary>"Rate" leaves the game for the store: the grown-ups' gate comes first, and closed, the dialog stays.</summary>
     public void Rate()
     {
         PlayPressSound();
-        Answer(prompt.Rated);
+        ParentGate.Of(Runtime).Ask(() => Answer(prompt.Rated));
     }
 
     public void Later()
