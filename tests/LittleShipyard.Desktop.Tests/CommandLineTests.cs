@@ -67,7 +67,7 @@ public sealed class CommandLineTests
     {
         var run = GameProcess.RunDirect("--help");
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (string option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--scene", "--screenshot", "--at", "--frames", "--bare", "--settings", "--set", "F11" })
+        foreach (string option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--scene", "--screenshot", "--at", "--frames", "--bare", "--settings", "--set", "F11", "Escape", "Enter", "0-9", "Backspace" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }

@@ -7,6 +7,7 @@ using LittleShipyard.Desktop.Input;
 using LittleShipyard.Desktop.Rendering;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Parents;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -75,6 +76,9 @@ internal sealed class DesktopGame : XnaGame
 
     // The player's own choice of window or full screen (command line or F11) outranks the game's screen set-up.
     private bool? playerFullScreen;
+
+    // The grown-ups' corner's full-screen choice as last applied, so a change there takes effect at once.
+    private bool parentFullScreen;
     private bool captureThisFrame;
     private long framesPresented;
     private long lastPresent;
@@ -90,7 +94,10 @@ internal sealed class DesktopGame : XnaGame
         rasterizer = new PictureRasterizer(readSvg);
         this.fonts = fonts;
         windowedSize = new Point(options.WindowWidth, options.WindowHeight);
-        playerFullScreen = options.FullScreen;
+        // The command line, then the grown-ups' choices; the child lock keeps the whole screen.
+        var choices = new ParentChoices(runtime.Preferences);
+        parentFullScreen = choices.FullScreen;
+        playerFullScreen = options.FullScreen ?? (choices.ChildLock || parentFullScreen ? true : null);
         runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -313,6 +320,22 @@ internal sealed class DesktopGame : XnaGame
         base.Dispose(disposing);
     }
 
+    /// <summary>
+    /// The window's close (or Alt+F4) under the child lock puts up the grown-ups' gate instead. The
+    /// game's own quit, a stop signal and the runs that end by themselves always close.
+    /// </summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (booted && !stopRequested && !options.IsMeasurement && !options.Demo && ChildLock.Refuses(runtime))
+        {
+            args.Cancel = true;
+            return;
+        }
+
+        base.OnExiting(sender, args);
+    }
+
     private void OnStopSignal(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -451,7 +474,7 @@ internal sealed class DesktopGame : XnaGame
     private void ReadFullScreenKey()
     {
         bool held = Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (held && !fullScreenKeyHeld)
+        if (held && !fullScreenKeyHeld && !ChildLock.IsOn(runtime))
         {
             runtime.Device.FullScreen = !runtime.Device.FullScreen;
             playerFullScreen = runtime.Device.FullScreen;
@@ -463,6 +486,13 @@ internal sealed class DesktopGame : XnaGame
     private void ApplyDeviceSettings()
     {
         var device = runtime.Device;
+        bool parentChoice = new ParentChoices(runtime.Preferences).FullScreen;
+        if (parentChoice != parentFullScreen)
+        {
+            parentFullScreen = parentChoice;
+            playerFullScreen = parentChoice;
+        }
+
         if (playerFullScreen is bool chosen)
         {
             device.FullScreen = chosen;

@@ -18,7 +18,12 @@ public sealed class HostCommandLine
 
     private readonly RootCommand root = new(
         "Little Shipyard: build a ship in a friendly factory, step by step.\n"
-        + "While playing: F11 switches full screen, Escape goes back, closing the window quits.");
+        + "Keys while playing:\n"
+        + "  F11        switches full screen (does nothing under the child lock).\n"
+        + "  Escape     on the menu, asks \"Leave the shipyard?\"; on the grown-ups' gate, closes the gate.\n"
+        + "  Enter      on \"Leave the shipyard?\", says yes; on the grown-ups' gate, checks the number.\n"
+        + "  0-9        type the number on the grown-ups' gate (top row or number pad); Backspace erases one.\n"
+        + "Closing the window quits; under the child lock the grown-ups' gate asks first.");
 
     private readonly Option<bool> windowed = new("--windowed") { Description = "Play in a window." };
     private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Play full screen (F11 switches while playing)." };

@@ -8,7 +8,7 @@ namespace LittleShipyard.Desktop.Input;
 
 /// <summary>
 /// Feeds the engine's one pointer from the left mouse button or the first finger on a touch screen, in
-/// pixels of the letterboxed view (clamped to it), and the back key from Escape.
+/// pixels of the letterboxed view (clamped to it), and the game's keys from the keyboard.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -40,7 +40,7 @@ internal sealed class DesktopInput
         float y = Math.Clamp(position.Y - view.Y, 0f, view.Height);
         pointer.SetViewSize(new NumVector2(Math.Max(1, view.Width), Math.Max(1, view.Height)));
         pointer.SetPointer(new NumVector2(x, y), down);
-        pointer.SetBackKey(Keyboard.GetState().IsKeyDown(Keys.Escape));
+        KeyboardKeys.Feed(pointer, Keyboard.GetState());
     }
 
     /// <summary>The finger that touched first, while any finger touches; false leaves the pointer to the mouse.</summary>

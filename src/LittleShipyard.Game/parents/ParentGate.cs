@@ -265,11 +265,11 @@ public sealed class ParentGate : SceneScript
             gate.keys[digit] = key;
         }
 
-        b.Button(EraseButton, Collection, "erase", -1.45f, -3.1f, SortingOrder + 2, root, nameof(Erase), panel);
-        b.Button(EnterButton, Collection, "enter", 1.45f, -3.1f, SortingOrder + 2, root, nameof(Enter), panel);
+        b.Button(EraseButton, Collection, "erase", -1.45f, -3.3f, SortingOrder + 2, root, nameof(Erase), panel);
+        b.Button(EnterButton, Collection, "enter", 1.45f, -3.3f, SortingOrder + 2, root, nameof(Enter), panel);
         var close = b.Button(CloseButton, "ads", "close", 4.45f, 3.55f, SortingOrder + 3, root, nameof(Close), panel);
         close.LocalScale = new Vector3(0.62f, 0.62f, 1f);
-        gate.notice = Words(b, "gatenotice", string.Empty, 0f, -2.3f, 0.3f, ArtPalette.Outline, panel);
+        gate.notice = Words(b, "gatenotice", string.Empty, 0f, -2.5f, 0.27f, ArtPalette.Outline, panel);
         gate.notice.Bold = false;
         panel.SetActive(false);
         return gate;
