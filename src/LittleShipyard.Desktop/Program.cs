@@ -8,6 +8,8 @@ using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Services;
 using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Catalogue;
+using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Desktop;
@@ -48,6 +50,11 @@ public static class Program
         var settingsErrors = new List<string>();
         var settings = SettingsFile.Load(options.SettingsPath ?? SettingsFile.DefaultPath(configFolder), options.Settings, settingsErrors.Add);
         settings.Apply();
+        GameSettings.Current = GameSettings.Current with
+        {
+            Language = options.Language,
+            SystemLanguage = GameLanguage.FromEnvironment(Environment.GetEnvironmentVariable),
+        };
 
         GameRuntime? created = null;
         void ReportError(string message) => created?.Log.Error(message);

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using LittleShipyard.Desktop.Settings;
+using LittleShipyard.Game.Catalogue;
 
 namespace LittleShipyard.Desktop.Hosting;
 
@@ -32,6 +33,12 @@ public sealed class HostCommandLine
         Description = "Window size in pixels, for example 1600x900.",
         HelpName = "WxH",
         CustomParser = ParseSize,
+    };
+
+    private readonly Option<string?> language = new("--lang")
+    {
+        Description = $"Speak this language for this launch: {string.Join(", ", GameLanguage.Codes)} (default: the grown-ups' corner's choice, else the system's locale).",
+        HelpName = "CODE",
     };
 
     private readonly Option<bool> mute = new("--mute") { Description = "Play without sound." };
@@ -84,7 +91,7 @@ public sealed class HostCommandLine
 
     public HostCommandLine()
     {
-        Option[] all = [windowed, fullScreen, size, mute, noAds, scene, screenshot, at, frames, from, bare, demo, screenshots, settingsFile, set];
+        Option[] all = [windowed, fullScreen, size, language, mute, noAds, scene, screenshot, at, frames, from, bare, demo, screenshots, settingsFile, set];
         foreach (var option in all)
         {
             root.Options.Add(option);
@@ -102,6 +109,13 @@ public sealed class HostCommandLine
             if (r.GetValueOrDefault<double?>() is double seconds && (!double.IsFinite(seconds) || seconds < 0))
             {
                 r.AddError("--from needs a number of seconds of 0 or more.");
+            }
+        });
+        language.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } code && !GameLanguage.IsKnown(code))
+            {
+                r.AddError($"--lang: the game speaks {string.Join(", ", GameLanguage.Codes)} (got \"{code}\").");
             }
         });
         frames.Validators.Add(r =>
@@ -210,6 +224,7 @@ public sealed class HostCommandLine
             FullScreen = full,
             WindowWidth = windowSize.Width,
             WindowHeight = windowSize.Height,
+            Language = result.GetValue(language),
             Mute = result.GetValue(mute),
             NoAds = result.GetValue(noAds),
             Scene = result.GetValue(scene),

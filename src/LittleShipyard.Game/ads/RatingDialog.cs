@@ -6,6 +6,7 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Catalogue;
 
 namespace LittleShipyard.Game.Ads;
 
@@ -58,8 +59,8 @@ public sealed class RatingDialog : SceneScript
         // The card takes the touches that miss its buttons, so nothing beneath it moves.
         var card = b.Sprite("ratingcard", Collection, "card", 0f, 0f, SortingOrder, root, scale: 1.4f);
         card.Add<BoxCollider>();
-        Words(b, "ratingtitle", "Do you like Little Shipyard?", 0f, 0.62f, 0.42f, root);
-        Words(b, "ratingline", "Grown-ups, a few stars help us build more!", 0f, 0.15f, 0.26f, root);
+        Words(b, "ratingtitle", GameText.Get(runtime, "RatingTitle"), 0f, 0.62f, 0.42f, root);
+        Words(b, "ratingline", GameText.Get(runtime, "RatingLine"), 0f, 0.15f, 0.26f, root);
         for (int i = 0; i < StarCount; i++)
         {
             var star = b.Sprite(StarName(i + 1), Collection, "star_empty", (i - 2) * 0.95f, -0.6f, SortingOrder + 2, root, scale: StarScale);
@@ -70,10 +71,10 @@ public sealed class RatingDialog : SceneScript
 
         var rate = b.Button(RateButton, "menu", "btn_rate", -1.35f, -1.45f, SortingOrder + 2, root, nameof(Rate), root);
         rate.LocalScale = new Vector3(0.75f, 0.75f, 1f);
-        Caption(b, "ratingratetext", "Rate", -1.35f, root);
+        Caption(b, "ratingratetext", GameText.Get(runtime, "RatingRate"), -1.35f, root);
         var later = b.Button(LaterButton, Collection, "btn_later", 1.35f, -1.45f, SortingOrder + 2, root, nameof(Later), root);
         later.LocalScale = new Vector3(0.75f, 0.75f, 1f);
-        Caption(b, "ratinglatertext", "Later", 1.35f, root);
+        Caption(b, "ratinglatertext", GameText.Get(runtime, "RatingLater"), 1.35f, root);
 
         // It pops up rather than appearing.
         root.LocalScale = new Vector3(scale * 0.2f, scale * 0.2f, 1f);

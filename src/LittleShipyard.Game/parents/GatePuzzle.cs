@@ -5,6 +5,7 @@ namespace LittleShipyard.Game.Parents;
 /// <summary>
 /// The grown-ups' question: a two-digit number given in words, typed on a pad of ten digits. A random
 /// press pattern matches with at most one chance in a hundred; three wrong answers lock the pad for a minute.
+/// The numbers asked for are the ones the text catalogue spells in every language ("Number23").
 /// </summary>
 public sealed class GatePuzzle(GameRandom random)
 {
@@ -12,14 +13,14 @@ public sealed class GatePuzzle(GameRandom random)
     public const int WrongTriesAllowed = 3;
     public const float LockSeconds = 60f;
 
-    private const int Smallest = 10;
-    private const int Largest = 99;
-
     private int entry;
     private int typed;
 
-    /// <summary>The number asked for, from 10 to 99.</summary>
-    public int Answer { get; private set; } = Smallest;
+    /// <summary>Every number the gate may ask for.</summary>
+    public static IReadOnlyList<int> Answers { get; } = [23, 27, 34, 38, 41, 45, 52, 56, 63, 67, 72, 74, 81, 86, 93, 98];
+
+    /// <summary>The number asked for, one of <see cref="Answers"/>.</summary>
+    public int Answer { get; private set; } = Answers[0];
 
     /// <summary>The digits typed so far, as the parent sees them.</summary>
     public string Entry => typed == 0 ? string.Empty : entry.ToString("D" + typed, System.Globalization.CultureInfo.InvariantCulture);
@@ -34,7 +35,7 @@ public sealed class GatePuzzle(GameRandom random)
     /// <summary>A fresh number, nothing typed.</summary>
     public void NewQuestion()
     {
-        Answer = random.Range(Smallest, Largest + 1);
+        Answer = Answers[random.Range(0, Answers.Count)];
         Clear();
     }
 

@@ -5,6 +5,7 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Input;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Catalogue;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Game.Parents;
@@ -214,7 +215,9 @@ public sealed class ParentGate : SceneScript
         }
 
         bool locked = puzzle.IsLocked;
-        question.Text = locked ? "Too many tries" : "Type " + NumberWords.English(puzzle.Answer);
+        question.Text = locked
+            ? GameText.Get(Runtime, "GateLocked")
+            : GameText.Format(Runtime, "GateQuestion", GameText.Get(Runtime, "Number" + puzzle.Answer.ToString(CultureInfo.InvariantCulture)));
         foreach (var key in keys)
         {
             key.Require<PressButton>().Enabled = !locked;
@@ -223,8 +226,8 @@ public sealed class ParentGate : SceneScript
 
         notice.Color = locked || lastTryWrong ? ArtPalette.Tomato : ArtPalette.Outline;
         notice.Text = locked
-            ? "Try again in " + ((int)MathF.Ceiling(puzzle.LockedFor)).ToString(CultureInfo.InvariantCulture) + " s"
-            : lastTryWrong ? "Not quite, try again" : "Ask a grown-up to type the number";
+            ? GameText.Format(Runtime, "GateWait", (int)MathF.Ceiling(puzzle.LockedFor))
+            : GameText.Get(Runtime, lastTryWrong ? "GateWrong" : "GateHint");
     }
 
     private static ParentGate Create(GameRuntime runtime)
@@ -244,7 +247,9 @@ public sealed class ParentGate : SceneScript
         // The dimmed view takes every touch that misses the card's buttons.
         b.Sprite("gatedim", "ads", "backdrop", 0f, 0f, SortingOrder, panel).Add<BoxCollider>();
         b.Sprite("gatecard", Collection, "card", 0f, 0f, SortingOrder + 1, panel);
-        Words(b, "gatetitle", "For grown-ups", 0f, 3.42f, 0.5f, ArtPalette.Cream, panel).OutlineColor = ArtPalette.Outline;
+        var title = Words(b, "gatetitle", GameText.Get(runtime, "GateTitle"), 0f, 3.42f, 0.5f, ArtPalette.Cream, panel);
+        title.OutlineColor = ArtPalette.Outline;
+        title.Owner.Add<LocalizedText>().key = "GateTitle";
         gate.question = Words(b, "gatequestion", string.Empty, 0f, 2.45f, 0.56f, ArtPalette.Outline, panel);
         for (int i = 0; i < gate.slots.Length; i++)
         {

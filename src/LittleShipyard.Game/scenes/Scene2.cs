@@ -72,7 +72,7 @@ public static class Scene2
         b.Sound("task5");
         b.RandomSounds();
 
-        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we build!", "Getting the workshop ready…", 0.55f);
+        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakBuild", "ReadyWorkshop", 0.55f);
     }
 
     /// <summary>The design as path points, densified along its straight strokes.</summary>

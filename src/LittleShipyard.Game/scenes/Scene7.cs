@@ -50,7 +50,7 @@ public static class Scene7
         b.Sound("task5");
         b.RandomSounds();
 
-        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we load up!", "Getting the truck ready…", 0.55f);
+        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakLoad", "ReadyTruck", 0.55f);
     }
 
     private static void Yard(SceneBuilder b)
@@ -65,7 +65,7 @@ public static class Scene7
         }
 
         var sign = b.Sprite("sign", Art, "plaque", -6.7f, 1.75f, 2, scale: 0.62f);
-        b.Text("signtext", "Shipyard", 0f, 0.04f, 0.62f, 3, sign, ArtPalette.Outline).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
+        b.Phrase("signtext", "SignShipyard", 0f, 0.04f, 0.62f, 3, sign, ArtPalette.Outline).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
     }
 
     private static void Truck(SceneBuilder b)

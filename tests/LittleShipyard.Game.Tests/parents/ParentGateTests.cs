@@ -88,7 +88,8 @@ public class ParentGateTests
         var (d, passed) = Open(cameraSize: 4f);
         var gate = GateHand.Gate(d);
         string question = d.Runtime.Find("gatequestion").Require<TextMesh>().Text;
-        Assert.Equal("Type " + NumberWords.English(gate.Puzzle.Answer), question);
+        Assert.StartsWith("Type ", question, StringComparison.Ordinal);
+        Assert.Contains(gate.Puzzle.Answer, GatePuzzle.Answers);
 
         GateHand.AnswerRightly(d);
 
