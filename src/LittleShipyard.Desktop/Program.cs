@@ -10,6 +10,7 @@ using LittleShipyard.Engine.Services;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Catalogue;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Desktop;
@@ -88,7 +89,8 @@ public static class Program
         {
             RegisterScenes(runtime);
             var audioOutput = MonoGameAudioOutput.Create(options.Mute, runtime.Log);
-            runtime.AudioOutput = audioOutput;
+            // The grown-ups' corner can silence the music or the effects; --mute silences both for this launch.
+            runtime.AudioOutput = new ParentAudio(audioOutput, new ParentChoices(runtime.Preferences));
             var audio = audioOutput as MonoGameAudioOutput;
             using var game = new DesktopGame(options, runtime, startScene, audio, ArtLibrary.ReadSvg, fonts);
             game.Run();

@@ -96,8 +96,8 @@ internal sealed class DesktopGame : XnaGame
         windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         // The command line, then the grown-ups' choices; the child lock keeps the whole screen.
         var choices = new ParentChoices(runtime.Preferences);
-        parentFullScreen = choices.FullScreen;
-        playerFullScreen = options.FullScreen ?? (choices.ChildLock || parentFullScreen ? true : null);
+        parentFullScreen = choices.FullScreen || choices.ChildLock;
+        playerFullScreen = options.FullScreen ?? (parentFullScreen ? true : null);
         runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -486,7 +486,8 @@ internal sealed class DesktopGame : XnaGame
     private void ApplyDeviceSettings()
     {
         var device = runtime.Device;
-        bool parentChoice = new ParentChoices(runtime.Preferences).FullScreen;
+        var choices = new ParentChoices(runtime.Preferences);
+        bool parentChoice = choices.FullScreen || choices.ChildLock;
         if (parentChoice != parentFullScreen)
         {
             parentFullScreen = parentChoice;

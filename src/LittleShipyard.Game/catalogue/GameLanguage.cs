@@ -20,6 +20,20 @@ public static class GameLanguage
 
     public static bool IsKnown(string? code) => code is not null && Codes.Contains(code, StringComparer.Ordinal);
 
+    /// <summary>The place of a language in the list; English for one the game lacks.</summary>
+    public static int IndexOf(string code)
+    {
+        for (int i = 0; i < Codes.Count; i++)
+        {
+            if (Codes[i] == code)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
     /// <summary>The code the game speaks in this run now.</summary>
     public static string Current(GameRuntime runtime)
     {

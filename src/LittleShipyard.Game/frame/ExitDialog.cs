@@ -22,8 +22,8 @@ public sealed class ExitDialog : SceneScript
 
     public override void Update()
     {
-        // Keys belong to the grown-ups' gate while it is up over the dialog.
-        if (ParentGate.IsOpenIn(Runtime))
+        // Keys belong to the grown-ups' gate or corner while one is up.
+        if (ParentGate.IsOpenIn(Runtime) || ParentCorner.IsOpenIn(Runtime))
         {
             return;
         }

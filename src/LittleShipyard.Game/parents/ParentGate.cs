@@ -25,10 +25,15 @@ public sealed class ParentGate : SceneScript
     public const string EraseButton = "gateerase";
     public const int SortingOrder = 1100;
 
+    /// <summary>The clips only a grown-up at the gate hears: a child's play never answers it.</summary>
+    public static readonly IReadOnlyList<string> GrownUpsClips = [RightClip, WrongClip];
+
     // Laid out for a view 10 units tall, like the ad cards; other cameras scale it.
     private const float DesignHalfHeight = 5f;
     private const string Collection = "parents";
     private const float KeySpacing = 1.35f;
+    private const string RightClip = "gateright";
+    private const string WrongClip = "gatewrong";
 
     private readonly SceneObject[] keys = new SceneObject[10];
     private readonly TextMesh[] slots = new TextMesh[GatePuzzle.Digits];
@@ -53,12 +58,12 @@ public sealed class ParentGate : SceneScript
     public static ParentGate Of(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.TryFind(RootName)?.Get<ParentGate>() ?? Create(runtime);
+        return runtime.FindScript<ParentGate>() ?? Create(runtime);
     }
 
     /// <summary>True while the gate is up: what lies beneath must not answer keys either.</summary>
     public static bool IsOpenIn(GameRuntime runtime) =>
-        runtime?.TryFind(RootName)?.Get<ParentGate>() is { IsOpen: true };
+        runtime?.FindScript<ParentGate>() is { IsOpen: true };
 
     /// <summary>Puts the gate up; the call runs once, when the right number is entered.</summary>
     public void Ask(Action passed)
@@ -239,8 +244,8 @@ public sealed class ParentGate : SceneScript
         var gate = root.Add<ParentGate>();
         gate.puzzle = new GatePuzzle(runtime.Random);
         gate.pressSound = Voice(b, "gatepress", "btndownsound", root);
-        gate.rightSound = Voice(b, "gateright", "gateright", root);
-        gate.wrongSound = Voice(b, "gatewrong", "gatewrong", root);
+        gate.rightSound = Voice(b, "gateright", RightClip, root);
+        gate.wrongSound = Voice(b, "gatewrong", WrongClip, root);
 
         var panel = gate.panel = b.Node(PanelName, parent: root);
 

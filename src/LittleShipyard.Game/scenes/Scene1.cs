@@ -5,6 +5,7 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Scenes;
 
@@ -38,6 +39,11 @@ public static class Scene1
         var rate = b.Button("rate", Menu, "btn_rate", -0.83f, -6f, 20, menuObj, nameof(s1.rate));
         b.Phrase("ratetext", "MenuRate", 0f, -0.72f, 0.34f, 21, rate);
         b.Button("privacybtn", Menu, "btn_privacy", 6.35f, 3.3f, 20, menuObj, nameof(s1.privacyBtn));
+
+        // The grown-ups' corner hides behind a small lock beside the shield, through the gate.
+        var corner = b.Sprite("parentsbtn", "parents", "lock_badge", 5.3f, 3.45f, 20, scale: 0.7f);
+        corner.Add<CornerBadge>();
+        corner.Add<PressButton>().Wire(corner, nameof(CornerBadge.Open));
 
         var panel = ConsentPanel(b, mainMenu, menuObj);
         menuObj.Add<s1>().privacyBtnCheck = panel;

@@ -87,6 +87,8 @@ public class ParentGateTests
     {
         var (d, passed) = Open(cameraSize: 4f);
         var gate = GateHand.Gate(d);
+        var heard = new List<string>();
+        d.Runtime.SoundPlayed += sound => heard.Add(sound.Owner.Name);
         string question = d.Runtime.Find("gatequestion").Require<TextMesh>().Text;
         Assert.StartsWith("Type ", question, StringComparison.Ordinal);
         Assert.Contains(gate.Puzzle.Answer, GatePuzzle.Answers);
@@ -95,6 +97,7 @@ public class ParentGateTests
 
         Assert.Equal(["passed"], passed);
         Assert.False(gate.IsOpen);
+        Assert.Equal(["gatepress", "gatepress", "gateright"], heard);
         Assert.Empty(d.Log.Errors);
     }
 
@@ -109,6 +112,7 @@ public class ParentGateTests
         }
 
         Assert.True(gate.Puzzle.IsLocked);
+        Assert.Equal("Too many tries", d.Runtime.Find("gatequestion").Require<TextMesh>().Text);
         Assert.False(d.Runtime.Find(ParentGate.KeyName(1)).Require<PressButton>().Enabled);
         d.Tap(d.Runtime.At(ParentGate.CloseButton));
         Assert.False(gate.IsOpen);
