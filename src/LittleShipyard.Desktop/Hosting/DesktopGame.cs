@@ -49,7 +49,7 @@ internal sealed class DesktopGame : XnaGame
     private readonly string startScene;
     private readonly MonoGameAudioOutput? audio;
     private readonly PictureRasterizer rasterizer;
-    private readonly Task<byte[]?[]> fonts;
+    private readonly Task<IReadOnlyList<byte[]>[]> fonts;
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopInput input = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -84,8 +84,8 @@ internal sealed class DesktopGame : XnaGame
     private long lastPresent;
     private long allocatedAtMeasureStart;
 
-    /// <param name="fonts">The regular and bold font files, looked up while the window opens.</param>
-    public DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, Func<string, string, string?> readSvg, Task<byte[]?[]> fonts)
+    /// <param name="fonts">The regular and bold font files, read while the window opens.</param>
+    public DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, Func<string, string, string?> readSvg, Task<IReadOnlyList<byte[]>[]> fonts)
     {
         this.options = options;
         this.runtime = runtime;

@@ -8,7 +8,7 @@ using Microsoft.Xna.Framework;
 namespace LittleShipyard.Desktop.Rendering;
 
 /// <summary>
-/// Text meshes through FontStashSharp with a system font, regular and bold. Glyphs are rasterized at the
+/// Text meshes through FontStashSharp with the game's fonts, regular and bold. Glyphs are rasterized at the
 /// text's real pixel size and cached by the font system, so text is as sharp as the art.
 /// Without any usable font the game says so once and draws no text.
 /// </summary>
@@ -38,15 +38,15 @@ internal sealed class TextPainter : IDisposable
     public bool HasFont => regular is not null || bold is not null;
 
     /// <summary>Looks for the system's fonts; when there are none, logs one clear error.</summary>
-    public static TextPainter Create(GameLog log, Func<bool, byte[]?> findFont)
+    public static TextPainter Create(GameLog log, Func<bool, IReadOnlyList<byte[]>> findFonts)
     {
         ArgumentNullException.ThrowIfNull(log);
-        ArgumentNullException.ThrowIfNull(findFont);
-        var regular = Load(findFont(false), log);
-        var bold = Load(findFont(true), log);
+        ArgumentNullException.ThrowIfNull(findFonts);
+        var regular = Load(findFonts(false), log);
+        var bold = Load(findFonts(true), log);
         if (regular is null && bold is null)
         {
-            log.Error("no usable system font was found (asked fontconfig and the system's font manager for a TrueType font): "
+            log.Error("neither the game's own fonts nor a system font could be read (asked fontconfig and the system's font manager for a TrueType font): "
                 + "texts are not drawn. Install a font package, for example fonts-dejavu-core on Debian.");
         }
 
@@ -108,25 +108,31 @@ internal sealed class TextPainter : IDisposable
         }
     }
 
-    private static FontSystem? Load(byte[]? fontBytes, GameLog log)
+    /// <summary>One font system over the files in order: a letter the first lacks comes from the next.</summary>
+    private static FontSystem? Load(IReadOnlyList<byte[]> fonts, GameLog log)
     {
-        if (fontBytes is null)
+        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+        int added = 0;
+        foreach (byte[] font in fonts)
         {
-            return null;
+            try
+            {
+                system.AddFont(font);
+                added++;
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                log.Error($"a font could not be read ({ex.GetType().Name}: {ex.Message})");
+            }
         }
 
-        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
-        try
+        if (added > 0)
         {
-            system.AddFont(fontBytes);
             return system;
         }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            log.Error($"the system font could not be read ({ex.GetType().Name}: {ex.Message})");
-            system.Dispose();
-            return null;
-        }
+
+        system.Dispose();
+        return null;
     }
 
     private static Vector2 AnchorPoint(TextAnchor anchor, Vector2 size)
