@@ -73,6 +73,13 @@ internal sealed class TextPainter : IDisposable
         var font = fonts.GetFont(pixelSize);
         string words = text.Text;
         var size = font.MeasureString(words);
+        float width = size.X * unitsPerPixel;
+        if (text.BoxWidth > 0f && width > text.BoxWidth)
+        {
+            // Words longer than their box are drawn smaller rather than spill over its edge.
+            scale *= text.BoxWidth / width;
+        }
+
         var origin = AnchorPoint(text.Anchor, size);
         int glyphs = 0;
         if (text.OutlineColor.A > 0f)
@@ -97,6 +104,15 @@ internal sealed class TextPainter : IDisposable
         }
 
         return glyphs;
+    }
+
+    /// <summary>How wide the text's words are drawn, in the units of its size, before any fitting to its box.</summary>
+    public float MeasureWidth(TextMesh text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        const int ReferencePixels = 200;
+        var fonts = text.Bold ? bold : regular;
+        return fonts is null ? 0f : fonts.GetFont(ReferencePixels).MeasureString(text.Text).X * text.Size / ReferencePixels;
     }
 
     public void Dispose()

@@ -25,6 +25,9 @@ public sealed class HouseAdHost : SceneScript
     private const float BannerHalfHeight = 0.45f;
     private const string Collection = "ads";
 
+    // The card's words stand on its right half, beside the picture.
+    private const float RightHalf = 5f;
+
     private readonly List<(double Due, Action Call)> timers = [];
     private readonly List<(double Due, Action Call)> due = [];
     private double clock;
@@ -58,20 +61,20 @@ public sealed class HouseAdHost : SceneScript
         var host = root.Add<HouseAdHost>();
 
         host.banner = b.Sprite("HouseAdBanner", Collection, "banner", 0f, DesignHalfHeight - BannerHalfHeight, SortingOrder, root);
-        Phrase(b, "HouseAdBannerText", "AdBanner", 0f, -0.02f, 0.36f, SortingOrder + 1, host.banner, ArtPalette.Cream);
+        Phrase(b, "HouseAdBannerText", "AdBanner", 0f, -0.02f, 0.36f, SortingOrder + 1, host.banner, ArtPalette.Cream, box: 15f);
         host.banner.SetActive(false);
 
         host.card = b.Node("HouseAdCard", parent: root);
         var backdrop = b.Sprite("HouseAdBackdrop", Collection, "backdrop", 0f, 0f, SortingOrder + 10, host.card);
         backdrop.Add<BoxCollider>(); // catches every touch that misses the close button
         b.Sprite("HouseAdPicture", Collection, "card", 0f, 0f, SortingOrder + 11, host.card);
-        Phrase(b, "HouseAdTag", "AdTag", -4.3f, 2.75f, 0.3f, SortingOrder + 13, host.card, ArtPalette.Cream);
-        host.title = Words(b, "HouseAdTitle", string.Empty, 2.65f, 1.75f, 0.5f, SortingOrder + 12, host.card, ArtPalette.Tomato);
-        host.lineOne = Words(b, "HouseAdLineOne", string.Empty, 2.65f, 0.7f, 0.3f, SortingOrder + 12, host.card, ArtPalette.Outline);
-        host.lineTwo = Words(b, "HouseAdLineTwo", string.Empty, 2.65f, 0.2f, 0.3f, SortingOrder + 12, host.card, ArtPalette.Outline);
-        Phrase(b, "HouseAdName", "GameName", 2.65f, -2.65f, 0.36f, SortingOrder + 12, host.card, ArtPalette.Sky);
+        Phrase(b, "HouseAdTag", "AdTag", -4.3f, 2.75f, 0.3f, SortingOrder + 13, host.card, ArtPalette.Cream, box: 1.9f);
+        host.title = Words(b, "HouseAdTitle", string.Empty, 2.65f, 1.75f, 0.5f, SortingOrder + 12, host.card, ArtPalette.Tomato, RightHalf);
+        host.lineOne = Words(b, "HouseAdLineOne", string.Empty, 2.65f, 0.7f, 0.3f, SortingOrder + 12, host.card, ArtPalette.Outline, RightHalf);
+        host.lineTwo = Words(b, "HouseAdLineTwo", string.Empty, 2.65f, 0.2f, 0.3f, SortingOrder + 12, host.card, ArtPalette.Outline, RightHalf);
+        Phrase(b, "HouseAdName", "GameName", 2.65f, -2.65f, 0.36f, SortingOrder + 12, host.card, ArtPalette.Sky, RightHalf);
         host.timerBadge = b.Sprite("HouseAdTimer", Collection, "timer", 2.65f, -1.2f, SortingOrder + 12, host.card);
-        host.countdown = Words(b, "HouseAdCountdown", string.Empty, 0f, 0f, 0.6f, SortingOrder + 13, host.timerBadge, ArtPalette.Outline);
+        host.countdown = Words(b, "HouseAdCountdown", string.Empty, 0f, 0f, 0.6f, SortingOrder + 13, host.timerBadge, ArtPalette.Outline, box: 1f);
         host.closeButton = b.Button("HouseAdClose", Collection, "close", 5.05f, 3.0f, SortingOrder + 14, root, nameof(CloseCard), host.card);
         host.card.SetActive(false);
         return host;
@@ -210,17 +213,18 @@ public sealed class HouseAdHost : SceneScript
 
     private string Say(string key) => GameText.Get(Runtime, key);
 
-    private static TextMesh Phrase(SceneBuilder b, string name, string key, float x, float y, float size, int order, SceneObject parent, ColorRgba color)
+    private static TextMesh Phrase(SceneBuilder b, string name, string key, float x, float y, float size, int order, SceneObject parent, ColorRgba color, float box)
     {
-        var mesh = Words(b, name, string.Empty, x, y, size, order, parent, color);
+        var mesh = Words(b, name, string.Empty, x, y, size, order, parent, color, box);
         mesh.Text = GameText.Get(b.Runtime, key);
         mesh.Owner.Add<LocalizedText>().key = key;
         return mesh;
     }
 
-    private static TextMesh Words(SceneBuilder b, string name, string text, float x, float y, float size, int order, SceneObject parent, ColorRgba color)
+    private static TextMesh Words(SceneBuilder b, string name, string text, float x, float y, float size, int order, SceneObject parent, ColorRgba color, float box)
     {
         var mesh = b.Text(name, text, x, y, size, order, parent, color).Require<TextMesh>();
+        mesh.BoxWidth = box;
         if (color == ArtPalette.Outline || color == ArtPalette.Tomato || color == ArtPalette.Sky)
         {
             // Dark or bright words on the cream card need no outline.

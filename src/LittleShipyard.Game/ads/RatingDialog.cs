@@ -32,6 +32,9 @@ public sealed class RatingDialog : SceneScript
     // A little above the middle, clear of the buttons scenes keep along the bottom ("next").
     private const float DesignLift = 0.7f;
 
+    // The card is drawn 1.4 times its art; words keep clear of its rim.
+    private const float CardTextWidth = 7f;
+
     private readonly SceneObject[] stars = new SceneObject[StarCount];
     private RatingPrompt prompt = null!;
     private Action? onClose;
@@ -147,9 +150,14 @@ public sealed class RatingDialog : SceneScript
 
     private void PlayPressSound() => Runtime.TryFind(PressSound)?.Get<Sound>()?.Play();
 
-    private static void Words(SceneBuilder b, string name, string text, float x, float y, float size, SceneObject parent) =>
-        b.Text(name, text, x, y, size, SortingOrder + 1, parent, ArtPalette.Outline).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
+    private static void Words(SceneBuilder b, string name, string text, float x, float y, float size, SceneObject parent)
+    {
+        var mesh = b.Text(name, text, x, y, size, SortingOrder + 1, parent, ArtPalette.Outline).Require<TextMesh>();
+        mesh.OutlineColor = ColorRgba.Clear;
+        mesh.BoxWidth = CardTextWidth;
+    }
 
+    // Under its button, clear of the other one.
     private static void Caption(SceneBuilder b, string name, string text, float x, SceneObject parent) =>
-        b.Text(name, text, x, -1.95f, 0.3f, SortingOrder + 3, parent);
+        b.Text(name, text, x, -1.95f, 0.3f, SortingOrder + 3, parent).Require<TextMesh>().BoxWidth = 2.5f;
 }

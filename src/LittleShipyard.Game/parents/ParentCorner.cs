@@ -176,7 +176,7 @@ public sealed class ParentCorner : SceneScript
         // The dimmed view takes every touch that misses the card's buttons.
         b.Sprite("cornerdim", "ads", "backdrop", 0f, 0f, SortingOrder, root).Add<BoxCollider>();
         b.Sprite("cornercard", Collection, "card", 0f, 0f, SortingOrder + 1, root);
-        var title = b.Phrase("cornertitle", "CornerTitle", 0f, 3.42f, 0.5f, SortingOrder + 3, root, ArtPalette.Cream);
+        var title = b.Phrase("cornertitle", "CornerTitle", 0f, 3.42f, 0.5f, 8.4f, SortingOrder + 3, root, ArtPalette.Cream);
         title.Require<TextMesh>().OutlineColor = ArtPalette.Outline;
         for (int i = 0; i < Rows.Length; i++)
         {
@@ -195,6 +195,7 @@ public sealed class ParentCorner : SceneScript
         var language = b.Button(LanguageButton, Collection, "pill", 2.95f, languageRow, SortingOrder + 2, root, nameof(NextLanguage), root);
         language.LocalScale = new Vector3(0.85f, 0.85f, 1f);
         corner.languageName = b.Text("cornerlanguagename", string.Empty, 0f, 0.02f, 0.42f, SortingOrder + 3, language).Require<TextMesh>();
+        corner.languageName.BoxWidth = 2.5f;
         corner.ShowLanguage();
 
         var close = b.Button(CloseButton, "ads", "close", 4.45f, 3.55f, SortingOrder + 3, root, nameof(Close), root);
@@ -204,7 +205,7 @@ public sealed class ParentCorner : SceneScript
 
     private static void Label(SceneBuilder b, string name, string key, float y, SceneObject parent)
     {
-        var mesh = b.Phrase(name, key, -4.3f, y, 0.4f, SortingOrder + 3, parent, ArtPalette.Outline).Require<TextMesh>();
+        var mesh = b.Phrase(name, key, -4.3f, y, 0.4f, 6.8f, SortingOrder + 3, parent, ArtPalette.Outline).Require<TextMesh>();
         mesh.OutlineColor = ColorRgba.Clear;
         mesh.Anchor = TextAnchor.MiddleLeft;
     }

@@ -32,6 +32,9 @@ public sealed class ParentGate : SceneScript
     private const float DesignHalfHeight = 5f;
     private const string Collection = "parents";
     private const float KeySpacing = 1.35f;
+
+    // Words on the card keep clear of its rounded edge and of the cross.
+    private const float CardTextWidth = 8.4f;
     private const string RightClip = "gateright";
     private const string WrongClip = "gatewrong";
 
@@ -259,7 +262,7 @@ public sealed class ParentGate : SceneScript
         for (int i = 0; i < gate.slots.Length; i++)
         {
             var slot = b.Sprite("gateslot" + (i + 1).ToString(CultureInfo.InvariantCulture), Collection, "slot", (i - 0.5f) * 1.25f, 1.15f, SortingOrder + 2, panel);
-            gate.slots[i] = Words(b, slot.Name + "text", string.Empty, 0f, 0.05f, 0.8f, ArtPalette.Outline, slot);
+            gate.slots[i] = Words(b, slot.Name + "text", string.Empty, 0f, 0.05f, 0.8f, ArtPalette.Outline, slot, box: 0.9f);
         }
 
         for (int digit = 0; digit < gate.keys.Length; digit++)
@@ -292,10 +295,11 @@ public sealed class ParentGate : SceneScript
         return sound;
     }
 
-    private static TextMesh Words(SceneBuilder b, string name, string text, float x, float y, float size, ColorRgba color, SceneObject parent)
+    private static TextMesh Words(SceneBuilder b, string name, string text, float x, float y, float size, ColorRgba color, SceneObject parent, float box = CardTextWidth)
     {
         var mesh = b.Text(name, text, x, y, size, SortingOrder + 3, parent, color).Require<TextMesh>();
         mesh.OutlineColor = ColorRgba.Clear;
+        mesh.BoxWidth = box;
         return mesh;
     }
 }

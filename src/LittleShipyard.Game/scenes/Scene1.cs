@@ -32,12 +32,12 @@ public static class Scene1
         Splash(b, mainMenu);
 
         var title = b.Sprite("name", Menu, "title_plate", -2.03053f, 6f, 20);
-        b.Phrase("nametext", "GameName", 0f, 0.05f, 0.72f, 21, title, ArtPalette.Cream);
+        b.Phrase("nametext", "GameName", 0f, 0.05f, 0.72f, 4.6f, 21, title, ArtPalette.Cream);
 
         var play = b.Button("Play", Menu, "btn_play", -3.248584f, -6f, 20, menuObj, nameof(s1.play));
-        b.Phrase("playtext", "MenuPlay", 0.42f, 0f, 0.5f, 21, play);
+        b.Phrase("playtext", "MenuPlay", 0.42f, 0f, 0.5f, 1.2f, 21, play);
         var rate = b.Button("rate", Menu, "btn_rate", -0.83f, -6f, 20, menuObj, nameof(s1.rate));
-        b.Phrase("ratetext", "MenuRate", 0f, -0.72f, 0.34f, 21, rate);
+        b.Phrase("ratetext", "MenuRate", 0f, -0.72f, 0.34f, 2.6f, 21, rate);
         b.Button("privacybtn", Menu, "btn_privacy", 6.35f, 3.3f, 20, menuObj, nameof(s1.privacyBtn));
 
         // The grown-ups' corner hides behind a small lock beside the shield, through the gate.
@@ -115,15 +115,15 @@ public static class Scene1
         // The dimmed screen swallows taps, so the grown-up answers the panel before anything else.
         dim.Add<BoxCollider>();
         b.Sprite("privacycard", Menu, "panel", 0f, 0f, 300, panel);
-        b.Phrase("privacytitle", "ConsentTitle", 0f, 1.25f, 0.46f, 301, panel, ArtPalette.Outline with { A = 1f }).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
+        b.Phrase("privacytitle", "ConsentTitle", 0f, 1.25f, 0.46f, 6.4f, 301, panel, ArtPalette.Outline with { A = 1f }).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
         var body = b.Phrase(
             "privacytext",
             "ConsentText",
-            0f, 0.05f, 0.27f, 301, panel, ArtPalette.Outline);
+            0f, 0.05f, 0.27f, 6.6f, 301, panel, ArtPalette.Outline);
         body.Require<TextMesh>().OutlineColor = ColorRgba.Clear;
         body.Require<TextMesh>().Bold = false;
         var ok = b.Button("okbtn", Menu, "btn_ok", 0f, -1.55f, 302, menuObj, nameof(s1.okBtn), panel);
-        b.Phrase("oktext", "ConsentOk", 0.3f, 0f, 0.42f, 303, ok);
+        b.Phrase("oktext", "ConsentOk", 0.3f, 0f, 0.42f, 0.9f, 303, ok);
         return panel;
     }
 
@@ -132,11 +132,11 @@ public static class Scene1
         var dialog = b.Node("ExitDialog", 10f, 0f);
         dialog.Add<ExitDialog>();
         b.Sprite("dialogcard", Menu, "dialog", 0f, 0f, 400, dialog);
-        var question = b.Phrase("dialogtext", "ExitQuestion", 0f, 0.4f, 0.42f, 401, dialog, ArtPalette.Outline);
+        var question = b.Phrase("dialogtext", "ExitQuestion", 0f, 0.4f, 0.42f, 4.8f, 401, dialog, ArtPalette.Outline);
         question.Require<TextMesh>().OutlineColor = ColorRgba.Clear;
         var yes = b.Button("yes", Menu, "btn_yes", -1.2f, -0.45f, 402, dialog, nameof(ExitDialog.BtnYes), dialog);
-        b.Phrase("yestext", "ExitYes", 0f, -0.64f, 0.32f, 403, yes);
+        b.Phrase("yestext", "ExitYes", 0f, -0.64f, 0.32f, 2.2f, 403, yes);
         var no = b.Button("no", Menu, "btn_no", 1.2f, -0.45f, 402, dialog, nameof(ExitDialog.BtnNo), dialog);
-        b.Phrase("notext", "ExitNo", 0f, -0.64f, 0.32f, 403, no);
+        b.Phrase("notext", "ExitNo", 0f, -0.64f, 0.32f, 2.2f, 403, no);
     }
 }

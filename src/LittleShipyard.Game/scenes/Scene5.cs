@@ -62,7 +62,7 @@ public static class Scene5
     private static void Workshop(SceneBuilder b)
     {
         b.Sprite("paintshop", Art, "paintshop", ViewX, ViewY, 0);
-        b.Phrase("signtext", "SignPaintShop", -5.35f, 2.69f, 0.42f, 2, color: ArtPalette.Cream);
+        b.Phrase("signtext", "SignPaintShop", -5.35f, 2.69f, 0.42f, 2.6f, 2, color: ArtPalette.Cream);
         foreach (float x in new[] { -8.9f, -1.8f })
         {
             b.Sprite($"fan{(x < -5f ? 1 : 2)}", Art, "fan", x, 1.15f, 2).Add<LoopRotate>();

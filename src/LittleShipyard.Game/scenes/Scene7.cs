@@ -65,7 +65,7 @@ public static class Scene7
         }
 
         var sign = b.Sprite("sign", Art, "plaque", -6.7f, 1.75f, 2, scale: 0.62f);
-        b.Phrase("signtext", "SignShipyard", 0f, 0.04f, 0.62f, 3, sign, ArtPalette.Outline).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
+        b.Phrase("signtext", "SignShipyard", 0f, 0.04f, 0.62f, 3.6f, 3, sign, ArtPalette.Outline).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
     }
 
     private static void Truck(SceneBuilder b)

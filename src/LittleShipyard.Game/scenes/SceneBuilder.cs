@@ -60,10 +60,14 @@ public sealed class SceneBuilder(GameRuntime runtime)
         return obj;
     }
 
-    /// <summary>Words from the text catalogue in the language the game speaks; they follow a change of language.</summary>
-    public SceneObject Phrase(string name, string key, float x, float y, float size, int order, SceneObject? parent = null, ColorRgba? color = null)
+    /// <summary>
+    /// Words from the text catalogue in the language the game speaks, no wider than their box (in the units
+    /// of their size); they follow a change of language.
+    /// </summary>
+    public SceneObject Phrase(string name, string key, float x, float y, float size, float box, int order, SceneObject? parent = null, ColorRgba? color = null)
     {
         var obj = Text(name, GameText.Get(runtime, key), x, y, size, order, parent, color);
+        obj.Require<TextMesh>().BoxWidth = box;
         obj.Add<LocalizedText>().key = key;
         return obj;
     }
@@ -119,7 +123,7 @@ public sealed class SceneBuilder(GameRuntime runtime)
         Sprite("bar_back", "common", "bar_back", 0f, -0.6f, 101, cover);
         stage.Obj = cover;
         stage.bar = Sprite("bar", "common", "bar_fill", -AdBreakStage.BarFullWidth / 2f, -0.6f, 102, cover);
-        stage.loadingad = Phrase("loadingad", adCaptionKey, 0f, 0.5f, captionSize, 103, cover, ArtPalette.Cream);
-        stage.loading = Phrase("loading", plainCaptionKey, 0f, 0.5f, captionSize, 103, cover, ArtPalette.Cream);
+        stage.loadingad = Phrase("loadingad", adCaptionKey, 0f, 0.5f, captionSize, AdBreakStage.BarFullWidth * 2.6f, 103, cover, ArtPalette.Cream);
+        stage.loading = Phrase("loading", plainCaptionKey, 0f, 0.5f, captionSize, AdBreakStage.BarFullWidth * 2.6f, 103, cover, ArtPalette.Cream);
     }
 }
