@@ -45,7 +45,7 @@ public static class Program
 
         // Both take a moment; let them run while the scenes are built and the window opens.
         _ = Task.Run(SvgRasterizer.WarmUp);
-        var fonts = Task.Run(() => new[] { GameFonts.For(bold: false), GameFonts.For(bold: true) });
+        var fonts = Task.Run(GameFonts.Reader);
         using var log = new DesktopLogSink(StateFolder.Resolve(Environment.GetEnvironmentVariable), Console.Error);
         string configFolder = JsonPreferenceStore.DefaultFolder();
         var settingsErrors = new List<string>();

@@ -32,7 +32,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
         ("ratinglatertext", ["RatingLater"]),
     ];
 
-    private static readonly Lazy<TextPainter> Painter = new(() => TextPainter.Create(new GameLog(), GameFonts.For));
+    private static readonly Lazy<TextPainter> Painter = new(() => TextPainter.Create(new GameLog(), GameFonts.Reader()));
 
     public static TheoryData<string> Languages() => [.. GameLanguage.Codes];
 
@@ -67,19 +67,20 @@ public sealed class TextFitTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void The_games_fonts_have_every_letter_of_every_language(string language)
+    public void One_font_has_every_letter_of_a_language_in_both_weights(string language)
     {
-        var fonts = GameFonts.For(bold: false).Concat(GameFonts.For(bold: true))
-            .Select(bytes => new SKFont(SKTypeface.FromData(SKData.CreateCopy(bytes)))).ToList();
+        // The font a language's words are looked for in first must have all of them: no borrowed letters.
+        bool greek = language == "el";
+        var fonts = new[] { false, true }.Select(bold => new SKFont(SKTypeface.FromData(SKData.CreateCopy(GameFonts.For(bold, greek)[0])))).ToList();
         var missing = GameText.Keys()
             .SelectMany(key => GameText.Get(language, key).EnumerateRunes())
-            .Where(rune => !Rune.IsWhiteSpace(rune) && !fonts.Any(f => f.ContainsGlyph(rune.Value)))
+            .Where(rune => !Rune.IsWhiteSpace(rune) && !fonts.All(f => f.ContainsGlyph(rune.Value)))
             .Select(rune => rune.ToString())
             .Distinct()
             .ToList();
 
         Assert.Empty(missing);
-        Assert.Equal(4, fonts.Count);
+        Assert.Equal(greek ? "Noto Sans" : "Andika", fonts[0].Typeface.FamilyName);
     }
 
     /// <summary>Each catalogue text as the game shows it, on the mesh that shows it.</summary>

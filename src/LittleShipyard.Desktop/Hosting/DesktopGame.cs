@@ -49,7 +49,7 @@ internal sealed class DesktopGame : XnaGame
     private readonly string startScene;
     private readonly MonoGameAudioOutput? audio;
     private readonly PictureRasterizer rasterizer;
-    private readonly Task<IReadOnlyList<byte[]>[]> fonts;
+    private readonly Task<Func<bool, bool, IReadOnlyList<byte[]>>> fonts;
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopInput input = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -84,8 +84,8 @@ internal sealed class DesktopGame : XnaGame
     private long lastPresent;
     private long allocatedAtMeasureStart;
 
-    /// <param name="fonts">The regular and bold font files, read while the window opens.</param>
-    public DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, Func<string, string, string?> readSvg, Task<IReadOnlyList<byte[]>[]> fonts)
+    /// <param name="fonts">The font files by weight and script (bold, Greek), read while the window opens.</param>
+    public DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, Func<string, string, string?> readSvg, Task<Func<bool, bool, IReadOnlyList<byte[]>>> fonts)
     {
         this.options = options;
         this.runtime = runtime;
@@ -181,7 +181,7 @@ internal sealed class DesktopGame : XnaGame
         }
 
         var found = fonts.GetAwaiter().GetResult();
-        text = TextPainter.Create(runtime.Log, bold => found[bold ? 1 : 0]);
+        text = TextPainter.Create(runtime.Log, found);
         renderer = new SceneRenderer(GraphicsDevice, art, text);
         if (!booted)
         {

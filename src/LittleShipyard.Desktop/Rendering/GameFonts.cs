@@ -4,18 +4,27 @@ namespace LittleShipyard.Desktop.Rendering;
 
 /// <summary>
 /// The game's own fonts, inside the executable: Andika, drawn for children learning to read, for Latin and
-/// Cyrillic, then Noto Sans for the Greek letters Andika lacks. Both are under the SIL Open Font License
-/// (Fonts/OFL.txt, Fonts/NotoSans-OFL.txt). A system font is asked for only when they cannot be read.
+/// Cyrillic; Noto Sans for Greek, which Andika lacks (it has only a few Greek letters, as symbols). Both
+/// are under the SIL Open Font License (Fonts/OFL.txt, Fonts/NotoSans-OFL.txt). A system font is asked
+/// for only when they cannot be read.
 /// </summary>
 internal static class GameFonts
 {
     private static readonly string[] Families = ["Andika", "NotoSans"];
+    private static readonly string[] GreekFamilies = ["NotoSans", "Andika"];
+
+    /// <summary>Reads all four sets at once, so the window finds them ready.</summary>
+    public static Func<bool, bool, IReadOnlyList<byte[]>> Reader()
+    {
+        var sets = new[] { For(false), For(true), For(false, greek: true), For(true, greek: true) };
+        return (bold, greek) => sets[(bold ? 1 : 0) + (greek ? 2 : 0)];
+    }
 
     /// <summary>The font files to draw with, in the order a letter is looked for in them.</summary>
-    public static IReadOnlyList<byte[]> For(bool bold)
+    public static IReadOnlyList<byte[]> For(bool bold, bool greek = false)
     {
         var fonts = new List<byte[]>();
-        foreach (string family in Families)
+        foreach (string family in greek ? GreekFamilies : Families)
         {
             if (Embedded($"fonts/{family}-{(bold ? "Bold" : "Regular")}.ttf") is { } bytes)
             {

@@ -26,37 +26,39 @@ internal sealed class TextPainter : IDisposable
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    private readonly FontSystem? regular;
-    private readonly FontSystem? bold;
+    // Regular, bold, then the same two for Greek: Greek words take a font whose every letter is Greek,
+    // never a few borrowed from a Latin font.
+    private readonly FontSystem?[] systems;
 
-    private TextPainter(FontSystem? regular, FontSystem? bold)
+    private TextPainter(FontSystem?[] systems)
     {
-        this.regular = regular;
-        this.bold = bold;
+        this.systems = systems;
     }
 
-    public bool HasFont => regular is not null || bold is not null;
+    public bool HasFont => systems.Any(s => s is not null);
 
-    /// <summary>Looks for the system's fonts; when there are none, logs one clear error.</summary>
-    public static TextPainter Create(GameLog log, Func<bool, IReadOnlyList<byte[]>> findFonts)
+    /// <summary>Reads the fonts (bold or not, Greek or not); when there are none, logs one clear error.</summary>
+    public static TextPainter Create(GameLog log, Func<bool, bool, IReadOnlyList<byte[]>> findFonts)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(findFonts);
-        var regular = Load(findFonts(false), log);
-        var bold = Load(findFonts(true), log);
+        var regular = Load(findFonts(false, false), log);
+        var bold = Load(findFonts(true, false), log);
         if (regular is null && bold is null)
         {
             log.Error("neither the game's own fonts nor a system font could be read (asked fontconfig and the system's font manager for a TrueType font): "
                 + "texts are not drawn. Install a font package, for example fonts-dejavu-core on Debian.");
         }
 
-        return new TextPainter(regular ?? bold, bold ?? regular);
+        var greekRegular = Load(findFonts(false, true), log);
+        var greekBold = Load(findFonts(true, true), log);
+        return new TextPainter([regular ?? bold, bold ?? regular, greekRegular ?? greekBold ?? regular ?? bold, greekBold ?? greekRegular ?? bold ?? regular]);
     }
 
     /// <summary>Draws one text at its object's place; returns the number of glyph quads it asked for.</summary>
     public int Draw(SpriteBatch batch, TextMesh text, in ViewMapping view, FrameRecording? recording = null)
     {
-        var fonts = text.Bold ? bold : regular;
+        var fonts = FontsFor(text);
         if (fonts is null || (text.Color.A <= 0f && text.OutlineColor.A <= 0f) || !(text.Size > 0f))
         {
             return 0;
@@ -111,17 +113,31 @@ internal sealed class TextPainter : IDisposable
     {
         ArgumentNullException.ThrowIfNull(text);
         const int ReferencePixels = 200;
-        var fonts = text.Bold ? bold : regular;
+        var fonts = FontsFor(text);
         return fonts is null ? 0f : fonts.GetFont(ReferencePixels).MeasureString(text.Text).X * text.Size / ReferencePixels;
     }
 
     public void Dispose()
     {
-        regular?.Dispose();
-        if (!ReferenceEquals(bold, regular))
+        foreach (var system in systems.Distinct())
         {
-            bold?.Dispose();
+            system?.Dispose();
         }
+    }
+
+    private FontSystem? FontsFor(TextMesh text) => systems[(text.Bold ? 1 : 0) + (IsGreek(text.Text) ? 2 : 0)];
+
+    private static bool IsGreek(string words)
+    {
+        foreach (char c in words)
+        {
+            if (c is (>= '\u0370' and <= '\u03FF') or (>= '\u1F00' and <= '\u1FFF'))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>One font system over the files in order: a letter the first lacks comes from the next.</summary>
