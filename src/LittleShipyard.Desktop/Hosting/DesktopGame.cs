@@ -163,6 +163,7 @@ internal sealed class DesktopGame : XnaGame
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        KeyboardKeys.Listen(Window, runtime.Input);
         base.Initialize();
     }
 

@@ -1,9 +1,14 @@
 using LittleShipyard.Engine.Input;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 
 namespace LittleShipyard.Desktop.Input;
 
-/// <summary>The keyboard's keys the game listens to: Escape, Enter, Backspace and the digits of both rows.</summary>
+/// <summary>
+/// The keyboard's keys the game listens to: Escape, Enter, Backspace and the digits of both rows. The
+/// state is read once a frame, and the window's key events are heard too, so a press shorter than a
+/// frame still counts.
+/// </summary>
 internal static class KeyboardKeys
 {
     private static readonly (GameKey Key, Keys[] Keys)[] Map =
@@ -22,6 +27,23 @@ internal static class KeyboardKeys
         (GameKey.Digit8, [Keys.D8, Keys.NumPad8]),
         (GameKey.Digit9, [Keys.D9, Keys.NumPad9]),
     ];
+
+    /// <summary>Hears the window's key presses as they come, between frames.</summary>
+    public static void Listen(GameWindow window, PointerInput input)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        ArgumentNullException.ThrowIfNull(input);
+        window.KeyDown += (_, e) =>
+        {
+            foreach (var (key, keys) in Map)
+            {
+                if (Array.IndexOf(keys, e.Key) >= 0)
+                {
+                    input.SetKey(key, down: true);
+                }
+            }
+        };
+    }
 
     public static void Feed(PointerInput input, KeyboardState keyboard)
     {

@@ -23,8 +23,8 @@ public sealed class ParentCorner : SceneScript
 
     private const float DesignHalfHeight = 5f;
     private const string Collection = "parents";
-    private const float TopRow = 2.4f;
-    private const float RowStep = 0.9f;
+    private const float TopRow = 2.15f;
+    private const float RowStep = 0.86f;
 
     private static readonly (CornerChoice Choice, string Key)[] Rows =
     [

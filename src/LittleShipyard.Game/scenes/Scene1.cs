@@ -40,8 +40,8 @@ public static class Scene1
         b.Phrase("ratetext", "MenuRate", 0f, -0.72f, 0.34f, 2.6f, 21, rate);
         b.Button("privacybtn", Menu, "btn_privacy", 6.35f, 3.3f, 20, menuObj, nameof(s1.privacyBtn));
 
-        // The grown-ups' corner hides behind a small lock beside the shield, through the gate.
-        var corner = b.Sprite("parentsbtn", "parents", "lock_badge", 5.3f, 3.45f, 20, scale: 0.7f);
+        // The grown-ups' corner hides behind a small lock in the bottom corner (clear of the banner), through the gate.
+        var corner = b.Sprite("parentsbtn", "parents", "lock_badge", 6.55f, -3.5f, 20, scale: 0.7f);
         corner.Add<CornerBadge>();
         corner.Add<PressButton>().Wire(corner, nameof(CornerBadge.Open));
 
