@@ -78,6 +78,7 @@ internal sealed class DesktopGame : XnaGame
     private bool? playerFullScreen;
 
     // The grown-ups' corner's full-screen choice as last applied, so a change there takes effect at once.
+    private readonly ParentChoices choices;
     private bool parentFullScreen;
     private bool captureThisFrame;
     private long framesPresented;
@@ -95,7 +96,7 @@ internal sealed class DesktopGame : XnaGame
         this.fonts = fonts;
         windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         // The command line, then the grown-ups' choices; the child lock keeps the whole screen.
-        var choices = new ParentChoices(runtime.Preferences);
+        choices = new ParentChoices(runtime.Preferences);
         parentFullScreen = choices.FullScreen || choices.ChildLock;
         playerFullScreen = options.FullScreen ?? (parentFullScreen ? true : null);
         runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
@@ -475,7 +476,7 @@ internal sealed class DesktopGame : XnaGame
     private void ReadFullScreenKey()
     {
         bool held = Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (held && !fullScreenKeyHeld && !ChildLock.IsOn(runtime))
+        if (held && !fullScreenKeyHeld && !choices.ChildLock)
         {
             runtime.Device.FullScreen = !runtime.Device.FullScreen;
             playerFullScreen = runtime.Device.FullScreen;
@@ -487,7 +488,6 @@ internal sealed class DesktopGame : XnaGame
     private void ApplyDeviceSettings()
     {
         var device = runtime.Device;
-        var choices = new ParentChoices(runtime.Preferences);
         bool parentChoice = choices.FullScreen || choices.ChildLock;
         if (parentChoice != parentFullScreen)
         {

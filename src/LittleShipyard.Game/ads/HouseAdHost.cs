@@ -3,8 +3,8 @@ using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
-using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Catalogue;
+using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Game.Ads;
 
