@@ -8,6 +8,9 @@ using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Services;
 using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Catalogue;
+using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Desktop;
@@ -42,13 +45,18 @@ public static class Program
 
         // Both take a moment; let them run while the scenes are built and the window opens.
         _ = Task.Run(SvgRasterizer.WarmUp);
-        var fonts = Task.Run(() => new[] { SystemFontFinder.Find(bold: false), SystemFontFinder.Find(bold: true) });
+        var fonts = Task.Run(GameFonts.Reader);
         using var log = new DesktopLogSink(StateFolder.Resolve(Environment.GetEnvironmentVariable), Console.Error);
         string configFolder = JsonPreferenceStore.DefaultFolder();
         // What goes wrong before the runtime's log is ready (settings, the preference file) waits here for it.
         var startErrors = new List<string>();
         var settings = SettingsFile.Load(options.SettingsPath ?? SettingsFile.DefaultPath(configFolder), options.Settings, startErrors.Add);
         settings.Apply();
+        GameSettings.Current = GameSettings.Current with
+        {
+            Language = options.Language,
+            SystemLanguage = GameLanguage.FromEnvironment(Environment.GetEnvironmentVariable),
+        };
 
         GameRuntime? created = null;
         void ReportError(string message)
@@ -93,7 +101,8 @@ public static class Program
         {
             RegisterScenes(runtime);
             var audioOutput = MonoGameAudioOutput.Create(options.Mute, runtime.Log);
-            runtime.AudioOutput = audioOutput;
+            // The grown-ups' corner can silence the music or the effects; --mute silences both for this launch.
+            runtime.AudioOutput = new ParentAudio(audioOutput, new ParentChoices(runtime.Preferences));
             var audio = audioOutput as MonoGameAudioOutput;
             using var game = new DesktopGame(options, runtime, startScene, audio, ArtLibrary.ReadSvg, fonts);
             game.Run();

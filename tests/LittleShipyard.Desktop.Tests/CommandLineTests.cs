@@ -13,6 +13,7 @@ public sealed class CommandLineTests
         { ["--screenshot", "out.png", "--at", "1.5"], new HostOptions { ScreenshotPath = "out.png", ScreenshotAt = 1.5 } },
         { ["--frames", "300", "--bare"], new HostOptions { Frames = 300, Bare = true } },
         { ["--frames", "300", "--from", "6.5"], new HostOptions { Frames = 300, MeasureFrom = 6.5 } },
+        { ["--lang", "el"], new HostOptions { Language = "el" } },
     };
 
     [Theory]
@@ -58,6 +59,8 @@ public sealed class CommandLineTests
     [InlineData("--set", "colour=red")]
     [InlineData("--set", "storeHost")]
     [InlineData("--settings", "/nowhere/settings.json")]
+    [InlineData("--lang", "xx")]
+    [InlineData("--lang", "DE")]
     public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         var run = GameProcess.RunDirect(args);
@@ -84,7 +87,7 @@ public sealed class CommandLineTests
     {
         var run = GameProcess.RunDirect("--help");
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (string option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--scene", "--screenshot", "--at", "--frames", "--bare", "--settings", "--set", "F11" })
+        foreach (string option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--scene", "--screenshot", "--at", "--frames", "--bare", "--settings", "--set", "--lang", "F11", "Escape", "Enter", "0-9", "Backspace" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }

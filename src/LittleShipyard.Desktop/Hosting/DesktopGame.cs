@@ -7,6 +7,7 @@ using LittleShipyard.Desktop.Input;
 using LittleShipyard.Desktop.Rendering;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Parents;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -48,7 +49,7 @@ internal sealed class DesktopGame : XnaGame
     private readonly string startScene;
     private readonly MonoGameAudioOutput? audio;
     private readonly PictureRasterizer rasterizer;
-    private readonly Task<byte[]?[]> fonts;
+    private readonly Task<Func<bool, bool, IReadOnlyList<byte[]>>> fonts;
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopInput input;
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -75,13 +76,17 @@ internal sealed class DesktopGame : XnaGame
 
     // The player's own choice of window or full screen (command line or F11) outranks the game's screen set-up.
     private bool? playerFullScreen;
+
+    // The grown-ups' corner's full-screen choice as last applied, so a change there takes effect at once.
+    private readonly ParentChoices choices;
+    private bool parentFullScreen;
     private bool captureThisFrame;
     private long framesPresented;
     private long lastPresent;
     private long allocatedAtMeasureStart;
 
-    /// <param name="fonts">The regular and bold font files, looked up while the window opens.</param>
-    public DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, Func<string, string, string?> readSvg, Task<byte[]?[]> fonts)
+    /// <param name="fonts">The font files by weight and script (bold, Greek), read while the window opens.</param>
+    public DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, Func<string, string, string?> readSvg, Task<Func<bool, bool, IReadOnlyList<byte[]>>> fonts)
     {
         this.options = options;
         this.runtime = runtime;
@@ -91,7 +96,11 @@ internal sealed class DesktopGame : XnaGame
         this.fonts = fonts;
         input = new DesktopInput(runtime.Log);
         windowedSize = WindowSize.ForScreen(options, runtime.Log);
-        playerFullScreen = options.FullScreen;
+
+        // The command line, then the grown-ups' choices; the child lock keeps the whole screen.
+        choices = new ParentChoices(runtime.Preferences);
+        parentFullScreen = choices.FullScreen || choices.ChildLock;
+        playerFullScreen = options.FullScreen ?? (parentFullScreen ? true : null);
         runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -162,6 +171,7 @@ internal sealed class DesktopGame : XnaGame
         WindowIcon.Apply(Window.Handle, runtime.Log);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        KeyboardKeys.Listen(Window, runtime.Input);
         base.Initialize();
     }
 
@@ -180,7 +190,7 @@ internal sealed class DesktopGame : XnaGame
         }
 
         var found = fonts.GetAwaiter().GetResult();
-        text = TextPainter.Create(runtime.Log, bold => found[bold ? 1 : 0]);
+        text = TextPainter.Create(runtime.Log, found);
         renderer = new SceneRenderer(GraphicsDevice, art, text);
         if (!booted)
         {
@@ -318,6 +328,22 @@ internal sealed class DesktopGame : XnaGame
         }
 
         base.Dispose(disposing);
+    }
+
+    /// <summary>
+    /// The window's close (or Alt+F4) under the child lock puts up the grown-ups' gate instead. The
+    /// game's own quit, a stop signal and the runs that end by themselves always close.
+    /// </summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (booted && !stopRequested && !options.IsMeasurement && !options.Demo && ChildLock.Refuses(runtime))
+        {
+            args.Cancel = true;
+            return;
+        }
+
+        base.OnExiting(sender, args);
     }
 
     private void OnStopSignal(PosixSignalContext context)
@@ -464,7 +490,7 @@ internal sealed class DesktopGame : XnaGame
     private void ReadFullScreenKey()
     {
         bool held = Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (held && !fullScreenKeyHeld)
+        if (held && !fullScreenKeyHeld && !choices.ChildLock)
         {
             runtime.Device.FullScreen = !runtime.Device.FullScreen;
             playerFullScreen = runtime.Device.FullScreen;
@@ -476,6 +502,13 @@ internal sealed class DesktopGame : XnaGame
     private void ApplyDeviceSettings()
     {
         var device = runtime.Device;
+        bool parentChoice = choices.FullScreen || choices.ChildLock;
+        if (parentChoice != parentFullScreen)
+        {
+            parentFullScreen = parentChoice;
+            playerFullScreen = parentChoice;
+        }
+
         if (playerFullScreen is bool chosen)
         {
             device.FullScreen = chosen;

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using LittleShipyard.Desktop.Settings;
+using LittleShipyard.Game.Catalogue;
 
 namespace LittleShipyard.Desktop.Hosting;
 
@@ -18,7 +19,12 @@ public sealed class HostCommandLine
 
     private readonly RootCommand root = new(
         "Little Shipyard: build a ship in a friendly factory, step by step.\n"
-        + "While playing: F11 switches full screen, Escape goes back, closing the window quits.");
+        + "Keys while playing:\n"
+        + "  F11        switches full screen (does nothing under the child lock).\n"
+        + "  Escape     on the menu, asks \"Leave the shipyard?\"; on the grown-ups' gate, closes the gate.\n"
+        + "  Enter      on \"Leave the shipyard?\", says yes; on the grown-ups' gate, checks the number.\n"
+        + "  0-9        type the number on the grown-ups' gate (top row or number pad); Backspace erases one.\n"
+        + "Closing the window quits; under the child lock the grown-ups' gate asks first.");
 
     private readonly Option<bool> windowed = new("--windowed") { Description = "Play in a window." };
     private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Play full screen (F11 switches while playing)." };
@@ -27,6 +33,12 @@ public sealed class HostCommandLine
         Description = "Window size in pixels, for example 1600x900.",
         HelpName = "WxH",
         CustomParser = ParseSize,
+    };
+
+    private readonly Option<string?> language = new("--lang")
+    {
+        Description = $"Speak this language for this launch: {string.Join(", ", GameLanguage.Codes)} (default: the grown-ups' corner's choice, else the system's locale).",
+        HelpName = "CODE",
     };
 
     private readonly Option<bool> mute = new("--mute") { Description = "Play without sound." };
@@ -88,7 +100,7 @@ public sealed class HostCommandLine
             scene.Description += $" The scenes: {string.Join(", ", sceneNames)}.";
         }
 
-        Option[] all = [windowed, fullScreen, size, mute, noAds, scene, screenshot, at, frames, from, bare, demo, screenshots, settingsFile, set];
+        Option[] all = [windowed, fullScreen, size, language, mute, noAds, scene, screenshot, at, frames, from, bare, demo, screenshots, settingsFile, set];
         foreach (var option in all)
         {
             root.Options.Add(option);
@@ -96,6 +108,13 @@ public sealed class HostCommandLine
 
         screenshot.Validators.Add(r => RefuseEmpty(r, "--screenshot", "a file name"));
         screenshots.Validators.Add(r => RefuseEmpty(r, "--screenshots", "a folder"));
+        language.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } code && !GameLanguage.IsKnown(code))
+            {
+                r.AddError($"--lang: the game speaks {string.Join(", ", GameLanguage.Codes)} (got \"{code}\").");
+            }
+        });
         settingsFile.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } path && !File.Exists(path))
@@ -195,6 +214,7 @@ public sealed class HostCommandLine
             FullScreen = full,
             WindowWidth = windowSize.Width,
             WindowHeight = windowSize.Height,
+            Language = result.GetValue(language),
             Mute = result.GetValue(mute),
             NoAds = result.GetValue(noAds),
             Scene = result.GetValue(scene),

@@ -8,9 +8,9 @@ namespace LittleShipyard.Desktop.Input;
 
 /// <summary>
 /// Feeds the engine's one pointer from the left mouse button or the first finger on a touch screen, in
-/// pixels of the letterboxed view (clamped to it), and the back key from Escape. The pointer comes from the
-/// window's own events, one press or release per frame; where they cannot be watched, from the devices'
-/// state once a frame.
+/// pixels of the letterboxed view (clamped to it), and the game's keys from the keyboard. The pointer comes
+/// from the window's own events, one press or release per frame; where they cannot be watched, from the
+/// devices' state once a frame.
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
@@ -45,7 +45,7 @@ internal sealed class DesktopInput : IDisposable
         var sample = watch is not null ? events.TakeFrame() : polled.Read(realSeconds);
         pointer.SetViewSize(new NumVector2(Math.Max(1, view.Width), Math.Max(1, view.Height)));
         pointer.SetPointer(InView(sample.Position, view), sample.Down);
-        pointer.SetBackKey(Keyboard.GetState().IsKeyDown(Keys.Escape));
+        KeyboardKeys.Feed(pointer, Keyboard.GetState());
     }
 
     public void Dispose()

@@ -26,8 +26,7 @@ public sealed class PointerInput
     private bool hostDown;
     private bool hostPressSeen;
     private bool hostReleaseSeen;
-    private bool backHeld;
-    private bool backPressSeen;
+    private readonly KeyLatch keys = new();
 
     // A press and release that both fell between two frames: the release is owed to the next frame.
     private bool releaseOwed;
@@ -64,7 +63,7 @@ public sealed class PointerInput
     public bool ReleasedThisFrame { get; private set; }
 
     /// <summary>The back key went down this frame.</summary>
-    public bool BackKeyDown { get; private set; }
+    public bool BackKeyDown => keys.WentDown(GameKey.Back);
 
     /// <summary>The object holding the current press, or null.</summary>
     public SceneObject? PressedObject => pressedCollider?.Owner;
@@ -131,15 +130,13 @@ public sealed class PointerInput
         hostDown = down;
     }
 
-    public void SetBackKey(bool down)
-    {
-        if (down && !backHeld)
-        {
-            backPressSeen = true;
-        }
+    public void SetBackKey(bool down) => SetKey(GameKey.Back, down);
 
-        backHeld = down;
-    }
+    /// <summary>Whether the key is held now; a press is heard once, in the next frame.</summary>
+    public void SetKey(GameKey key, bool down) => keys.Set(key, down);
+
+    /// <summary>The key went down this frame.</summary>
+    public bool KeyDown(GameKey key) => keys.WentDown(key);
 
     // ---- queries -----------------------------------------------------------------------------------
 
@@ -225,8 +222,7 @@ public sealed class PointerInput
 
     internal void Process()
     {
-        BackKeyDown = backPressSeen;
-        backPressSeen = false;
+        keys.Process();
 
         bool press = false;
         bool release = false;

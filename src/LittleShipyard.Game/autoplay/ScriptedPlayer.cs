@@ -23,6 +23,7 @@ public sealed class ScriptedPlayer
     private readonly IEnumerable<FinaleChoice> endings;
     private readonly RoutineRunner route;
     private RoutineRunner? adCard;
+    private RoutineRunner? gate;
     private int phases;
     private Scene? countedScene;
     private double secondsInScene;
@@ -82,6 +83,18 @@ public sealed class ScriptedPlayer
                 }
 
                 adCard = null;
+            }
+
+            if (gate is not null || GatePlay.IsUp(runtime))
+            {
+                gate ??= new RoutineRunner(GatePlay.Close(hand));
+                gate.Advance();
+                if (!gate.IsDone)
+                {
+                    return;
+                }
+
+                gate = null;
             }
 
             route.Advance();

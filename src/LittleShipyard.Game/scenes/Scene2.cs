@@ -73,7 +73,7 @@ public static class Scene2
         b.RandomSounds();
         b.IdleHint(Scene2Hints.Steps);
 
-        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we build!", "Getting the workshop ready…", 0.55f);
+        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakBuild", "ReadyWorkshop", 0.55f);
         b.DuckUnderBreak(script, truckSound);
     }
 

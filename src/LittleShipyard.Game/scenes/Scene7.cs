@@ -51,7 +51,7 @@ public static class Scene7
         b.RandomSounds();
         b.IdleHint(Scene7Hints.Steps);
 
-        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we load up!", "Getting the truck ready…", 0.55f);
+        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakLoad", "ReadyTruck", 0.55f);
         b.DuckUnderBreak(script, truckSound);
     }
 
@@ -67,7 +67,7 @@ public static class Scene7
         }
 
         var sign = b.Sprite("sign", Art, "plaque", -6.7f, 1.75f, 2, scale: 0.62f);
-        b.Text("signtext", "Shipyard", 0f, 0.04f, 0.62f, 3, sign, ArtPalette.Outline).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
+        b.Phrase("signtext", "SignShipyard", 0f, 0.04f, 0.62f, 3.6f, 3, sign, ArtPalette.Outline).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
     }
 
     private static void Truck(SceneBuilder b)

@@ -6,6 +6,7 @@ using LittleShipyard.Engine.Rendering;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Interaction;
+using LittleShipyard.Game.Catalogue;
 
 namespace LittleShipyard.Game.Scenes;
 
@@ -70,6 +71,18 @@ public sealed class SceneBuilder(GameRuntime runtime)
         return obj;
     }
 
+    /// <summary>
+    /// Words from the text catalogue in the language the game speaks, no wider than their box (in the units
+    /// of their size); they follow a change of language.
+    /// </summary>
+    public SceneObject Phrase(string name, string key, float x, float y, float size, float box, int order, SceneObject? parent = null, ColorRgba? color = null)
+    {
+        var obj = Text(name, GameText.Get(runtime, key), x, y, size, order, parent, color);
+        obj.Require<TextMesh>().BoxWidth = box;
+        obj.Add<LocalizedText>().key = key;
+        return obj;
+    }
+
     /// <summary>A sprite that calls an operation on a target when tapped.</summary>
     public SceneObject Button(string name, string collection, string sprite, float x, float y, int order, SceneObject target, string operation, SceneObject? parent = null)
     {
@@ -125,15 +138,15 @@ public sealed class SceneBuilder(GameRuntime runtime)
     /// The ad break's cover on a node the scene placed over its view: the overlay, the bar in its trough and
     /// the two captions, handed to the stage that runs the break.
     /// </summary>
-    public void AdBreakOverlay(AdBreakStage stage, SceneObject cover, string adCaption, string plainCaption, float captionSize)
+    public void AdBreakOverlay(AdBreakStage stage, SceneObject cover, string adCaptionKey, string plainCaptionKey, float captionSize)
     {
         ArgumentNullException.ThrowIfNull(stage);
         Sprite("overlay", "common", "overlay", 0f, 0f, 100, cover);
         Sprite("bar_back", "common", "bar_back", 0f, -0.6f, 101, cover);
         stage.Obj = cover;
         stage.bar = Sprite("bar", "common", "bar_fill", -AdBreakStage.BarFullWidth / 2f, -0.6f, 102, cover);
-        stage.loadingad = Text("loadingad", adCaption, 0f, 0.5f, captionSize, 103, cover, ArtPalette.Cream);
-        stage.loading = Text("loading", plainCaption, 0f, 0.5f, captionSize, 103, cover, ArtPalette.Cream);
+        stage.loadingad = Phrase("loadingad", adCaptionKey, 0f, 0.5f, captionSize, AdBreakStage.BarFullWidth * 2.6f, 103, cover, ArtPalette.Cream);
+        stage.loading = Phrase("loading", plainCaptionKey, 0f, 0.5f, captionSize, AdBreakStage.BarFullWidth * 2.6f, 103, cover, ArtPalette.Cream);
     }
 
     /// <summary>
