@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Xml.Linq;
 using LittleShipyard.Desktop.Hosting;
+using LittleShipyard.Game.Catalogue;
 using SkiaSharp;
 
 namespace LittleShipyard.Desktop.Tests;
@@ -38,7 +39,7 @@ public sealed class ReleaseTests(ReleaseBuilds builds) : IClassFixture<ReleaseBu
 
         var description = RunTool("appstreamcli", "validate", "--no-net", Path.Combine(release, "share", "metainfo", AppId + ".metainfo.xml"));
         Assert.True(description.ExitCode == 0, description.Output);
-        NoDebugFilesOrTranslations(release, allowedFolders: ["share"]);
+        NoDebugFilesOrForeignTranslations(release, otherFolders: ["share"]);
     }
 
     [Fact]
@@ -56,7 +57,7 @@ public sealed class ReleaseTests(ReleaseBuilds builds) : IClassFixture<ReleaseBu
 
         long bytes = Directory.EnumerateFiles(release, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
         Assert.True(bytes < 110L * 1024 * 1024, $"the release has {bytes / (1024.0 * 1024):0.0} MB");
-        NoDebugFilesOrTranslations(release, allowedFolders: []);
+        NoDebugFilesOrForeignTranslations(release, otherFolders: []);
     }
 
     [Fact]
@@ -75,7 +76,7 @@ public sealed class ReleaseTests(ReleaseBuilds builds) : IClassFixture<ReleaseBu
         byte[] icns = File.ReadAllBytes(Path.Combine(contents, "Resources", Value("CFBundleIconFile").Value + ".icns"));
         Assert.Equal("icns", Encoding.ASCII.GetString(icns, 0, 4));
         Assert.Equal(icns.Length, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
-        NoDebugFilesOrTranslations(Path.Combine(contents, "MacOS"), allowedFolders: []);
+        NoDebugFilesOrForeignTranslations(Path.Combine(contents, "MacOS"), otherFolders: []);
     }
 
     [XvfbFact]
@@ -95,10 +96,17 @@ public sealed class ReleaseTests(ReleaseBuilds builds) : IClassFixture<ReleaseBu
 
     private static string Version() => typeof(VirtualScreen).Assembly.GetName().Version!.ToString(3);
 
-    private static void NoDebugFilesOrTranslations(string release, string[] allowedFolders)
+    /// <summary>No debug files, and no translation but the game's own words in its own languages.</summary>
+    private static void NoDebugFilesOrForeignTranslations(string release, string[] otherFolders)
     {
         Assert.Empty(Directory.EnumerateFiles(release, "*.pdb", SearchOption.AllDirectories));
-        Assert.Equal(allowedFolders, Directory.EnumerateDirectories(release).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray());
+        string[] translations = [.. GameLanguage.Codes.Where(code => code != "en")];
+        string[] expected = [.. otherFolders.Append("Fonts").Concat(translations).Order(StringComparer.Ordinal)];
+        Assert.Equal(expected, Directory.EnumerateDirectories(release).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray());
+        foreach (string code in translations)
+        {
+            Assert.Equal(["LittleShipyard.Game.resources.dll"], Directory.EnumerateFiles(Path.Combine(release, code)).Select(f => Path.GetFileName(f)).ToArray());
+        }
     }
 
     private static (int ExitCode, string Output) RunTool(string tool, params string[] arguments)

@@ -97,7 +97,7 @@ public class ParentGateTests
 
         Assert.Equal(["passed"], passed);
         Assert.False(gate.IsOpen);
-        Assert.Equal(["gatepress", "gatepress", "gateright"], heard);
+        Assert.Equal(["gatepress", "gatepress", ParentGate.EnterButton, "gateright"], heard);
         Assert.Empty(d.Log.Errors);
     }
 
