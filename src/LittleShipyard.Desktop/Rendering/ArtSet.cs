@@ -95,7 +95,7 @@ internal sealed class ArtSet(GraphicsDevice device, float pixelsPerUnit, ArtRegi
             }
 
             texture.SetData(0, cell, pixels, 0, picture.ByteCount);
-            region = new ArtRegion(texture, new Rectangle(cell.X + picture.Border, cell.Y + picture.Border, picture.Width, picture.Height), IsMissing: false);
+            region = new ArtRegion(texture, new Rectangle(cell.X + picture.Border, cell.Y + picture.Border, picture.Width, picture.Height), IsMissing: false, picture.IsOpaque);
         }
 
         picture.Release();

@@ -6,7 +6,7 @@ namespace LittleShipyard.Desktop.Rendering;
 /// frame Border texels wide, in a buffer lent by the pixel buffer pool (handed back by <see cref="Release"/> once
 /// the pixels are on the card). No pixels means missing, with the reason.
 /// </summary>
-internal sealed class RasterizedPicture(ArtKey key, float pixelsPerUnit, int width, int height, int border, byte[]? pixels, string? problem)
+internal sealed class RasterizedPicture(ArtKey key, float pixelsPerUnit, int width, int height, int border, byte[]? pixels, string? problem, bool isOpaque = false)
 {
     public ArtKey Key => key;
 
@@ -19,6 +19,9 @@ internal sealed class RasterizedPicture(ArtKey key, float pixelsPerUnit, int wid
     public int Border => border;
 
     public string? Problem => problem;
+
+    /// <summary>True when every pixel of the picture is fully opaque.</summary>
+    public bool IsOpaque => isOpaque;
 
     /// <summary>The framed pixels; null when missing or once released.</summary>
     public byte[]? Pixels { get; private set; } = pixels;
