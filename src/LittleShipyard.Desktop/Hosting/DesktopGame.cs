@@ -162,6 +162,7 @@ internal sealed class DesktopGame : XnaGame
     {
         var view = CurrentView();
         float pixelsPerUnit = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height);
+        NativeHeap.ReturnLargeBlocks();
         art = new SpriteArtCache(GraphicsDevice, rasterizer, runtime, pixelsPerUnit);
         if (artAhead is not null)
         {
