@@ -94,7 +94,7 @@ internal sealed class ArtSet(GraphicsDevice device, float pixelsPerUnit, ArtRegi
                 texture = NewTexture(cell.Width, cell.Height);
             }
 
-            texture.SetData(0, cell, pixels, 0, picture.ByteCount);
+            texture.SetData(0, cell, pixels, picture.Offset, picture.ByteCount);
             region = new ArtRegion(texture, new Rectangle(cell.X + picture.Border, cell.Y + picture.Border, picture.Width, picture.Height), IsMissing: false, picture.IsOpaque);
         }
 

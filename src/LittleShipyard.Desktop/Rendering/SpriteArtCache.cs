@@ -106,6 +106,11 @@ internal sealed class SpriteArtCache : IDisposable
         if (upcoming is { } ahead && ahead.SceneName == name)
         {
             upcoming = null;
+            if (!ahead.IsDone)
+            {
+                how = "drawn ahead, the last of them at the load";
+            }
+
             var set = ahead.Finish();
             ahead.Dispose();
             Report(ahead.Failed);
