@@ -27,9 +27,6 @@ internal sealed class ArtSet(GraphicsDevice device, float pixelsPerUnit, ArtRegi
     /// <summary>Pictures on the card, missing ones included.</summary>
     public int PictureCount => regions.Count;
 
-    /// <summary>Pictures planned whose pixels have not arrived yet.</summary>
-    public int PendingCount => planned.Count;
-
     public int TextureCount => textures.Count;
 
     /// <summary>What the textures of this set take on the card.</summary>
