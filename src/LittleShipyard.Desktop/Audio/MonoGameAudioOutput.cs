@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
@@ -7,9 +8,10 @@ using Microsoft.Xna.Framework.Audio;
 namespace LittleShipyard.Desktop.Audio;
 
 /// <summary>
-/// The game's sounds through MonoGame: each clip becomes one SoundEffect (made once, ahead when its scene
-/// loads), each sound object one voice that a play restarts. If the audio device fails at any point the
-/// game goes on silent, and says so once. A limiter keeps the voices together under -1 dBFS.
+/// The game's sounds through MonoGame: each clip becomes one SoundEffect (made ahead when its scene loads,
+/// and let go when a scene that does not use it loads), each sound object one voice that a play restarts.
+/// If the audio device fails at any point the game goes on silent, and says so once. A limiter keeps the
+/// voices together under -1 dBFS.
 /// </summary>
 internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 {
@@ -22,6 +24,8 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private readonly List<Sound> gone = [];
     private readonly MixLimiter limiter = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly HashSet<AudioClip> inScene = [];
+    private readonly List<AudioClip> unused = [];
     private double lastSweep;
     private bool failed;
 
@@ -59,21 +63,62 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         return new MonoGameAudioOutput(log);
     }
 
-    /// <summary>Makes the sound effects of every sound in the scene now, so that no play waits for them.</summary>
+    /// <summary>
+    /// Makes the sound effects of every sound in the scene now, so that no play waits for them, and lets go
+    /// of those no sound of the scene plays (with the voices of sounds that left).
+    /// </summary>
     public void Prepare(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        if (failed)
+        {
+            return;
+        }
+
+        inScene.Clear();
         var objects = runtime.Objects;
-        for (int i = 0; i < objects.Count && !failed; i++)
+        for (int i = 0; i < objects.Count; i++)
         {
             var components = objects[i].Components;
             for (int k = 0; k < components.Count; k++)
             {
-                if (components[k] is Sound { Clip: { } clip })
+                if (components[k] is Sound { IsRemoved: false, Clip: { } clip } && !objects[i].IsDestroyed)
                 {
-                    EffectOf(clip);
+                    inScene.Add(clip);
                 }
             }
+        }
+
+        try
+        {
+            Sweep();
+            foreach (var voice in voices.Values)
+            {
+                inScene.Add(voice.Clip);
+            }
+
+            unused.Clear();
+            unused.AddRange(effects.Keys.Where(c => !inScene.Contains(c)));
+            foreach (var clip in unused)
+            {
+                effects[clip]?.Dispose();
+                effects.Remove(clip);
+            }
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            Fail(ex);
+            return;
+        }
+
+        foreach (var clip in inScene)
+        {
+            if (failed)
+            {
+                break;
+            }
+
+            EffectOf(clip);
         }
     }
 
@@ -224,7 +269,18 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         {
             try
             {
-                effect = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+                // The device keeps its own copy of the samples: the converted ones go back to the pool.
+                int bytes = clip.Samples.Length * 2;
+                var pcm = ArrayPool<byte>.Shared.Rent(bytes);
+                try
+                {
+                    Pcm16.Write(clip.Samples, pcm);
+                    effect = new SoundEffect(pcm, 0, bytes, clip.SampleRate, AudioChannels.Mono, 0, clip.Samples.Length);
+                }
+                finally
+                {
+                    ArrayPool<byte>.Shared.Return(pcm);
+                }
             }
             catch (ArgumentException ex)
             {

@@ -60,7 +60,6 @@ internal sealed class DesktopGame : XnaGame
     private readonly List<PlayPhase> phasesToSave = [];
     private volatile bool stopRequested;
     private Task<RasterizedPicture[]>? artAhead;
-    private List<ArtKey>? artAheadKeys;
     private SpriteArtCache? art;
     private TextPainter? text;
     private SceneRenderer? renderer;
@@ -178,15 +177,15 @@ internal sealed class DesktopGame : XnaGame
     protected override void LoadContent()
     {
         var view = CurrentView();
-        art = new SpriteArtCache(GraphicsDevice, rasterizer, runtime.Log, SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height));
-        if (artAhead is not null && artAheadKeys is not null)
+        float pixelsPerUnit = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height);
+        NativeHeap.ReturnLargeBlocks();
+        art = new SpriteArtCache(GraphicsDevice, rasterizer, runtime, pixelsPerUnit);
+        if (artAhead is not null)
         {
-            art.Adopt(artAhead.GetAwaiter().GetResult());
-
-            // Drawn for another scale if the window did not get the size asked for: draw them again now.
-            art.Prepare(artAheadKeys);
+            // Drawn for another scale if the window did not get the size asked for: then drawn again now.
+            art.Adopt(runtime.CurrentScene.Name, artAhead.GetAwaiter().GetResult());
+            art.SceneLoaded(pixelsPerUnit);
             artAhead = null;
-            runtime.Log.Info($"scene \"{runtime.CurrentScene.Name}\": {art.PictureCount} pictures ready in {art.PageCount} atlas pages");
         }
 
         var found = fonts.GetAwaiter().GetResult();
@@ -460,19 +459,16 @@ internal sealed class DesktopGame : XnaGame
 
     private void OnSceneLoaded(Scene scene)
     {
-        // Rasterize the scene's art now, at its camera's scale, rather than on first sight mid-animation.
-        var keys = ScenePictures.Of(runtime);
+        // The scene's art at its camera's scale before its first frame, rather than on first sight mid-animation.
         float pixelsPerUnit = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, CurrentView().Height);
         if (art is null)
         {
-            artAheadKeys = keys;
+            var keys = ScenePictures.Of(runtime);
             artAhead = Task.Run(() => rasterizer.RasterizeAll(keys, pixelsPerUnit));
         }
         else
         {
-            art.UseScale(pixelsPerUnit);
-            art.Prepare(keys);
-            runtime.Log.Info($"scene \"{scene.Name}\": {art.PictureCount} pictures ready in {art.PageCount} atlas pages");
+            art.SceneLoaded(pixelsPerUnit);
         }
 
         audio?.Prepare(runtime);
