@@ -49,13 +49,23 @@ public sealed class AudioSmokeTests : IDisposable
         Assert.DoesNotContain("error:", run.Error, StringComparison.Ordinal);
     }
 
+    /// <summary>Sound written before the played game is stopped: the chime, its pause and the start of its loop.</summary>
+    private const double PlaySeconds = 3;
+
     private WavFile? PlayShowcase(bool mute)
     {
         string wavPath = Path.Combine(folder, mute ? "muted.wav" : "played.wav");
         string config = Path.Combine(folder, "alsoft.conf");
         File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={wavPath}\n");
         string[] arguments = ["--scene", ShowcaseScene.Name];
-        var run = GameProcess.PlayUnderXvfb(TimeSpan.FromSeconds(3), new Dictionary<string, string> { ["ALSOFT_CONF"] = config }, mute ? [.. arguments, "--mute"] : arguments);
+        // Played, the game stops once the chime has had time to loop (or no sound can come); muted, once the
+        // window shows (by then an opened sound output would have made its file).
+        var run = GameProcess.PlayUnderXvfb(
+            log => mute
+                ? log.Contains("first frame on screen", StringComparison.Ordinal)
+                : WavFile.SecondsWritten(wavPath) >= PlaySeconds || log.Contains("no audio device", StringComparison.Ordinal),
+            new Dictionary<string, string> { ["ALSOFT_CONF"] = config },
+            mute ? [.. arguments, "--mute"] : arguments);
 
         // Stopped by the system, the game still closes cleanly and says so in its log.
         Assert.True(run.ExitCode == 0, run.ToString());

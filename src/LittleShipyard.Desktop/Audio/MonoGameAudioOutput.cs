@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Diagnostics;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Logging;
@@ -6,9 +8,10 @@ using Microsoft.Xna.Framework.Audio;
 namespace LittleShipyard.Desktop.Audio;
 
 /// <summary>
-/// The game's sounds through MonoGame: each clip becomes one SoundEffect (made once, ahead when its scene
-/// loads), each sound object one voice that a play restarts. If the audio device fails at any point the
-/// game goes on silent, and says so once.
+/// The game's sounds through MonoGame: each clip becomes one SoundEffect (made ahead when its scene loads,
+/// and let go when a scene that does not use it loads), each sound object one voice that a play restarts.
+/// If the audio device fails at any point the game goes on silent, and says so once. A limiter keeps the
+/// voices together under -1 dBFS.
 /// </summary>
 internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 {
@@ -19,6 +22,10 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioClip, SoundEffect?> effects = [];
     private readonly Dictionary<Sound, Voice> voices = [];
     private readonly List<Sound> gone = [];
+    private readonly MixLimiter limiter = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly HashSet<AudioClip> inScene = [];
+    private readonly List<AudioClip> unused = [];
     private double lastSweep;
     private bool failed;
 
@@ -56,21 +63,62 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         return new MonoGameAudioOutput(log);
     }
 
-    /// <summary>Makes the sound effects of every sound in the scene now, so that no play waits for them.</summary>
+    /// <summary>
+    /// Makes the sound effects of every sound in the scene now, so that no play waits for them, and lets go
+    /// of those no sound of the scene plays (with the voices of sounds that left).
+    /// </summary>
     public void Prepare(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        if (failed)
+        {
+            return;
+        }
+
+        inScene.Clear();
         var objects = runtime.Objects;
-        for (int i = 0; i < objects.Count && !failed; i++)
+        for (int i = 0; i < objects.Count; i++)
         {
             var components = objects[i].Components;
             for (int k = 0; k < components.Count; k++)
             {
-                if (components[k] is Sound { Clip: { } clip })
+                if (components[k] is Sound { IsRemoved: false, Clip: { } clip } && !objects[i].IsDestroyed)
                 {
-                    EffectOf(clip);
+                    inScene.Add(clip);
                 }
             }
+        }
+
+        try
+        {
+            Sweep();
+            foreach (var voice in voices.Values)
+            {
+                inScene.Add(voice.Clip);
+            }
+
+            unused.Clear();
+            unused.AddRange(effects.Keys.Where(c => !inScene.Contains(c)));
+            foreach (var clip in unused)
+            {
+                effects[clip]?.Dispose();
+                effects.Remove(clip);
+            }
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            Fail(ex);
+            return;
+        }
+
+        foreach (var clip in inScene)
+        {
+            if (failed)
+            {
+                break;
+            }
+
+            EffectOf(clip);
         }
     }
 
@@ -100,7 +148,9 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             }
 
             voice.Instance.Stop();
-            voice.Instance.Volume = Volume(sound);
+            limiter.Started(sound, clip, sound.Loop, clock.Elapsed.TotalSeconds);
+            FollowVolumes();
+            voice.Instance.Volume = Volume(sound) * limiter.Gain;
             voice.Instance.Play();
         }
         catch (InstancePlayLimitException)
@@ -124,6 +174,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         try
         {
             voice.Instance.Stop();
+            limiter.Stopped(sound);
         }
         catch (Exception ex) when (IsDeviceFailure(ex))
         {
@@ -141,15 +192,8 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
         try
         {
-            foreach (var (sound, voice) in voices)
-            {
-                float volume = Volume(sound);
-                if (voice.Instance.State == SoundState.Playing && voice.Instance.Volume != volume)
-                {
-                    voice.Instance.Volume = volume;
-                }
-            }
-
+            limiter.Update(clock.Elapsed.TotalSeconds);
+            FollowVolumes();
             if (realSeconds - lastSweep >= SweepSeconds)
             {
                 lastSweep = realSeconds;
@@ -176,6 +220,19 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
 
         effects.Clear();
+    }
+
+    // Every playing voice at its sound's level, turned down together while the mix is limited.
+    private void FollowVolumes()
+    {
+        foreach (var (sound, voice) in voices)
+        {
+            float volume = Volume(sound) * limiter.Gain;
+            if (voice.Instance.State == SoundState.Playing && voice.Instance.Volume != volume)
+            {
+                voice.Instance.Volume = volume;
+            }
+        }
     }
 
     private void Sweep()
@@ -212,7 +269,18 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         {
             try
             {
-                effect = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+                // The device keeps its own copy of the samples: the converted ones go back to the pool.
+                int bytes = clip.Samples.Length * 2;
+                var pcm = ArrayPool<byte>.Shared.Rent(bytes);
+                try
+                {
+                    Pcm16.Write(clip.Samples, pcm);
+                    effect = new SoundEffect(pcm, 0, bytes, clip.SampleRate, AudioChannels.Mono, 0, clip.Samples.Length);
+                }
+                finally
+                {
+                    ArrayPool<byte>.Shared.Return(pcm);
+                }
             }
             catch (ArgumentException ex)
             {
@@ -235,7 +303,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         log.Info($"the audio device stopped working ({Describe(ex)}): the game goes on silent");
     }
 
-    private static float Volume(Sound sound) => float.IsFinite(sound.Volume) ? Math.Clamp(sound.Volume, 0f, 1f) : 0f;
+    private static float Volume(Sound sound) => MixLimiter.Level(sound);
 
     private static bool IsDeviceFailure(Exception ex) =>
         ex is NoAudioHardwareException or TypeInitializationException

@@ -7,6 +7,7 @@ using LittleShipyard.Desktop.Input;
 using LittleShipyard.Desktop.Rendering;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Parents;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -48,9 +49,9 @@ internal sealed class DesktopGame : XnaGame
     private readonly string startScene;
     private readonly MonoGameAudioOutput? audio;
     private readonly PictureRasterizer rasterizer;
-    private readonly Task<byte[]?[]> fonts;
+    private readonly Task<Func<bool, bool, IReadOnlyList<byte[]>>> fonts;
     private readonly GraphicsDeviceManager graphics;
-    private readonly DesktopInput input = new();
+    private readonly DesktopInput input;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly FrameStatistics? statistics;
     private readonly bool booted;
@@ -59,7 +60,6 @@ internal sealed class DesktopGame : XnaGame
     private readonly List<PlayPhase> phasesToSave = [];
     private volatile bool stopRequested;
     private Task<RasterizedPicture[]>? artAhead;
-    private List<ArtKey>? artAheadKeys;
     private SpriteArtCache? art;
     private TextPainter? text;
     private SceneRenderer? renderer;
@@ -75,13 +75,17 @@ internal sealed class DesktopGame : XnaGame
 
     // The player's own choice of window or full screen (command line or F11) outranks the game's screen set-up.
     private bool? playerFullScreen;
+
+    // The grown-ups' corner's full-screen choice as last applied, so a change there takes effect at once.
+    private readonly ParentChoices choices;
+    private bool parentFullScreen;
     private bool captureThisFrame;
     private long framesPresented;
     private long lastPresent;
     private long allocatedAtMeasureStart;
 
-    /// <param name="fonts">The regular and bold font files, looked up while the window opens.</param>
-    public DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, Func<string, string, string?> readSvg, Task<byte[]?[]> fonts)
+    /// <param name="fonts">The font files by weight and script (bold, Greek), read while the window opens.</param>
+    public DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, Func<string, string, string?> readSvg, Task<Func<bool, bool, IReadOnlyList<byte[]>>> fonts)
     {
         this.options = options;
         this.runtime = runtime;
@@ -89,13 +93,18 @@ internal sealed class DesktopGame : XnaGame
         this.audio = audio;
         rasterizer = new PictureRasterizer(readSvg);
         this.fonts = fonts;
-        windowedSize = new Point(options.WindowWidth, options.WindowHeight);
-        playerFullScreen = options.FullScreen;
+        input = new DesktopInput(runtime.Log);
+        windowedSize = WindowSize.ForScreen(options, runtime.Log);
+
+        // The command line, then the grown-ups' choices; the child lock keeps the whole screen.
+        choices = new ParentChoices(runtime.Preferences);
+        parentFullScreen = choices.FullScreen || choices.ChildLock;
+        playerFullScreen = options.FullScreen ?? (parentFullScreen ? true : null);
         runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            PreferredBackBufferWidth = windowedSize.X,
+            PreferredBackBufferHeight = windowedSize.Y,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
             IsFullScreen = runtime.Device.FullScreen,
@@ -137,7 +146,11 @@ internal sealed class DesktopGame : XnaGame
         if (options.Demo)
         {
             // With pictures to take, one round back to the menu; otherwise round after round until closed.
-            player = new ScriptedPlayer(runtime, options.ScreenshotFolder is null ? ScriptedPlayer.Endlessly(FinaleChoice.Home) : [FinaleChoice.Home]);
+            // The picture round also keeps still at each kind of step until its idle hint shows.
+            player = new ScriptedPlayer(
+                runtime,
+                options.ScreenshotFolder is null ? ScriptedPlayer.Endlessly(FinaleChoice.Home) : [FinaleChoice.Home],
+                options.ScreenshotFolder is null ? HintWaiting.Never : HintWaiting.FirstOfEachStep);
             if (options.ScreenshotFolder is not null)
             {
                 player.PhaseReached += phasesToSave.Add;
@@ -154,27 +167,29 @@ internal sealed class DesktopGame : XnaGame
     protected override void Initialize()
     {
         Window.Title = Title;
+        WindowIcon.Apply(Window.Handle, runtime.Log);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        KeyboardKeys.Listen(Window, runtime.Input);
         base.Initialize();
     }
 
     protected override void LoadContent()
     {
         var view = CurrentView();
-        art = new SpriteArtCache(GraphicsDevice, rasterizer, runtime.Log, SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height));
-        if (artAhead is not null && artAheadKeys is not null)
+        float pixelsPerUnit = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height);
+        NativeHeap.ReturnLargeBlocks();
+        art = new SpriteArtCache(GraphicsDevice, rasterizer, runtime, pixelsPerUnit);
+        if (artAhead is not null)
         {
-            art.Adopt(artAhead.GetAwaiter().GetResult());
-
-            // Drawn for another scale if the window did not get the size asked for: draw them again now.
-            art.Prepare(artAheadKeys);
+            // Drawn for another scale if the window did not get the size asked for: then drawn again now.
+            art.Adopt(runtime.CurrentScene.Name, artAhead.GetAwaiter().GetResult());
+            art.SceneLoaded(pixelsPerUnit);
             artAhead = null;
-            runtime.Log.Info($"scene \"{runtime.CurrentScene.Name}\": {art.PictureCount} pictures ready in {art.PageCount} atlas pages");
         }
 
         var found = fonts.GetAwaiter().GetResult();
-        text = TextPainter.Create(runtime.Log, bold => found[bold ? 1 : 0]);
+        text = TextPainter.Create(runtime.Log, found);
         renderer = new SceneRenderer(GraphicsDevice, art, text);
         if (!booted)
         {
@@ -198,7 +213,7 @@ internal sealed class DesktopGame : XnaGame
         double now = clock.Elapsed.TotalSeconds;
         if (player is null)
         {
-            input.Feed(runtime.Input, CurrentView(), now);
+            input.Feed(runtime.Input, Window, CurrentView(), now);
         }
         else
         {
@@ -304,6 +319,7 @@ internal sealed class DesktopGame : XnaGame
     {
         if (disposing)
         {
+            input.Dispose();
             foreach (var registration in stopSignals)
             {
                 registration.Dispose();
@@ -311,6 +327,22 @@ internal sealed class DesktopGame : XnaGame
         }
 
         base.Dispose(disposing);
+    }
+
+    /// <summary>
+    /// The window's close (or Alt+F4) under the child lock puts up the grown-ups' gate instead. The
+    /// game's own quit, a stop signal and the runs that end by themselves always close.
+    /// </summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (booted && !stopRequested && !options.IsMeasurement && !options.Demo && ChildLock.Refuses(runtime))
+        {
+            args.Cancel = true;
+            return;
+        }
+
+        base.OnExiting(sender, args);
     }
 
     private void OnStopSignal(PosixSignalContext context)
@@ -370,6 +402,12 @@ internal sealed class DesktopGame : XnaGame
             demo.PlayFrame();
         }
 
+        // While the picture round waits out a quiet spell for its hint no picture is due: those frames are stepped, not drawn.
+        if (demo.IsWaitingForHint)
+        {
+            SuppressDraw();
+        }
+
         if (demo.IsFinished && phasesToSave.Count == 0)
         {
             // Stuck, the player has logged why; after its one round it has nothing more to do.
@@ -421,19 +459,16 @@ internal sealed class DesktopGame : XnaGame
 
     private void OnSceneLoaded(Scene scene)
     {
-        // Rasterize the scene's art now, at its camera's scale, rather than on first sight mid-animation.
-        var keys = ScenePictures.Of(runtime);
+        // The scene's art at its camera's scale before its first frame, rather than on first sight mid-animation.
         float pixelsPerUnit = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, CurrentView().Height);
         if (art is null)
         {
-            artAheadKeys = keys;
+            var keys = ScenePictures.Of(runtime);
             artAhead = Task.Run(() => rasterizer.RasterizeAll(keys, pixelsPerUnit));
         }
         else
         {
-            art.UseScale(pixelsPerUnit);
-            art.Prepare(keys);
-            runtime.Log.Info($"scene \"{scene.Name}\": {art.PictureCount} pictures ready in {art.PageCount} atlas pages");
+            art.SceneLoaded(pixelsPerUnit);
         }
 
         audio?.Prepare(runtime);
@@ -451,7 +486,7 @@ internal sealed class DesktopGame : XnaGame
     private void ReadFullScreenKey()
     {
         bool held = Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (held && !fullScreenKeyHeld)
+        if (held && !fullScreenKeyHeld && !choices.ChildLock)
         {
             runtime.Device.FullScreen = !runtime.Device.FullScreen;
             playerFullScreen = runtime.Device.FullScreen;
@@ -463,6 +498,13 @@ internal sealed class DesktopGame : XnaGame
     private void ApplyDeviceSettings()
     {
         var device = runtime.Device;
+        bool parentChoice = choices.FullScreen || choices.ChildLock;
+        if (parentChoice != parentFullScreen)
+        {
+            parentFullScreen = parentChoice;
+            playerFullScreen = parentChoice;
+        }
+
         if (playerFullScreen is bool chosen)
         {
             device.FullScreen = chosen;

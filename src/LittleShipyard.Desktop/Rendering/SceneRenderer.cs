@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextPainter text;
     private readonly SpriteBatch batch;
     private readonly DrawListBuilder drawList = new();
+    private readonly OutlinedTextCache outlines;
     private readonly RasterizerState mirrorable = new() { CullMode = CullMode.None };
     private bool missingCameraReported;
 
@@ -43,6 +44,7 @@ internal sealed class SceneRenderer : IDisposable
         this.art = art;
         this.text = text;
         batch = new SpriteBatch(device);
+        outlines = new OutlinedTextCache(device);
     }
 
     /// <summary>When set, the next frame's draw calls are also written here (for the bare loop), then it is let go.</summary>
@@ -79,6 +81,17 @@ internal sealed class SceneRenderer : IDisposable
             new NumVector2(view.Width / 2f, view.Height / 2f));
 
         drawList.Build(runtime);
+        var items = drawList.Items;
+
+        // Outlines are baked before the frame's batch: baking draws into textures of their own.
+        outlines.BeginFrame();
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Target is TextMesh words)
+            {
+                text.Bake(batch, words, mapping, outlines);
+            }
+        }
 
         // Clearing costs far less than a quad over the whole view, but it takes the whole window.
         var window = new Rectangle(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
@@ -87,14 +100,23 @@ internal sealed class SceneRenderer : IDisposable
         device.Clear(background);
         int quads = DrawBars(window, view);
         device.Viewport = new Viewport(view);
+
+        // An opaque picture over the whole view hides all that lies behind it, and needs no blending.
+        int first = LastCover(items, mapping, view);
+        if (first >= 0)
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearWrap, DepthStencilState.None, mirrorable);
+            quads += DrawSprite((Sprite)items[first].Target, mapping);
+            batch.End();
+        }
+
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearWrap, DepthStencilState.None, mirrorable);
-        var items = drawList.Items;
-        for (int i = 0; i < items.Count; i++)
+        for (int i = first + 1; i < items.Count; i++)
         {
             quads += items[i].Target switch
             {
                 Sprite sprite => DrawSprite(sprite, mapping),
-                TextMesh words => text.Draw(batch, words, mapping, Recording),
+                TextMesh words => text.Draw(batch, words, mapping, outlines, Recording),
                 ParticleSystem particles => DrawParticles(particles, mapping),
                 _ => 0,
             };
@@ -113,6 +135,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         batch.Dispose();
+        outlines.Dispose();
         mirrorable.Dispose();
     }
 
@@ -148,9 +171,43 @@ internal sealed class SceneRenderer : IDisposable
 
     private int DrawSprite(Sprite sprite, in ViewMapping mapping)
     {
-        if (sprite.Color.A <= 0f || sprite.Collection is null || sprite.SpriteName.Length == 0)
+        if (Place(sprite, mapping) is not { } placed)
         {
             return 0;
+        }
+
+        batch.Draw(placed.Region.Texture, placed.Position, placed.Source, placed.Tint, placed.Rotation, placed.Origin, placed.Scale, SpriteEffects.None, 0f);
+        Recording?.AddPicture(placed.Region.Texture, placed.Position, placed.Source, placed.Tint, placed.Rotation, placed.Origin, placed.Scale);
+        return 1;
+    }
+
+    // The last sprite, back to front, that is opaque, unturned and covers the whole view; -1 when none does.
+    private int LastCover(IReadOnlyList<DrawItem> items, in ViewMapping mapping, Rectangle view)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            if (items[i].Target is Sprite { Material: null } sprite && sprite.Color.A >= 1f
+                && Place(sprite, mapping) is { Region.IsOpaque: true, Rotation: 0f } placed)
+            {
+                float left = placed.Position.X - (placed.Origin.X * placed.Scale.X);
+                float top = placed.Position.Y - (placed.Origin.Y * placed.Scale.Y);
+                float right = left + (placed.Source.Width * placed.Scale.X);
+                float bottom = top + (placed.Source.Height * placed.Scale.Y);
+                if (MathF.Min(left, right) <= 0f && MathF.Min(top, bottom) <= 0f && MathF.Max(left, right) >= view.Width && MathF.Max(top, bottom) >= view.Height)
+                {
+                    return i;
+                }
+            }
+        }
+
+        return -1;
+    }
+
+    private SpritePlacement? Place(Sprite sprite, in ViewMapping mapping)
+    {
+        if (sprite.Color.A <= 0f || sprite.Collection is null || sprite.SpriteName.Length == 0)
+        {
+            return null;
         }
 
         bool wrapping = sprite.Material is not null;
@@ -176,21 +233,18 @@ internal sealed class SceneRenderer : IDisposable
 
         if (!(size.X > 0f && size.Y > 0f))
         {
-            return 0;
+            return null;
         }
 
         var world = sprite.Owner.WorldMatrix;
         if (!mapping.TryPlace(world, size.X / source.Width, size.Y / source.Height, out var position, out float rotation, out var scale))
         {
-            return 0;
+            return null;
         }
 
         var pivot = sprite.Pivot;
         var origin = new Vector2(pivot.X * source.Width, (1f - pivot.Y) * source.Height);
-        var tint = Premultiply(color);
-        batch.Draw(region.Texture, position, source, tint, rotation, origin, scale, SpriteEffects.None, 0f);
-        Recording?.AddPicture(region.Texture, position, source, tint, rotation, origin, scale);
-        return 1;
+        return new SpritePlacement(region, position, source, Premultiply(color), rotation, origin, scale);
     }
 
     private int DrawParticles(ParticleSystem system, in ViewMapping mapping)
@@ -246,4 +300,6 @@ internal sealed class SceneRenderer : IDisposable
         float fraction = turns - MathF.Floor(turns);
         return (int)MathF.Round(fraction * texels) % texels;
     }
+
+    private readonly record struct SpritePlacement(ArtRegion Region, Vector2 Position, Rectangle Source, Color Tint, float Rotation, Vector2 Origin, Vector2 Scale);
 }

@@ -23,6 +23,7 @@ public sealed class GameRuntime
     private readonly List<SceneScript> pendingStarts = [];
     private long nextCreationOrder;
     private bool building;
+    private bool scriptsAsleep;
     private string? pendingLoad;
 
     // The runtime created, booted or stepped last on this thread, so the one whose scripts run now. The
@@ -31,8 +32,14 @@ public sealed class GameRuntime
     private static GameRuntime? current;
 
     public GameRuntime(RuntimeOptions? options = null)
+        : this(options, new SceneRegistry())
+    {
+    }
+
+    private GameRuntime(RuntimeOptions? options, SceneRegistry scenes)
     {
         current = this;
+        Scenes = scenes;
         options ??= new RuntimeOptions();
         Random = new GameRandom(options.Seed);
         Preferences = options.Preferences ?? new MemoryPreferenceStore();
@@ -51,13 +58,19 @@ public sealed class GameRuntime
     /// </summary>
     public IServiceProvider? Session { get; set; }
 
+    /// <summary>
+    /// Makes the session of a scene built apart: this run's settings, none of its state. Called on the
+    /// thread that builds; without it such a scene has no session.
+    /// </summary>
+    public Func<IServiceProvider>? ApartSession { get; set; }
+
     public GameLog Log { get; } = new();
 
     public GameTime Time { get; } = new();
 
     public GameRandom Random { get; }
 
-    public SceneRegistry Scenes { get; } = new();
+    public SceneRegistry Scenes { get; }
 
     public Scheduler Scheduler { get; }
 
@@ -185,6 +198,33 @@ public sealed class GameRuntime
         }
 
         pendingLoad = name;
+    }
+
+    /// <summary>
+    /// Builds a registered scene on a runtime of its own, to read what the scene holds (its pictures, its
+    /// camera) while this one plays, from any thread. Its scripts are attached but never woken or started,
+    /// so nothing of the scene acts and nothing shared with this runtime changes: it has a session of its own
+    /// (<see cref="ApartSession"/>). Null for an unknown name.
+    /// </summary>
+    public GameRuntime? BuildApart(string name)
+    {
+        if (Scenes.IndexOf(name) < 0)
+        {
+            return null;
+        }
+
+        // The apart runtime is this thread's current one only while it builds.
+        var playing = current;
+        try
+        {
+            var apart = new GameRuntime(new RuntimeOptions { Seed = 0 }, Scenes) { scriptsAsleep = true, Session = ApartSession?.Invoke() };
+            apart.CarryOutLoad(name);
+            return apart;
+        }
+        finally
+        {
+            current = playing;
+        }
     }
 
     /// <summary>Loads the first scene before any frame has run.</summary>
@@ -376,6 +416,11 @@ public sealed class GameRuntime
         }
 
         scripts.Add(script);
+        if (scriptsAsleep)
+        {
+            return;
+        }
+
         Guard(script, nameof(SceneScript.Awake), static s => s.Awake());
         if (building)
         {

@@ -1,4 +1,5 @@
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Ads;
 
@@ -209,9 +210,12 @@ public sealed class MobAdsNetwork : SceneScript
         }
     }
 
+    /// <summary>False once a grown-up has switched the ads off in the grown-ups' corner: nothing is shown then.</summary>
+    private bool ParentAllowsAds => new ParentChoices(Runtime.Preferences).Ads;
+
     public void showBanner()
     {
-        if (bannerView is { } banner)
+        if (bannerView is { } banner && ParentAllowsAds)
         {
             calls.Run(Log, "banner Show", banner.Show);
         }
@@ -317,7 +321,7 @@ public sealed class MobAdsNetwork : SceneScript
 
     public void ShowInterstitial()
     {
-        if (interstitial is { } ad && calls.Run(Log, "interstitial IsLoaded", () => ad.IsLoaded, false))
+        if (interstitial is { } ad && ParentAllowsAds && calls.Run(Log, "interstitial IsLoaded", () => ad.IsLoaded, false))
         {
             calls.Run(Log, "interstitial Show", ad.Show);
         }
@@ -419,7 +423,7 @@ public sealed class MobAdsNetwork : SceneScript
     {
         ArgumentNullException.ThrowIfNull(Success);
         ArgumentNullException.ThrowIfNull(Fail);
-        if (rewardedAd is not { } ad)
+        if (rewardedAd is not { } ad || !ParentAllowsAds)
         {
             Fail();
             return;

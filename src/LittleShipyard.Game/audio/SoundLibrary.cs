@@ -23,6 +23,8 @@ public static class SoundLibrary
             (["hammersound"], () => [EffectSounds.Hammer()]),
             (["spraysound"], () => [EffectSounds.Spray()]),
             (["task4", "task5"], RenderJingles),
+            (["gateright"], () => [GateSounds.Right()]),
+            (["gatewrong"], () => [GateSounds.Wrong()]),
         };
         for (int i = 0; i < RandomSounds.All.Count; i++)
         {

@@ -24,17 +24,22 @@ public sealed class ScriptedPlayer
     private readonly IEnumerable<FinaleChoice> endings;
     private readonly RoutineRunner route;
     private RoutineRunner? adCard;
+    private RoutineRunner? gate;
     private int phases;
     private Scene? countedScene;
     private double secondsInScene;
 
-    public ScriptedPlayer(GameRuntime runtime, IEnumerable<FinaleChoice> endings)
+    /// <param name="hintWaiting">
+    /// At which steps that have an idle hint to keep still until it shows, reporting it as a phase (the
+    /// picture round); a step whose hint never comes stops the player.
+    /// </param>
+    public ScriptedPlayer(GameRuntime runtime, IEnumerable<FinaleChoice> endings, HintWaiting hintWaiting = HintWaiting.Never)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(endings);
         this.runtime = runtime;
         this.endings = endings;
-        hand = new Hand(runtime, Report);
+        hand = new Hand(runtime, Report, hintWaiting);
         route = new RoutineRunner(Route());
     }
 
@@ -42,6 +47,9 @@ public sealed class ScriptedPlayer
     public event Action<PlayPhase>? PhaseReached;
 
     public bool IsFinished => route.IsDone;
+
+    /// <summary>The player keeps still until an idle hint shows; the frames meanwhile need not be drawn.</summary>
+    public bool IsWaitingForHint => hand.WaitingForHint;
 
     /// <summary>Why the player stopped before the end of its route, or null.</summary>
     public string? Failure { get; private set; }
@@ -76,6 +84,18 @@ public sealed class ScriptedPlayer
                 }
 
                 adCard = null;
+            }
+
+            if (gate is not null || GatePlay.IsUp(runtime))
+            {
+                gate ??= new RoutineRunner(GatePlay.Close(hand));
+                gate.Advance();
+                if (!gate.IsDone)
+                {
+                    return;
+                }
+
+                gate = null;
             }
 
             route.Advance();

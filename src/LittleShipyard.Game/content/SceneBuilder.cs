@@ -4,12 +4,17 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Rendering;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Catalogue;
 
 namespace LittleShipyard.Game.Content;
 
 /// <summary>Short, declarative scene content: objects with their art, words, sounds, particles and buttons.</summary>
 public sealed class SceneBuilder(GameRuntime runtime)
 {
+    // Buttons answer with the same sound as a picked-up object, a little softer: taps come often.
+    private const string PressSoundName = "btndownsound";
+    private const float PressSoundVolume = 0.8f;
+
     private int particleSeed = 1;
 
     public GameRuntime Runtime => runtime;
@@ -58,12 +63,35 @@ public sealed class SceneBuilder(GameRuntime runtime)
         return obj;
     }
 
+    /// <summary>
+    /// Words from the text catalogue in the language the game speaks, no wider than their box (in the units
+    /// of their size); they follow a change of language.
+    /// </summary>
+    public SceneObject Phrase(string name, string key, float x, float y, float size, float box, int order, SceneObject? parent = null, ColorRgba? color = null)
+    {
+        var obj = Text(name, GameText.Get(runtime, key), x, y, size, order, parent, color);
+        obj.Require<TextMesh>().BoxWidth = box;
+        obj.Add<LocalizedText>().key = key;
+        return obj;
+    }
+
     /// <summary>A sprite that calls an operation on a target when tapped.</summary>
     public SceneObject Button(string name, string collection, string sprite, float x, float y, int order, SceneObject target, string operation, SceneObject? parent = null)
     {
         var obj = Sprite(name, collection, sprite, x, y, order, parent);
         obj.Add<PressButton>().Wire(target, operation);
+        AnswerPresses(obj);
         return obj;
+    }
+
+    /// <summary>A button that sounds and darkens the moment a press on it is taken.</summary>
+    public void AnswerPresses(SceneObject button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var sound = button.Add<Sound>();
+        sound.Clip = GameAudio.Clip(PressSoundName);
+        sound.Volume = PressSoundVolume;
+        button.Add<PressLook>().PressSound = sound;
     }
 
     /// <summary>A sound object playing the synthesized clip of the same name.</summary>

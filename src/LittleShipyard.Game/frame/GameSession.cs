@@ -1,5 +1,6 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Catalogue;
 using LittleShipyard.Game.Effects;
 
 namespace LittleShipyard.Game.Frame;
@@ -12,13 +13,17 @@ public sealed class GameSession : IServiceProvider
 {
     private GameManager? manager;
 
-    public GameSession(AdSession? ads = null)
+    public GameSession(AdSession? ads = null, LanguageSession? language = null)
     {
         Ads = ads ?? new AdSession();
+        Language = language ?? new LanguageSession();
     }
 
     /// <summary>The ad manager, its ads, the network and the rating prompt of this run.</summary>
     public AdSession Ads { get; }
+
+    /// <summary>The languages the run may speak.</summary>
+    public LanguageSession Language { get; }
 
     /// <summary>What the effects share.</summary>
     public EffectsSession Effects { get; } = new();
@@ -44,9 +49,17 @@ public sealed class GameSession : IServiceProvider
         return runtime.SessionPart<GameSession>();
     }
 
+    /// <summary>
+    /// A session for a scene built apart while this one plays: the same ad settings and languages, none of
+    /// the run's state, and no network or prompt to reach.
+    /// </summary>
+    public GameSession Apart() =>
+        new(new AdSession { Settings = Ads.Settings, Store = Ads.Store }, Language.Copy());
+
     public object? GetService(Type serviceType) =>
         serviceType == typeof(GameSession) ? this
         : serviceType == typeof(AdSession) ? Ads
         : serviceType == typeof(EffectsSession) ? Effects
+        : serviceType == typeof(LanguageSession) ? Language
         : null;
 }

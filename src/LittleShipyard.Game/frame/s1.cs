@@ -5,6 +5,7 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Frame;
 
@@ -68,7 +69,8 @@ public sealed class s1 : SceneScript
         Runtime.LoadScene(SceneChain.FirstStage);
     }
 
-    public void rate() => Runtime.Device.OpenAddress(AdSession.Of(Runtime).Store.StorePageAddress);
+    /// <summary>The store page leaves the game, so a grown-up opens it through the gate.</summary>
+    public void rate() => ParentGate.Of(Runtime).Ask(() => Runtime.Device.OpenAddress(AdSession.Of(Runtime).Store.StorePageAddress));
 
     public void showConsoliAd() => AdRequests.showBanner();
 

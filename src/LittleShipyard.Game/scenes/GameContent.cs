@@ -8,6 +8,9 @@ public static class GameContent
 {
     public const string FirstScene = SceneChain.Menu;
 
+    /// <summary>The least a small finger needs to hit: the press area of anything pressable, in pixels at 1280x720.</summary>
+    public const float MinimumPressPixels = 64f;
+
     /// <summary>Registers every scene on a fresh runtime, with a session of built-in settings and no ads.</summary>
     public static void Register(GameRuntime runtime) => Register(runtime, new GameSession());
 
@@ -17,6 +20,8 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(session);
         runtime.Session = session;
+        runtime.ApartSession = session.Apart;
+        runtime.Input.MinimumPressPixels = MinimumPressPixels;
         foreach (string scene in SceneChain.InOrder)
         {
             runtime.Scenes.Register(scene, BuilderOf(scene));

@@ -5,6 +5,7 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Stages;
 
 namespace LittleShipyard.Game.Scenes;
@@ -62,12 +63,16 @@ public static class Scene2
         CelebrationRow.Scene2.Build(b, stage);
         b.Particles("officedust", -5f, -1f, 3, ParticleLooks.AmbientSparkles);
 
-        b.Sound(s2.TruckSound, loop: true, volume: 0.7f);
+        var truckSound = b.Sound(s2.TruckSound, loop: true, volume: 0.7f);
         b.Sound(s2.MachineSound, loop: true, volume: 0.6f);
         b.Sound("btndownsound");
+        b.Sound("task4");
+        b.Sound("task5");
         RandomSound.AddTo(b);
+        IdleHint.AddTo(b, Scene2Hints.Steps);
 
-        AdBreakCover.Build(b, script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we build!", "Getting the workshop ready…", 0.55f);
+        AdBreakCover.Build(b, script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakBuild", "ReadyWorkshop", 0.55f);
+        BreakDucking.AddTo(b, script, truckSound);
     }
 
     /// <summary>The design as path points, densified along its straight strokes.</summary>
@@ -188,6 +193,7 @@ public static class Scene2
     {
         var machine = b.Sprite(s2.Machine, Art, "machine", MachinePlace.X, MachinePlace.Y, 4);
         machine.Add<Engine.Sprites.PressButton>().Wire(stage, "machine");
+        b.AnswerPresses(machine);
 
         (float X, float Y)[] rollers = [(-1.9f, -2.38f), (-0.95f, -2.38f), (0f, -2.38f), (0.95f, -2.38f), (1.9f, -2.38f)];
         for (int i = 0; i < rollers.Length; i++)

@@ -45,7 +45,16 @@ public static class Scene3
     /// <summary>From the hammer's grip to the middle of its face, at rotation zero: where a screw's head must be.</summary>
     public static readonly Vector2 HammerFace = new(-1.1f, -0.12f);
 
+    /// <summary>
+    /// Width of the face's touch: turned to the held angle it reaches less than half the screws' spacing
+    /// (0.485) past a screw's head, so the screw nearest the face is the one it drives.
+    /// </summary>
+    public const float HammerFaceTouch = 0.1f;
+
     public static readonly string[] Screws = ["screw1", "screw2", "screw3"];
+
+    /// <summary>A screw's head, where the hammer's face must come down, from the screw's origin.</summary>
+    public static readonly Vector2 ScrewHead = new(0f, 0.38f);
 
     /// <summary>The hammer's grip over each screw when it strikes (world x).</summary>
     public static readonly float[] ScrewStrikeX = [-4.15f, -3.55f, -3.065264f];
@@ -74,7 +83,10 @@ public static class Scene3
         b.Sound(s3.DrillSound, loop: true, volume: 0.6f);
         b.Sound(s3.HammerSound);
         b.Sound("btndownsound");
+        b.Sound("task4");
+        b.Sound("task5");
         RandomSound.AddTo(b);
+        IdleHint.AddTo(b, Scene3Hints.Steps);
     }
 
     /// <summary>The place of piece n (1 … 12) on the hull.</summary>
@@ -177,7 +189,7 @@ public static class Scene3
             screw.Tag = "screw";
             var collider = screw.Add<BoxCollider>();
             collider.Size = new Vector2(0.3f, 0.18f);
-            collider.Center = new Vector2(0f, 0.38f);
+            collider.Center = ScrewHead;
             collider.IsTrigger = true;
         }
 
@@ -193,11 +205,14 @@ public static class Scene3
         var hammer = b.Sprite(s3.Hammer, Art, "hammer", HammerStart.X, HammerStart.Y, 34);
         hammer.LocalEulerAngles = new Vector3(0f, 0f, s3.HammerRestAngle);
 
-        // The child takes the hammer by its head, and only the head touches: held raised, the handle
-        // would reach the next screw before the head is over its own.
+        // The child takes the hammer anywhere, but only the middle of its face touches: held raised, the
+        // handle or the head's rim would reach the next screw before the face is over its own.
         var collider = hammer.Add<BoxCollider>();
-        collider.Size = new Vector2(0.55f, 0.8f);
-        collider.Center = new Vector2(-1.1f, 0.2f);
+        collider.Size = new Vector2(HammerFaceTouch, HammerFaceTouch);
+        collider.Center = HammerFace;
+        var art = hammer.Require<Sprite>();
+        collider.PressSize = art.LocalSize;
+        collider.PressCenter = art.LocalCenter;
         collider.Enabled = false;
         hammer.Add<CollisionScript>();
     }

@@ -66,7 +66,8 @@ public static class Scene4
         b.Particles("dust", -4f, 0f, 6, ParticleLooks.AmbientSparkles);
 
         RandomSound.AddTo(b);
-        foreach (string sound in new[] { s4.HammerSound, "machinesound", dg.PressSound })
+        IdleHint.AddTo(b, Scene4Hints.Steps);
+        foreach (string sound in new[] { "task4", "task5", s4.HammerSound, "machinesound", dg.PressSound })
         {
             b.Sound(sound);
         }
@@ -168,6 +169,7 @@ public static class Scene4
             var (name, _, order) = Pieces[i];
             var item = b.Sprite(name, Art, name, places[i].X, places[i].Y, order, i == 0 ? gripper : stage);
             item.Add<PressButton>().Wire(stage, operations[i]);
+            b.AnswerPresses(item);
         }
     }
 

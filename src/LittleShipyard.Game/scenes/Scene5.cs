@@ -6,6 +6,7 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Stages;
 
 namespace LittleShipyard.Game.Scenes;
@@ -50,15 +51,18 @@ public static class Scene5
 
         b.Sound("spraysound", loop: true, volume: 0.8f);
         b.Sound("btndownsound");
+        b.Sound("task4");
+        b.Sound("task5");
         RandomSound.AddTo(b);
+        IdleHint.AddTo(b, Scene5Hints.Steps);
 
-        AdBreakCover.Build(b, script, b.Node("adbreak", ViewX, ViewY), "A short break, then we paint!", "Getting the paint shop ready…", 0.5f);
+        AdBreakCover.Build(b, script, b.Node("adbreak", ViewX, ViewY), "BreakPaint", "ReadyPaintShop", 0.5f);
     }
 
     private static void Workshop(SceneBuilder b)
     {
         b.Sprite("paintshop", Art, "paintshop", ViewX, ViewY, 0);
-        b.Text("signtext", "Paint Shop", -5.35f, 2.69f, 0.42f, 2, color: ArtPalette.Cream);
+        b.Phrase("signtext", "SignPaintShop", -5.35f, 2.69f, 0.42f, 2.6f, 2, color: ArtPalette.Cream);
         foreach (float x in new[] { -8.9f, -1.8f })
         {
             b.Sprite($"fan{(x < -5f ? 1 : 2)}", Art, "fan", x, 1.15f, 2).Add<LoopRotate>();

@@ -5,6 +5,7 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Stages;
 
 namespace LittleShipyard.Game.Scenes;
@@ -62,6 +63,9 @@ public static class Scene6
         b.Particles("sparkles", -3.6f, 1f, 5, ParticleLooks.AmbientSparkles);
 
         RandomSound.AddTo(b);
+        IdleHint.AddTo(b, Scene6Hints.Steps);
+        b.Sound("task4");
+        b.Sound("task5");
     }
 
     private static void Arm(SceneBuilder b, SceneObject stage)
@@ -82,6 +86,7 @@ public static class Scene6
         var area = item.Add<BoxCollider>();
         area.Size = new Vector2(1f, 1.2f);
         item.Add<PressButton>().Wire(stage, nameof(s6.items));
+        b.AnswerPresses(item);
 
         // Rides with the arm, pointing at the decoration it carries.
         var arrow = b.Sprite(s6.Arrow, "common", "hint_arrow", shoulder.X + 1.9f, shoulder.Y - 1.55f, 55, armBase, scale: 0.7f);

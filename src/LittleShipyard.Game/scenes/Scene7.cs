@@ -4,6 +4,7 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Stages;
 
 namespace LittleShipyard.Game.Scenes;
@@ -44,11 +45,15 @@ public static class Scene7
         b.Button("retry", "common", "retry", 2.86f, ButtonsStartY, 60, stage, nameof(s7.retry), camera);
         CelebrationRow.Scene7.Build(b, stage, camera);
 
-        b.Sound("trucksound", loop: true, volume: 0.8f);
+        var truckSound = b.Sound("trucksound", loop: true, volume: 0.8f);
         b.Sound("btndownsound");
+        b.Sound("task4");
+        b.Sound("task5");
         RandomSound.AddTo(b);
+        IdleHint.AddTo(b, Scene7Hints.Steps);
 
-        AdBreakCover.Build(b, script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we load up!", "Getting the truck ready…", 0.55f);
+        AdBreakCover.Build(b, script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakLoad", "ReadyTruck", 0.55f);
+        BreakDucking.AddTo(b, script, truckSound);
     }
 
     private static void Yard(SceneBuilder b)
@@ -63,7 +68,7 @@ public static class Scene7
         }
 
         var sign = b.Sprite("sign", Art, "plaque", -6.7f, 1.75f, 2, scale: 0.62f);
-        b.Text("signtext", "Shipyard", 0f, 0.04f, 0.62f, 3, sign, ArtPalette.Outline).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
+        b.Phrase("signtext", "SignShipyard", 0f, 0.04f, 0.62f, 3.6f, 3, sign, ArtPalette.Outline).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
     }
 
     private static void Truck(SceneBuilder b)

@@ -41,6 +41,25 @@ public class SessionTests
     }
 
     [Fact]
+    public void A_scene_built_apart_counts_on_a_session_of_its_own_and_the_playing_runtime_stays_the_current_one()
+    {
+        var driver = new HeadlessDriver().WithScene("B", rt => GameRuntime.CurrentSession<Counter>().Value += 10);
+        var playing = new Counter();
+        Counter? made = null;
+        driver.Runtime.Session = playing;
+        driver.Runtime.ApartSession = () => made = new Counter();
+        driver.Boot("A", rt => rt.CreateObject("a"));
+
+        var apart = driver.Runtime.BuildApart("B");
+
+        Assert.NotNull(made);
+        Assert.Same(made, apart!.Session);
+        Assert.Equal(10, made.Value);
+        Assert.Equal(0, playing.Value);
+        Assert.Same(playing, GameRuntime.CurrentSession<Counter>());
+    }
+
+    [Fact]
     public void A_session_without_the_part_asked_for_says_what_is_missing()
     {
         var runtime = new GameRuntime();

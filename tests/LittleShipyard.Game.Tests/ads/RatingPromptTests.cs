@@ -8,7 +8,9 @@ using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Tests.Parents;
 using LittleShipyard.Game.Tests.Stages;
 
 namespace LittleShipyard.Game.Tests.Ads;
@@ -129,6 +131,14 @@ public sealed class RatingPromptTests
             ["star_full", "star_full", "star_full", "star_full", "star_empty"],
             Enumerable.Range(1, RatingDialog.StarCount).Select(n => d.Runtime.Find(RatingDialog.StarName(n)).Require<Sprite>().SpriteName));
         d.Tap(d.Runtime.At(RatingDialog.RateButton));
+        d.Step();
+        Assert.Empty(device.OpenedAddresses);
+        d.Tap(d.Runtime.At(ParentGate.CloseButton));
+        Assert.NotNull(d.Runtime.TryFind(RatingDialog.RootName));
+        d.Tap(d.Runtime.At(RatingDialog.RateButton));
+        GateHand.AnswerWrongly(d);
+        Assert.Empty(device.OpenedAddresses);
+        GateHand.AnswerRightly(d);
         d.Step();
 
         Assert.Equal([new GameSettings().StorePageAddress], device.OpenedAddresses);

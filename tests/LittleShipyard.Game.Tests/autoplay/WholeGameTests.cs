@@ -6,6 +6,7 @@ using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Autoplay;
 using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Tests.Ads;
 using LittleShipyard.Game.Tests.Stages;
@@ -58,7 +59,7 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         Assert.Empty(driver.Log.Errors);
         Assert.Equal(Route, scenes);
         Assert.Equal([(1, 1), (1, 1)], consentOnLeavingTheMenu);
-        Assert.Equal(GameAudio.Names.Order(StringComparer.Ordinal), heard.Order(StringComparer.Ordinal));
+        Assert.Equal(GameAudio.Names.Except(ParentGate.GrownUpsClips).Order(StringComparer.Ordinal), heard.Order(StringComparer.Ordinal));
     }
 
     [Fact]

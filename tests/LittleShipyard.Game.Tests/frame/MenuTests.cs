@@ -7,7 +7,9 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Tests.Parents;
 
 namespace LittleShipyard.Game.Tests.Frame;
 
@@ -154,15 +156,20 @@ public class MenuTests
     }
 
     [Fact]
-    public void Yes_quits_and_rate_opens_the_store_page()
+    public void Yes_quits_and_rate_opens_the_store_page_only_through_the_grown_ups_gate()
     {
         var device = new HeadlessDevice();
         var driver = Menu(device: device);
         var rt = driver.Runtime;
 
         rt.CallOperation(rt.Find("MenuObj"), "rate");
+        driver.Step();
+        Assert.True(ParentGate.IsOpenIn(rt));
+        Assert.Empty(device.OpenedAddresses);
+        GateHand.AnswerRightly(driver);
         rt.CallOperation(rt.Find("ExitDialog"), "BtnYes");
 
+        Assert.False(ParentGate.IsOpenIn(rt));
         Assert.Equal(["https://play.google.com/store/apps/details?id=com.littleshipyard.game"], device.OpenedAddresses);
         Assert.True(device.QuitRequested);
     }
