@@ -22,7 +22,7 @@ public static class Scene5
 
     // The hull's picture and its three coats share one canvas, so the coats line up with the hull exactly.
     private const float HullX = -5.35f;
-    private const float HullY = -1.05f;
+    private const float HullY = -0.35f;
 
     // Where the jets leave the nozzle, relative to the point the can aims at (the can's pivot).
     private static readonly Vector2 Nozzle = new(0.3985f, 0.4749f);
