@@ -41,8 +41,8 @@ public static class Scene3
     public static readonly Vector2 SternPlace = new(-2.175f, -1.725f);
     public static readonly Vector3 DrillStart = new(2.6f, s3.DrillWaiting.Y, 0f);
 
-    /// <summary>The board slides in low, beneath the meters and the crane's hook.</summary>
-    public static readonly Vector3 BoardStart = new(4.8f, 0.55f, 0f);
+    /// <summary>The board slides in low, its screws beneath the meters, the gauge and the crane's hook.</summary>
+    public static readonly Vector3 BoardStart = new(4.8f, 0.25f, 0f);
     public static readonly Vector3 HammerStart = new(s3.HammerGoneX, -0.5319319f, 0f);
 
     /// <summary>From the hammer's grip to the middle of its face, at rotation zero: where a screw's head must be.</summary>
