@@ -39,7 +39,7 @@ public static class Scene7
         Yard(b);
         Truck(b);
         b.Sprite("cradle", Art, "cradle", -5f, -1.35f, 5);
-        b.Sprite("ship", Art, "ship", -5.24f, 0.48f, 20, scale: ShipScale);
+        b.Sprite("ship", Art, "ship", -5.24f, 0.26f, 20, scale: ShipScale);
         var arrow = b.Sprite("Arrow1", "common", "hint_arrow", -1f, 2.3f, 25);
         arrow.Require<Sprite>().Color = ColorRgba.Clear;
         arrow.Add<DownArrowEffect>();
