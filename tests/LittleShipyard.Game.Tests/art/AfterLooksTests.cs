@@ -6,9 +6,26 @@ using LittleShipyard.Game.Stages;
 
 namespace LittleShipyard.Game.Tests.Art;
 
-/// <summary>The looks a step swaps in by name, built from each spot's own look, are in the spot's collection.</summary>
+/// <summary>Every look a scene or a step names is a picture of its collection.</summary>
 public class AfterLooksTests
 {
+    [Theory]
+    [InlineData("Scene1")]
+    [InlineData("Scene2")]
+    [InlineData("Scene3")]
+    [InlineData("Scene4")]
+    [InlineData("Scene5")]
+    [InlineData("Scene6")]
+    [InlineData("Scene7")]
+    public void Every_sprite_a_scene_builds_names_a_picture(string scene)
+    {
+        var missing = Booted(scene).Runtime.Objects
+            .Where(o => o.Get<Sprite>() is { } s && s.Collection is not null && s.Frame is null)
+            .Select(o => $"{o.Name}: {o.Require<Sprite>().Collection!.Name}/{o.Require<Sprite>().SpriteName}");
+
+        Assert.Empty(missing);
+    }
+
     [Theory]
     [InlineData("Scene3", "hint3", CollisionScript.DrilledLook)]
     [InlineData("Scene3", "hint8", CollisionScript.DrilledLook)]
