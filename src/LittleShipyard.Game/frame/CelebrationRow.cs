@@ -89,8 +89,8 @@ public sealed record CelebrationRow
     /// <summary>The finale's pieces ride on its camera.</summary>
     public static CelebrationRow Scene7 { get; } = new()
     {
-        ConfettiAt = new Vector2(2.1f, 1.2f),
-        StarsAt = new Vector2(2.1f, -0.3f),
+        ConfettiAt = new Vector2(5.2f, 2.6f),
+        StarsAt = new Vector2(5.2f, 0.6f),
         ConfettiOrder = 65,
         StarsOrder = 66,
     };

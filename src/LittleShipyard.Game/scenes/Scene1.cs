@@ -11,7 +11,9 @@ namespace LittleShipyard.Game.Scenes;
 
 /// <summary>
 /// The splash and the main menu. The splash hangs below the menu inside "MainMenu", so when the menu
-/// slides down into view it pushes the splash out at the bottom.
+/// slides down into view it pushes the splash out at the bottom. The menu's backdrop stays put beneath
+/// the splash, so the title and the buttons, which come to their places while the splash still covers
+/// them, are uncovered on their own background rather than slid under.
 /// </summary>
 public static class Scene1
 {
@@ -28,7 +30,7 @@ public static class Scene1
         var menuObj = b.Node("MenuObj");
 
         var mainMenu = b.Node("MainMenu", 0f, SplashDrop);
-        Backdrop(b, mainMenu);
+        Backdrop(b);
         Splash(b, mainMenu);
 
         var title = b.Sprite("name", Menu, "title_plate", -2.03053f, 6f, 20);
@@ -58,30 +60,30 @@ public static class Scene1
         runtime.Scheduler.Invoke(logoScript, nameof(Logo.StartLogo), 0.4f);
     }
 
-    private static void Backdrop(SceneBuilder b, SceneObject mainMenu)
+    private static void Backdrop(SceneBuilder b)
     {
-        b.Sprite("menubg", Menu, "bg_sky", 0f, 0f, 0, mainMenu);
+        b.Sprite("menubg", Menu, "bg_sky", 0f, 0f, 0);
 
         (string Sprite, float X, float Y, float Speed)[] clouds = [("cloud1", -4.6f, 2.9f, 0.22f), ("cloud2", 0.6f, 3.35f, 0.15f), ("cloud3", 5.2f, 2.5f, 0.18f)];
         foreach (var c in clouds)
         {
-            var cloud = b.Sprite(c.Sprite, Menu, c.Sprite, c.X, c.Y, 1, mainMenu);
+            var cloud = b.Sprite(c.Sprite, Menu, c.Sprite, c.X, c.Y, 1);
             var drift = cloud.Add<ScrollScript>();
             drift.speed = new Vector2(c.Speed, 0f);
             cloud.Add<WrapAround>().HalfWidth = 8.6f;
         }
 
-        var sea = b.Sprite("sea", Menu, "sea_strip", 0f, -3.45f, 3, mainMenu);
+        var sea = b.Sprite("sea", Menu, "sea_strip", 0f, -3.45f, 3);
         sea.Require<Sprite>().Material = new Material("sea");
         sea.Add<bgScrollling>().speed = 0.04f;
 
-        b.Particles("collision", -3.2f, -3.1f, 3, ParticleLooks.Bubbles, mainMenu);
-        b.Particles("partical1", -1f, 1.2f, 3, ParticleLooks.AmbientSparkles, mainMenu);
+        b.Particles("collision", -3.2f, -3.1f, 3, ParticleLooks.Bubbles);
+        b.Particles("partical1", -1f, 1.2f, 3, ParticleLooks.AmbientSparkles);
 
         (float X, float Y)[] lamps = [(2.39f, 2.2f), (-4.82f, 0.05f), (-5.62f, -1.95f)];
         for (int i = 0; i < lamps.Length; i++)
         {
-            var off = b.Sprite($"lamp{i + 1}", Menu, "light_off", lamps[i].X, lamps[i].Y, 4, mainMenu);
+            var off = b.Sprite($"lamp{i + 1}", Menu, "light_off", lamps[i].X, lamps[i].Y, 4);
             b.Sprite($"lamp{i + 1}on", Menu, "light_on", 0f, 0f, 5, off).Add<BlinkEffect>();
         }
     }

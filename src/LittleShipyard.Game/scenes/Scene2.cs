@@ -20,7 +20,7 @@ public static class Scene2
     private const string Art = "scene2";
 
     public const float CameraSize = 4.3f;
-    public static readonly Vector2 CameraStart = new(-5f, -0.3f);
+    public static readonly Vector2 CameraStart = new(-4.45f, -0.3f);
 
     public const float TruckStartX = -18f;
     public const float TruckY = -2.33f;
@@ -143,13 +143,15 @@ public static class Scene2
     private static void Truck(SceneBuilder b)
     {
         var truck = b.Sprite(s2.Truck, Art, "truck", TruckStartX, TruckY, 10);
-        (float X, float Y)[] wheels = [(-1.55f, -0.82f), (-0.75f, -0.82f), (0.55f, -0.82f), (1.45f, -0.82f)];
+        // The truck's picture lies right of its origin, so at its stop the pencil cup stands between its
+        // wheels instead of in front of one.
+        (float X, float Y)[] wheels = [(-0.6f, -0.82f), (0.2f, -0.82f), (1.68f, -0.82f), (2.5f, -0.82f)];
         for (int i = 0; i < wheels.Length; i++)
         {
             b.Sprite("t" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Art, "wheel", wheels[i].X, wheels[i].Y, 11, truck);
         }
 
-        b.Sprite(s2.Sheet, Art, "sheet_roll", -0.9f, 0.12f, 12, truck);
+        b.Sprite(s2.Sheet, Art, "sheet_roll", 0.05f, 0.12f, 12, truck);
     }
 
     private static void PencilAndStrokes(SceneBuilder b)

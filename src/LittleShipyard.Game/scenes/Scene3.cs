@@ -12,8 +12,9 @@ using LittleShipyard.Game.Stages;
 namespace LittleShipyard.Game.Scenes;
 
 /// <summary>
-/// The assembly hall. The hull is built on a cradle from twelve pieces: the bow and the stern first, then
-/// a top row of six overlapping plates and a lower row of four. The drill's two spots lie in the top row,
+/// The assembly hall. The hull is built on a cradle from twelve pieces: the bow (to the left, as the ship
+/// faces all through the yard) and the stern first, then a top row of six overlapping plates and a lower
+/// row of four. The drill's two spots lie in the top row,
 /// third and eighth piece; the deck board is laid on the top edge and three screws on it take the hammer.
 /// Pieces, drill and hammer come in from the right, just out of view.
 /// </summary>
@@ -29,6 +30,7 @@ public static class Scene3
     public const float TopRowY = -1.5f;
     public const float LowerRowY = -1.95f;
     public const float FirstPlateX = -8.03f;
+    public const float LowerRowFirstX = -6.18f;
 
     /// <summary>Plates overlap like a clinker hull: the first and sixth of the top row lie 5.37 apart, as the drill's two spots do.</summary>
     public const float PlateStep = 1.074f;
@@ -36,10 +38,12 @@ public static class Scene3
     /// <summary>Where the drill's tip sits on each spot, from the spot's centre.</summary>
     public static readonly Vector2 HoleOffset = new(0.25f, -0.046f);
 
-    public static readonly Vector2 BowPlace = new(-2.575f, -1.725f);
-    public static readonly Vector2 SternPlace = new(-8.275f, -1.725f);
+    public static readonly Vector2 BowPlace = new(-7.875f, -1.725f);
+    public static readonly Vector2 SternPlace = new(-2.175f, -1.725f);
     public static readonly Vector3 DrillStart = new(2.6f, s3.DrillWaiting.Y, 0f);
-    public static readonly Vector3 BoardStart = new(4.8f, 1.9f, 0f);
+
+    /// <summary>The board slides in low, its screws beneath the meters, the gauge and the crane's hook.</summary>
+    public static readonly Vector3 BoardStart = new(4.8f, 0.25f, 0f);
     public static readonly Vector3 HammerStart = new(s3.HammerGoneX, -0.5319319f, 0f);
 
     /// <summary>From the hammer's grip to the middle of its face, at rotation zero: where a screw's head must be.</summary>
@@ -95,10 +99,10 @@ public static class Scene3
         1 => BowPlace,
         2 => SternPlace,
         <= 8 => new Vector2(FirstPlateX + ((n - 3) * PlateStep), TopRowY),
-        _ => new Vector2(FirstPlateX + ((n - 9 + 0.5f) * PlateStep), LowerRowY),
+        _ => new Vector2(LowerRowFirstX + ((n - 9) * PlateStep), LowerRowY),
     };
 
-    /// <summary>The look a piece has in its place: the bow, the stern, the stern plate, then plain plates.</summary>
+    /// <summary>The look a piece has in its place: the bow, the stern, the plate behind the bow, then plain plates.</summary>
     public static string LookOf(int n) => "item" + Math.Min(n, 4).ToString(CultureInfo.InvariantCulture);
 
     private static void Hall(SceneBuilder b)

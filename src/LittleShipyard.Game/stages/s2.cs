@@ -176,6 +176,7 @@ public sealed class s2 : AdBreakStage
 
     private void backpart1()
     {
+        Find("part1").Require<Sprite>().SetSprite(CutLook(1));
         this.Move(Find("part1"), -1.238574f, -1.823247f, 2f, onArrival: nameof(endscene), local: true);
         RandomSound.Play(Runtime);
         Sparks(1).Play();
@@ -184,6 +185,7 @@ public sealed class s2 : AdBreakStage
     private void backpart2()
     {
         // Only part1's return carries the call that ends the stage; part2's calls nothing.
+        Find("part2").Require<Sprite>().SetSprite(CutLook(2));
         this.Move(Find("part2"), 1.132f, -2.051288f, 2f, onArrival: null, local: true);
         Sparks(2).Play();
     }
@@ -212,6 +214,9 @@ public sealed class s2 : AdBreakStage
         obj.Add<dg>();
         obj.Add<jellyeffect>();
     }
+
+    /// <summary>The look of part n once it has been through the cutter.</summary>
+    public static string CutLook(int n) => "cutplate" + Number(n) + "done";
 
     private ParticleSystem Sparks(int n) => Find("p" + Number(n)).Require<ParticleSystem>();
 

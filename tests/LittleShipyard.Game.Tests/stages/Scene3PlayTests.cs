@@ -64,6 +64,8 @@ public sealed class Scene3PlayTests
         CarryTipTo(p, "hint3");
         Assert.False(p.Draggable(s3.Drill));
         Assert.True(p.Playing(s3.DrillSound));
+        Assert.Equal("item3drilled", p["hint3"].Require<Sprite>().SpriteName);
+        Assert.Equal("item4", p["hint8"].Require<Sprite>().SpriteName);
         p.WaitFor(() => p.Draggable(s3.Drill), 4f, "the drill to come back");
         Assert.Equal(s3.DrillWaiting, StagePlayer.Flat(p[s3.Drill].Position));
         Assert.Single(p[s3.Drill].Components.OfType<jellyeffect>());
