@@ -13,10 +13,10 @@ public sealed partial class FolderDirectionTests
     // Lowest first; folders on one line are beside each other and use neither.
     private static readonly string[][] Layers =
     [
-        ["audio", "catalogue"],
+        ["audio", "catalogue", "effects"],
         ["content"],
         ["parents"],
-        ["effects", "ads"],
+        ["ads"],
         ["frame"],
         ["interaction"],
         ["stages"],

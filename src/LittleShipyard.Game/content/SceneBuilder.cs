@@ -5,6 +5,7 @@ using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Rendering;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Catalogue;
+using LittleShipyard.Game.Effects;
 
 namespace LittleShipyard.Game.Content;
 

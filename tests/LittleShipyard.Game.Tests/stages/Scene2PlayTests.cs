@@ -1,4 +1,5 @@
 using System.Numerics;
+using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Stages;
 

@@ -2,7 +2,7 @@ using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Sprites;
 
-namespace LittleShipyard.Game.Content;
+namespace LittleShipyard.Game.Effects;
 
 /// <summary>
 /// Answers a press on a switched-on button in the frame it lands: the press sound plays and the button

@@ -4,10 +4,10 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
-using LittleShipyard.Game.Content;
+using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Scenes;
 
-namespace LittleShipyard.Game.Tests.Content;
+namespace LittleShipyard.Game.Tests.Effects;
 
 public sealed class PressLookTests
 {
