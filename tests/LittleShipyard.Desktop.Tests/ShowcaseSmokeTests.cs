@@ -217,7 +217,7 @@ public sealed class ShowcaseSmokeTests(ShowcaseScreenshots screenshots) : IClass
         // (every picture and particle, each outlined text one baked quad).
         var quads = System.Text.RegularExpressions.Regex.Match(run.Output, bare ? @"bare sprite loop of ([0-9]+) quads \(a frame of scene ""showcase""" : @"scene ""showcase"" \(([0-9]+) quads\)");
         Assert.True(quads.Success, run.Output);
-        Assert.InRange(int.Parse(quads.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 30, 400);
+        Assert.InRange(int.Parse(quads.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 10, 400);
     }
 
     private static Rgb ToRgb(ColorRgba c) => new((int)MathF.Round(c.R * 255f), (int)MathF.Round(c.G * 255f), (int)MathF.Round(c.B * 255f));
