@@ -2,11 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using LittleShipyard.Desktop.Audio;
-using LittleShipyard.Desktop.Benchmark;
 using LittleShipyard.Desktop.Input;
 using LittleShipyard.Desktop.Rendering;
 using LittleShipyard.Engine.Core;
-using LittleShipyard.Game.Autoplay;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -16,58 +14,34 @@ using XnaGame = Microsoft.Xna.Framework.Game;
 namespace LittleShipyard.Desktop.Hosting;
 
 /// <summary>
-/// The window: runs one engine frame per MonoGame tick, draws the scene letterboxed to the game's aspect,
-/// mirrors the device settings the game asks for (full screen, cursor, quit), and in the measuring modes
-/// takes the screenshot or the frame-time report. In the demo the scripted player holds the pointer
-/// instead of the mouse, and with a screenshot folder every phase it reaches is saved as a PNG.
+/// The window's play loop: one engine frame per MonoGame tick at no more than the display's rate, the scene
+/// drawn letterboxed to the game's aspect, and the device settings the game asks for (full screen, cursor,
+/// quit) mirrored. The demo and the measuring modes the command line asks for hook in beside it.
 /// </summary>
-internal sealed class DesktopGame : XnaGame
+internal sealed class DesktopGame : XnaGame, IHostWindow
 {
     public const string Title = "Little Shipyard";
 
     /// <summary>Longest frame the game hears of: after a stall the game moves on instead of jumping ahead.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
-    /// <summary>Game time per frame when taking a screenshot, so the picture at a time is always the same.</summary>
-    public const float ScreenshotFrameSeconds = 1f / 60f;
-
-    /// <summary>
-    /// Game time per frame of the demo's picture round: fixed, so every run takes the same pictures, and
-    /// twice the usual, so the round of several minutes is played in well under one.
-    /// </summary>
-    public const float DemoScreenshotFrameSeconds = 1f / 30f;
-
-    /// <summary>Frames run before the frame-time report starts counting (art, glyphs and JIT settle).</summary>
-    public const int WarmUpFrames = 90;
-
     /// <summary>A resize waits this long for the size to settle before the art is rasterized again.</summary>
     private const double ResizeSettleSeconds = 0.3;
 
-    private readonly HostOptions options;
     private readonly GameRuntime runtime;
-    private readonly string startScene;
     private readonly MonoGameAudioOutput? audio;
-    private readonly PictureRasterizer rasterizer;
-    private readonly Task<byte[]?[]> fonts;
+    private readonly SceneArt art;
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopInput input = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly FrameStatistics? statistics;
     private readonly bool booted;
     private readonly List<PosixSignalRegistration> stopSignals = [];
-    private readonly ScriptedPlayer? player;
-    private readonly List<PlayPhase> phasesToSave = [];
-    private volatile bool stopRequested;
-    private Task<RasterizedPicture[]>? artAhead;
-    private List<ArtKey>? artAheadKeys;
-    private SpriteArtCache? art;
-    private TextPainter? text;
-    private SceneRenderer? renderer;
-    private BareSpriteLoop? bare;
-    private FrameRecording? recording;
+    private readonly HostMode[] modes;
 
-    // The frame after which frame times count; null while warming up.
-    private long? measureAfter;
+    // Null where the loop runs as fast as it can (the measuring modes).
+    private readonly FramePacer? pacer;
+    private bool ratePosted;
+    private volatile bool stopRequested;
     private Point windowedSize;
     private double lastResize = double.NegativeInfinity;
     private bool resizing;
@@ -75,20 +49,14 @@ internal sealed class DesktopGame : XnaGame
 
     // The player's own choice of window or full screen (command line or F11) outranks the game's screen set-up.
     private bool? playerFullScreen;
-    private bool captureThisFrame;
-    private long framesPresented;
-    private long lastPresent;
-    private long allocatedAtMeasureStart;
 
     /// <param name="fonts">The regular and bold font files, looked up while the window opens.</param>
     public DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, Func<string, string, string?> readSvg, Task<byte[]?[]> fonts)
     {
-        this.options = options;
+        ArgumentNullException.ThrowIfNull(options);
         this.runtime = runtime;
-        this.startScene = startScene;
         this.audio = audio;
-        rasterizer = new PictureRasterizer(readSvg);
-        this.fonts = fonts;
+        art = new SceneArt(runtime, readSvg, fonts);
         windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         playerFullScreen = options.FullScreen;
         runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
@@ -100,7 +68,7 @@ internal sealed class DesktopGame : XnaGame
             HardwareModeSwitch = false,
             IsFullScreen = runtime.Device.FullScreen,
 
-            // Measuring runs as fast as it can; play waits for the screen.
+            // Measuring runs as fast as it can; play waits for the screen, and the pacer holds it there where vsync is ignored.
             SynchronizeWithVerticalRetrace = !options.IsMeasurement,
         };
         if (graphics.IsFullScreen)
@@ -112,10 +80,7 @@ internal sealed class DesktopGame : XnaGame
 
         IsFixedTimeStep = false;
         IsMouseVisible = runtime.Device.CursorVisible;
-        if (options.Frames is int frames)
-        {
-            statistics = new FrameStatistics(frames);
-        }
+        pacer = options.IsMeasurement ? null : new FramePacer(FramePacer.UnknownDisplayRate);
 
         // Ctrl+C in a terminal, or the system asking the game to end: close the way the window's close button does.
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
@@ -133,49 +98,46 @@ internal sealed class DesktopGame : XnaGame
         // The scene is built before the window opens, so its art is drawn on every core meanwhile.
         runtime.SceneLoaded += OnSceneLoaded;
         booted = runtime.Boot(startScene);
-
-        if (options.Demo)
-        {
-            // With pictures to take, one round back to the menu; otherwise round after round until closed.
-            player = new ScriptedPlayer(runtime, options.ScreenshotFolder is null ? ScriptedPlayer.Endlessly(FinaleChoice.Home) : [FinaleChoice.Home]);
-            if (options.ScreenshotFolder is not null)
-            {
-                player.PhaseReached += phasesToSave.Add;
-            }
-        }
+        modes = HostModes.For(options, this);
     }
 
     /// <summary>The process's exit code once the window has closed.</summary>
     public int ExitCode { get; private set; }
 
-    /// <summary>Seconds from the process start to the first frame on screen; NaN before it.</summary>
     public double StartupSeconds { get; private set; } = double.NaN;
+
+    public GameRuntime Runtime => runtime;
+
+    public SceneRenderer? Renderer => art.Renderer;
+
+    public Rectangle View
+    {
+        get
+        {
+            var pp = GraphicsDevice?.PresentationParameters;
+            int width = pp?.BackBufferWidth ?? graphics.PreferredBackBufferWidth;
+            int height = pp?.BackBufferHeight ?? graphics.PreferredBackBufferHeight;
+            float aspect = runtime.Input.MainCamera?.Aspect ?? (16f / 9f);
+            return Letterbox.Fit(width, height, aspect);
+        }
+    }
+
+    public void Fail() => ExitCode = 1;
+
+    public void End() => Exit();
 
     protected override void Initialize()
     {
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        FollowDisplayRate();
         base.Initialize();
     }
 
     protected override void LoadContent()
     {
-        var view = CurrentView();
-        art = new SpriteArtCache(GraphicsDevice, rasterizer, runtime.Log, SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height));
-        if (artAhead is not null && artAheadKeys is not null)
-        {
-            art.Adopt(artAhead.GetAwaiter().GetResult());
-
-            // Drawn for another scale if the window did not get the size asked for: draw them again now.
-            art.Prepare(artAheadKeys);
-            artAhead = null;
-            runtime.Log.Info($"scene \"{runtime.CurrentScene.Name}\": {art.PictureCount} pictures ready in {art.PageCount} atlas pages");
-        }
-
-        var found = fonts.GetAwaiter().GetResult();
-        text = TextPainter.Create(runtime.Log, bold => found[bold ? 1 : 0]);
-        renderer = new SceneRenderer(GraphicsDevice, art, text);
+        art.Load(GraphicsDevice, View);
         if (!booted)
         {
             ExitCode = 2;
@@ -186,31 +148,35 @@ internal sealed class DesktopGame : XnaGame
     protected override void UnloadContent()
     {
         runtime.SceneLoaded -= OnSceneLoaded;
-        bare?.Dispose();
-        renderer?.Dispose();
-        text?.Dispose();
-        art?.Dispose();
+        foreach (var mode in modes)
+        {
+            mode.Closed();
+            (mode as IDisposable)?.Dispose();
+        }
+
+        art.Dispose();
         base.UnloadContent();
     }
 
     protected override void Update(GameTime gameTime)
     {
+        pacer?.WaitForNextFrame();
         double now = clock.Elapsed.TotalSeconds;
-        if (player is null)
+        if (!ModeMovesPointer())
         {
-            input.Feed(runtime.Input, CurrentView(), now);
-        }
-        else
-        {
-            var view = CurrentView();
-            runtime.Input.SetViewSize(new System.Numerics.Vector2(Math.Max(1, view.Width), Math.Max(1, view.Height)));
-            PlayDemoFrame();
+            input.Feed(runtime.Input, View, now);
         }
 
         ReadFullScreenKey();
-        if (bare is null)
+        float? dt = Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
+        foreach (var mode in modes)
         {
-            StepGame(gameTime);
+            dt = mode.StepSeconds(dt);
+        }
+
+        if (dt is float seconds)
+        {
+            runtime.Step(seconds);
         }
 
         ApplyDeviceSettings();
@@ -220,30 +186,15 @@ internal sealed class DesktopGame : XnaGame
 
     protected override void Draw(GameTime gameTime)
     {
-        var view = CurrentView();
-        if (bare is not null)
+        var view = View;
+        if (!ModeDrawsInstead(view))
         {
-            bare.Draw(view);
-        }
-        else if (renderer is not null && art is not null)
-        {
-            float wanted = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height);
-            if (clock.Elapsed.TotalSeconds - lastResize >= ResizeSettleSeconds)
-            {
-                art.UseScale(wanted);
-            }
-
-            renderer.Draw(runtime, view);
+            art.Draw(view, sizeSettled: clock.Elapsed.TotalSeconds - lastResize >= ResizeSettleSeconds);
         }
 
-        if (captureThisFrame)
+        foreach (var mode in modes)
         {
-            TakeScreenshot();
-        }
-
-        if (phasesToSave.Count > 0)
-        {
-            SavePhaseScreenshots();
+            mode.Drawn();
         }
 
         base.Draw(gameTime);
@@ -253,50 +204,15 @@ internal sealed class DesktopGame : XnaGame
     {
         base.EndDraw();
         long now = Stopwatch.GetTimestamp();
-        if (framesPresented == 0)
+        if (double.IsNaN(StartupSeconds))
         {
             StartupSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
             runtime.Log.Info($"first frame on screen {StartupSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s after start");
         }
-        else if (statistics is not null && measureAfter is long last && framesPresented > last)
-        {
-            statistics.Record(Stopwatch.GetElapsedTime(lastPresent, now).TotalMilliseconds);
-        }
 
-        lastPresent = now;
-        framesPresented++;
-        if (statistics is null)
+        foreach (var mode in modes)
         {
-            return;
-        }
-
-        if (measureAfter is null)
-        {
-            if (framesPresented >= WarmUpFrames && runtime.Time.TimeSinceStart >= options.MeasureFrom)
-            {
-                // The coming frame is the last one before measuring; the bare loop draws it over again, call for call.
-                if (options.Bare && renderer is not null)
-                {
-                    recording = new FrameRecording();
-                    renderer.Recording = recording;
-                }
-
-                measureAfter = framesPresented;
-            }
-        }
-        else if (framesPresented == measureAfter + 1)
-        {
-            if (recording is not null)
-            {
-                bare = new BareSpriteLoop(GraphicsDevice, recording);
-            }
-
-            allocatedAtMeasureStart = GC.GetAllocatedBytesForCurrentThread();
-        }
-        else if (statistics.IsFull)
-        {
-            Report(GC.GetAllocatedBytesForCurrentThread() - allocatedAtMeasureStart);
-            Exit();
+            mode.Presented(now);
         }
     }
 
@@ -313,139 +229,58 @@ internal sealed class DesktopGame : XnaGame
         base.Dispose(disposing);
     }
 
+    private bool ModeMovesPointer()
+    {
+        bool moved = false;
+        foreach (var mode in modes)
+        {
+            moved |= mode.MovePointer(View);
+        }
+
+        return moved;
+    }
+
+    private bool ModeDrawsInstead(Rectangle view)
+    {
+        foreach (var mode in modes)
+        {
+            if (mode.DrawInstead(view))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void OnStopSignal(PosixSignalContext context)
     {
         context.Cancel = true;
         stopRequested = true;
     }
 
-    private void StepGame(GameTime gameTime)
-    {
-        float dt;
-        if (options.ScreenshotPath is not null)
-        {
-            if (runtime.Time.TimeSinceStart >= options.ScreenshotAt - 1e-6)
-            {
-                captureThisFrame = true;
-                return;
-            }
-
-            dt = ScreenshotFrameSeconds;
-        }
-        else if (options.ScreenshotFolder is not null)
-        {
-            dt = DemoScreenshotFrameSeconds;
-        }
-        else
-        {
-            dt = Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
-        }
-
-        runtime.Step(dt);
-    }
-
-    private void TakeScreenshot()
-    {
-        captureThisFrame = false;
-        string path = options.ScreenshotPath!;
-        if (ScreenshotWriter.TrySave(GraphicsDevice, path, out string? failure))
-        {
-            runtime.Log.Info($"screenshot of game time {options.ScreenshotAt.ToString(CultureInfo.InvariantCulture)} s saved to {path}");
-        }
-        else
-        {
-            runtime.Log.Error($"cannot save the screenshot to {path}: {failure}");
-            ExitCode = 1;
-        }
-
-        Exit();
-    }
-
-    /// <summary>Lets the scripted player set the pointer for the coming frame; ends the run when it is done or stuck.</summary>
-    private void PlayDemoFrame()
-    {
-        var demo = player!;
-        if (!demo.IsFinished)
-        {
-            demo.PlayFrame();
-        }
-
-        if (demo.IsFinished && phasesToSave.Count == 0)
-        {
-            // Stuck, the player has logged why; after its one round it has nothing more to do.
-            if (demo.Failure is not null)
-            {
-                ExitCode = 1;
-            }
-            else
-            {
-                runtime.Log.Info("demo: the round is played");
-            }
-
-            Exit();
-        }
-    }
-
-    private void SavePhaseScreenshots()
-    {
-        foreach (var phase in phasesToSave)
-        {
-            string path = Path.Combine(options.ScreenshotFolder!, phase.FileStem + ".png");
-            if (ScreenshotWriter.TrySave(GraphicsDevice, path, out string? failure))
-            {
-                runtime.Log.Info($"demo: {phase} saved to {path}");
-            }
-            else
-            {
-                runtime.Log.Error($"cannot save the screenshot of {phase} to {path}: {failure}");
-                ExitCode = 1;
-            }
-        }
-
-        phasesToSave.Clear();
-    }
-
-    private void Report(long allocatedBytes)
-    {
-        var s = statistics!;
-        var c = CultureInfo.InvariantCulture;
-        var size = CurrentView();
-        string what = bare is not null
-            ? $"bare sprite loop of {bare.Quads} quads (a frame of scene \"{runtime.CurrentScene.Name}\" drawn again)"
-            : $"scene \"{runtime.CurrentScene.Name}\" ({renderer?.QuadsLastFrame ?? 0} quads)";
-        Console.Out.WriteLine($"{what}, view {size.Width}x{size.Height}, {s.Count} frames after {measureAfter + 1} warm-up frames");
-        Console.Out.WriteLine($"frame time: median {s.Median.ToString("0.000", c)} ms, 99th percentile {s.Percentile(0.99).ToString("0.000", c)} ms");
-        Console.Out.WriteLine($"start-up to first presented frame: {StartupSeconds.ToString("0.000", c)} s");
-        Console.Out.WriteLine($"allocated on the game thread while measuring: {allocatedBytes.ToString(c)} bytes ({(allocatedBytes / (double)s.Count).ToString("0.0", c)} per frame)");
-    }
-
     private void OnSceneLoaded(Scene scene)
     {
-        // Rasterize the scene's art now, at its camera's scale, rather than on first sight mid-animation.
-        var keys = ScenePictures.Of(runtime);
-        float pixelsPerUnit = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, CurrentView().Height);
-        if (art is null)
-        {
-            artAheadKeys = keys;
-            artAhead = Task.Run(() => rasterizer.RasterizeAll(keys, pixelsPerUnit));
-        }
-        else
-        {
-            art.UseScale(pixelsPerUnit);
-            art.Prepare(keys);
-            runtime.Log.Info($"scene \"{scene.Name}\": {art.PictureCount} pictures ready in {art.PageCount} atlas pages");
-        }
-
+        art.SceneLoaded(scene, View);
         audio?.Prepare(runtime);
     }
 
-    private Rectangle CurrentView()
+    /// <summary>The pacer follows the rate of the display the window is on (it may move to another one).</summary>
+    private void FollowDisplayRate()
     {
-        var pp = GraphicsDevice?.PresentationParameters;
-        int width = pp?.BackBufferWidth ?? graphics.PreferredBackBufferWidth;
-        int height = pp?.BackBufferHeight ?? graphics.PreferredBackBufferHeight;
-        float aspect = runtime.Input.MainCamera?.Aspect ?? (16f / 9f);
-        return Letterbox.Fit(width, height, aspect);
+        if (pacer is null)
+        {
+            return;
+        }
+
+        int reported = DisplayRefresh.RateOf(Window.Handle);
+        int before = pacer.Rate;
+        pacer.Rate = reported;
+        if (pacer.Rate != before || !ratePosted)
+        {
+            ratePosted = true;
+            runtime.Log.Info(reported > 0 ? $"at most {pacer.Rate} frames a second, the display's rate" : $"at most {pacer.Rate} frames a second (the display does not say its rate)");
+        }
     }
 
     private void ReadFullScreenKey()
@@ -504,6 +339,7 @@ internal sealed class DesktopGame : XnaGame
         graphics.ApplyChanges();
         resizing = false;
         lastResize = clock.Elapsed.TotalSeconds;
+        FollowDisplayRate();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -530,5 +366,6 @@ internal sealed class DesktopGame : XnaGame
         resizing = false;
         windowedSize = new Point(bounds.Width, bounds.Height);
         lastResize = clock.Elapsed.TotalSeconds;
+        FollowDisplayRate();
     }
 }

@@ -56,6 +56,12 @@ public sealed class HostCommandLine
         HelpName = "SECONDS",
     };
 
+    private readonly Option<string?> frameTimes = new("--frame-times")
+    {
+        Description = "Write the time of every presented frame in milliseconds, one a line, to FILE (in any mode); at exit, print what the garbage collector did.",
+        HelpName = "FILE",
+    };
+
     private readonly Option<bool> demo = new("--demo") { Description = "The game plays itself, round after round, until the window closes." };
     private readonly Option<string?> screenshots = new("--screenshots")
     {
@@ -79,7 +85,7 @@ public sealed class HostCommandLine
 
     public HostCommandLine()
     {
-        Option[] all = [windowed, fullScreen, size, mute, noAds, scene, screenshot, at, frames, from, bare, demo, screenshots, settingsFile, set];
+        Option[] all = [windowed, fullScreen, size, mute, noAds, scene, screenshot, at, frames, from, bare, frameTimes, demo, screenshots, settingsFile, set];
         foreach (var option in all)
         {
             root.Options.Add(option);
@@ -213,6 +219,7 @@ public sealed class HostCommandLine
             Frames = result.GetValue(frames),
             MeasureFrom = result.GetValue(from) ?? 0,
             Bare = result.GetValue(bare),
+            FrameTimesPath = result.GetValue(frameTimes),
             Demo = result.GetValue(demo),
             ScreenshotFolder = result.GetValue(screenshots),
             SettingsPath = result.GetValue(settingsFile),
