@@ -49,12 +49,25 @@ public sealed class AudioSmokeTests : IDisposable
         Assert.DoesNotContain("error:", run.Error, StringComparison.Ordinal);
     }
 
-    private WavFile? PlayShowcase(bool mute)
+    [XvfbFact]
+    public void The_menu_music_rendered_while_the_menu_opens_is_heard_once_it_is_ready()
+    {
+        // The sound set is rendered off the game thread after the menu has started its music.
+        var wav = Play("Scene1", mute: false);
+        Assert.NotNull(wav);
+        double start = wav.Onset(0.01f) ?? throw new Xunit.Sdk.XunitException("the whole recording is silent");
+        double music = wav.Rms(start, Math.Min(wav.Seconds, start + 1.5));
+        Assert.True(music > 0.01, $"the music is too quiet to hear (RMS {music:0.0000})");
+    }
+
+    private WavFile? PlayShowcase(bool mute) => Play(ShowcaseScene.Name, mute);
+
+    private WavFile? Play(string scene, bool mute)
     {
         string wavPath = Path.Combine(folder, mute ? "muted.wav" : "played.wav");
         string config = Path.Combine(folder, "alsoft.conf");
         File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={wavPath}\n");
-        string[] arguments = ["--scene", ShowcaseScene.Name];
+        string[] arguments = ["--scene", scene];
         var run = GameProcess.PlayUnderXvfb(TimeSpan.FromSeconds(3), new Dictionary<string, string> { ["ALSOFT_CONF"] = config }, mute ? [.. arguments, "--mute"] : arguments);
 
         // Stopped by the system, the game still closes cleanly and says so in its log.

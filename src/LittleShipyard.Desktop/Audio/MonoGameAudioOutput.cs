@@ -7,8 +7,9 @@ namespace LittleShipyard.Desktop.Audio;
 
 /// <summary>
 /// The game's sounds through MonoGame: each clip becomes one SoundEffect (made once, ahead when its scene
-/// loads), each sound object one voice that a play restarts. If the audio device fails at any point the
-/// game goes on silent, and says so once.
+/// loads), each sound object one voice that a play restarts. A clip whose samples are still being rendered
+/// keeps the game waiting for nothing: a loop asked for meanwhile starts once they are there, a one-shot is
+/// left silent. If the audio device fails at any point the game goes on silent, and says so once.
 /// </summary>
 internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 {
@@ -19,6 +20,12 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioClip, SoundEffect?> effects = [];
     private readonly Dictionary<Sound, Voice> voices = [];
     private readonly List<Sound> gone = [];
+
+    private readonly Dictionary<AudioClip, Task<byte[]>> converting = [];
+
+    // Clips asked for before their samples were there, and loops asked to play meanwhile.
+    private readonly List<AudioClip> unready = [];
+    private readonly List<Sound> waiting = [];
     private double lastSweep;
     private bool failed;
 
@@ -56,7 +63,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         return new MonoGameAudioOutput(log);
     }
 
-    /// <summary>Makes the sound effects of every sound in the scene now, so that no play waits for them.</summary>
+    /// <summary>Makes the sound effects of every sound in the scene now (or once rendered), so that no play waits for them.</summary>
     public void Prepare(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -77,8 +84,18 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     public void Play(Sound sound)
     {
         ArgumentNullException.ThrowIfNull(sound);
-        if (failed || sound.Clip is not { } clip || EffectOf(clip) is not { } effect)
+        if (failed || sound.Clip is not { } clip)
         {
+            return;
+        }
+
+        if (EffectOf(clip) is not { } effect)
+        {
+            if (sound.Loop && !effects.ContainsKey(clip) && !waiting.Contains(sound))
+            {
+                waiting.Add(sound);
+            }
+
             return;
         }
 
@@ -131,12 +148,17 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>Once a frame: follows volume changes (fades) and lets go of voices whose sound is gone.</summary>
+    /// <summary>Once a frame: starts the loops whose clip is now ready, follows volume changes (fades) and lets go of voices whose sound is gone.</summary>
     public void Update(double realSeconds)
     {
         if (failed)
         {
             return;
+        }
+
+        if (unready.Count > 0)
+        {
+            MakeReadyEffects();
         }
 
         try
@@ -178,6 +200,33 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         effects.Clear();
     }
 
+    private void MakeReadyEffects()
+    {
+        for (int i = unready.Count - 1; i >= 0 && !failed; i--)
+        {
+            if (PcmOf(unready[i]).IsCompleted)
+            {
+                EffectOf(unready[i]);
+                unready.RemoveAt(i);
+            }
+        }
+
+        for (int i = waiting.Count - 1; i >= 0 && !failed; i--)
+        {
+            var sound = waiting[i];
+            if (sound.Clip is not { } clip || effects.ContainsKey(clip))
+            {
+                waiting.RemoveAt(i);
+
+                // Mirrors the game's state: a loop stopped or taken away meanwhile stays quiet.
+                if (sound.IsPlaying && !sound.IsRemoved && sound.Owner is { IsDestroyed: false })
+                {
+                    Play(sound);
+                }
+            }
+        }
+    }
+
     private void Sweep()
     {
         gone.Clear();
@@ -203,8 +252,25 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             return known;
         }
 
+        // Until the samples are rendered and converted there is no effect to make yet.
+        var pcm = PcmOf(clip);
+        if (!pcm.IsCompleted)
+        {
+            if (!unready.Contains(clip))
+            {
+                unready.Add(clip);
+            }
+
+            return null;
+        }
+
+        converting.Remove(clip);
         SoundEffect? effect = null;
-        if (clip.Samples.Length == 0)
+        if (!pcm.IsCompletedSuccessfully)
+        {
+            log.Error($"sound clip \"{clip.Name}\" could not be made ({pcm.Exception?.GetBaseException().Message}); it stays silent");
+        }
+        else if (clip.Length == 0)
         {
             log.Error($"sound clip \"{clip.Name}\" has no samples; it stays silent");
         }
@@ -212,7 +278,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         {
             try
             {
-                effect = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+                effect = new SoundEffect(pcm.Result, clip.SampleRate, AudioChannels.Mono);
             }
             catch (ArgumentException ex)
             {
@@ -227,6 +293,22 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
         effects[clip] = effect;
         return effect;
+    }
+
+    /// <summary>The clip as 16-bit PCM: at once when its samples are there, otherwise converted on the thread pool once they are rendered.</summary>
+    private Task<byte[]> PcmOf(AudioClip clip)
+    {
+        if (!converting.TryGetValue(clip, out var pcm))
+        {
+            // Asking for the samples starts their rendering.
+            var rendering = clip.Rendering;
+            pcm = rendering.IsCompletedSuccessfully
+                ? Task.FromResult(Pcm16.FromFloat(rendering.Result))
+                : rendering.ContinueWith(done => Pcm16.FromFloat(done.GetAwaiter().GetResult()), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            converting[clip] = pcm;
+        }
+
+        return pcm;
     }
 
     private void Fail(Exception ex)
