@@ -83,7 +83,7 @@ public static class Program
             var audioOutput = MonoGameAudioOutput.Create(options.Mute, runtime.Log);
             runtime.AudioOutput = audioOutput;
             var audio = audioOutput as MonoGameAudioOutput;
-            using var game = new DesktopGame(options, runtime, startScene, audio, ArtLibrary.ReadSvg, fonts);
+            using var game = DesktopGame.Open(options, runtime, startScene, audio, new SceneArt(runtime, ArtLibrary.ReadSvg, fonts));
             game.Run();
             runtime.Preferences.Save();
             audio?.Dispose();

@@ -26,16 +26,21 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     // Clips asked for before their samples were there, and loops asked to play meanwhile.
     private readonly List<AudioClip> unready = [];
     private readonly List<Sound> waiting = [];
+    private readonly Task<Exception?> opening;
     private double lastSweep;
+    private bool deviceChecked;
     private bool failed;
 
     private MonoGameAudioOutput(GameLog log)
     {
         this.log = log;
+        opening = Task.Run(OpenDevice);
     }
 
     /// <summary>
-    /// The real output, or silence when muted or when there is no audio device (one log line says which).
+    /// The real output, or silence when muted (one log line says so). The device opens on a worker thread
+    /// while the window opens; until it is open a clip waits as one still being rendered does, and a machine
+    /// without a device goes on silent, saying so once.
     /// </summary>
     public static IAudioOutput Create(bool mute, GameLog log)
     {
@@ -43,20 +48,6 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         if (mute)
         {
             log.Info("sound is off (--mute)");
-            return SilentAudioOutput.Instance;
-        }
-
-        AlsaMessages.Silence();
-        try
-        {
-            // The device opens on first use; find out now rather than in the middle of a scene.
-            using var probe = new SoundEffect(new byte[64], AudioClip.DefaultSampleRate, AudioChannels.Mono);
-            using var voice = probe.CreateInstance();
-            voice.Volume = 0f;
-        }
-        catch (Exception ex) when (IsDeviceFailure(ex))
-        {
-            log.Info($"no audio device ({Describe(ex)}): the game runs silent");
             return SilentAudioOutput.Instance;
         }
 
@@ -151,7 +142,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     /// <summary>Once a frame: starts the loops whose clip is now ready, follows volume changes (fades) and lets go of voices whose sound is gone.</summary>
     public void Update(double realSeconds)
     {
-        if (failed)
+        if (!DeviceReady())
         {
             return;
         }
@@ -186,6 +177,8 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        // Opening and closing the device at once would race.
+        ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
         foreach (var voice in voices.Values)
         {
             voice.Instance.Dispose();
@@ -198,6 +191,45 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
 
         effects.Clear();
+    }
+
+    /// <summary>The device opens on first use: open it now, rather than in the middle of a scene. Null when it opened.</summary>
+    private static Exception? OpenDevice()
+    {
+        AlsaMessages.Silence();
+        try
+        {
+            using var probe = new SoundEffect(new byte[64], AudioClip.DefaultSampleRate, AudioChannels.Mono);
+            using var voice = probe.CreateInstance();
+            voice.Volume = 0f;
+            return null;
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            return ex;
+        }
+    }
+
+    /// <summary>True once the device is open; false while it opens, and from then on when it could not.</summary>
+    private bool DeviceReady()
+    {
+        if (failed || !opening.IsCompleted)
+        {
+            return false;
+        }
+
+        if (!deviceChecked)
+        {
+            deviceChecked = true;
+            if (opening.GetAwaiter().GetResult() is { } ex)
+            {
+                failed = true;
+                log.Info($"no audio device ({Describe(ex)}): the game runs silent");
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void MakeReadyEffects()
@@ -252,10 +284,15 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             return known;
         }
 
-        // Until the samples are rendered and converted there is no effect to make yet.
+        // Until the device is open and the samples are rendered and converted there is no effect to make yet.
         var pcm = PcmOf(clip);
-        if (!pcm.IsCompleted)
+        if (!pcm.IsCompleted || !DeviceReady())
         {
+            if (failed)
+            {
+                return null;
+            }
+
             if (!unready.Contains(clip))
             {
                 unready.Add(clip);

@@ -50,13 +50,11 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     // The player's own choice of window or full screen (command line or F11) outranks the game's screen set-up.
     private bool? playerFullScreen;
 
-    /// <param name="fonts">The regular and bold font files, looked up while the window opens.</param>
-    public DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, Func<string, string, string?> readSvg, Task<byte[]?[]> fonts)
+    private DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, SceneArt art, bool? bootedAhead)
     {
-        ArgumentNullException.ThrowIfNull(options);
         this.runtime = runtime;
         this.audio = audio;
-        art = new SceneArt(runtime, readSvg, fonts);
+        this.art = art;
         windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         playerFullScreen = options.FullScreen;
         runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
@@ -95,10 +93,35 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
             }
         }
 
-        // The scene is built before the window opens, so its art is drawn on every core meanwhile.
         runtime.SceneLoaded += OnSceneLoaded;
-        booted = runtime.Boot(startScene);
+        booted = bootedAhead ?? runtime.Boot(startScene);
         modes = HostModes.For(options, this);
+    }
+
+    /// <summary>
+    /// Builds the start scene and opens the window. In a window the scene is built first, so its art is drawn
+    /// on every core while the window opens; full screen, the art waits for the screen's size.
+    /// </summary>
+    public static DesktopGame Open(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, SceneArt art)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(art);
+        bool? booted = null;
+        if (options.FullScreen != true)
+        {
+            void DrawAhead(Scene scene)
+            {
+                art.SceneLoaded(scene, ViewOf(options.WindowWidth, options.WindowHeight, runtime));
+                audio?.Prepare(runtime);
+            }
+
+            runtime.SceneLoaded += DrawAhead;
+            booted = runtime.Boot(startScene);
+            runtime.SceneLoaded -= DrawAhead;
+        }
+
+        return new DesktopGame(options, runtime, startScene, audio, art, booted);
     }
 
     /// <summary>The process's exit code once the window has closed.</summary>
@@ -115,10 +138,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         get
         {
             var pp = GraphicsDevice?.PresentationParameters;
-            int width = pp?.BackBufferWidth ?? graphics.PreferredBackBufferWidth;
-            int height = pp?.BackBufferHeight ?? graphics.PreferredBackBufferHeight;
-            float aspect = runtime.Input.MainCamera?.Aspect ?? (16f / 9f);
-            return Letterbox.Fit(width, height, aspect);
+            return ViewOf(pp?.BackBufferWidth ?? graphics.PreferredBackBufferWidth, pp?.BackBufferHeight ?? graphics.PreferredBackBufferHeight, runtime);
         }
     }
 
@@ -228,6 +248,9 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
 
         base.Dispose(disposing);
     }
+
+    private static Rectangle ViewOf(int width, int height, GameRuntime runtime) =>
+        Letterbox.Fit(width, height, runtime.Input.MainCamera?.Aspect ?? (16f / 9f));
 
     private bool ModeMovesPointer()
     {
