@@ -4,7 +4,8 @@
 # For each size, on a virtual screen of that size: one demo picture round with --frame-times under
 # /usr/bin/time -v; start-up to the first presented frame of the game (muted and with sound) and of the
 # bare window, taken in turn; CPU while idle on the menu and of the bare window drawing 300 sprites at
-# 60 Hz. Prints a Markdown table; everything it measured stays in OUT_DIR.
+# 60 Hz; the menu's frame timed against the bare replay of it (--frames 600 --from 10, with and without
+# --bare), with the processor time each frame takes. Prints a Markdown table; everything it measured stays in OUT_DIR.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -70,6 +71,13 @@ for size in "${sizes[@]}"; do
     "$game" --scene Scene1 --frames 1 --size "$size" | startup_of >>"$out/startup-sound-$size.txt"
   done
 
+  echo "$size: the menu's frame and the bare replay of it, 3 of each in turn ..." >&2
+  : >"$out/menu-game-$size.txt"; : >"$out/menu-bare-$size.txt"
+  for _ in 1 2 3; do
+    "$game" --scene Scene1 --mute --frames 600 --from 10 --size "$size" >>"$out/menu-game-$size.txt"
+    "$game" --scene Scene1 --mute --frames 600 --from 10 --bare --size "$size" >>"$out/menu-bare-$size.txt"
+  done
+
   echo "$size: idle CPU ..." >&2
   "$game" --scene Scene1 --mute --size "$size" --frame-times "$out/idle-frames-$size.txt" >/dev/null 2>&1 &
   echo "$(cores_of $!)" >"$out/idle-game-$size.txt"
@@ -106,6 +114,18 @@ startup() {
   awk -v b="$b" -v m="$m" -v s="$s" 'BEGIN { printf "%.3f s muted (%.2fx), %.3f s with sound (%.2fx); bare window %.3f s", m, m / b, s, s / b, b }'
 }
 idle() { echo "$(cat "$out/idle-game-$1.txt") cores at $(median <"$out/idle-frames-$1.txt") ms a frame; bare window, 300 sprites at 60 Hz: $(cat "$out/idle-bare-$1.txt") cores"; }
+menu_median() { sed -n 's/^frame time: median \([0-9.]*\) ms.*/\1/p' "$1" | median; }
+menu_cpu() { sed -n 's/^processor time while measuring: \([0-9.]*\) ms a frame.*/\1/p' "$1" | median; }
+menu_frame() {
+  local g b
+  g=$(menu_median "$out/menu-game-$1.txt"); b=$(menu_median "$out/menu-bare-$1.txt")
+  awk -v g="$g" -v b="$b" 'BEGIN { printf "%.2f ms, bare replay %.2f ms (%.2fx)", g, b, g / b }'
+}
+menu_processor() {
+  local g b
+  g=$(menu_cpu "$out/menu-game-$1.txt"); b=$(menu_cpu "$out/menu-bare-$1.txt")
+  awk -v g="$g" -v b="$b" 'BEGIN { printf "%.2f ms a frame (%.2f cores at 60 Hz), bare replay %.2f ms (%.2f cores; %.2fx)", g, g * 0.06, b, b * 0.06, g / b }'
+}
 picture_count() { find "$out/shots-$1" -name '*.png' | wc -l | tr -d ' '; }
 exit_code() { awk -F': ' '/Exit status/ { print $2 }' "$out/time-$1.txt"; }
 
@@ -121,6 +141,8 @@ row "Frames over 33 ms" over33
 row "Peak RSS" rss
 row "GC (collections, pause, allocated)" gc
 row "Start-up to first presented frame (median of $startups)" startup
-row "Idle on the menu (${idle_seconds} s)" idle
+row "Menu frame, drawn unthrottled (median of 3 medians)" menu_frame
+row "Menu frame, processor time, all threads (median of 3)" menu_processor
+row "Idle on the menu, played at the display's rate (${idle_seconds} s)" idle
 echo
 echo "Measured in $out" >&2

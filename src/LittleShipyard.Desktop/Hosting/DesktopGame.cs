@@ -50,21 +50,20 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     // The player's own choice of window or full screen (command line or F11) outranks the game's screen set-up.
     private bool? playerFullScreen;
 
-    private DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, SceneArt art, bool? bootedAhead)
+    private DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, SceneArt art, bool fullScreen, bool? bootedAhead)
     {
         this.runtime = runtime;
         this.audio = audio;
         this.art = art;
         windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         playerFullScreen = options.FullScreen;
-        runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
-            IsFullScreen = runtime.Device.FullScreen,
+            IsFullScreen = fullScreen,
 
             // Measuring runs as fast as it can; play waits for the screen, and the pacer holds it there where vsync is ignored.
             SynchronizeWithVerticalRetrace = !options.IsMeasurement,
@@ -107,8 +106,10 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(art);
+        runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
+        bool fullScreen = runtime.Device.FullScreen;
         bool? booted = null;
-        if (options.FullScreen != true)
+        if (!fullScreen)
         {
             void DrawAhead(Scene scene)
             {
@@ -121,7 +122,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
             runtime.SceneLoaded -= DrawAhead;
         }
 
-        return new DesktopGame(options, runtime, startScene, audio, art, booted);
+        return new DesktopGame(options, runtime, startScene, audio, art, fullScreen, booted);
     }
 
     /// <summary>The process's exit code once the window has closed.</summary>

@@ -58,7 +58,7 @@ public sealed class HostCommandLine
 
     private readonly Option<string?> frameTimes = new("--frame-times")
     {
-        Description = "Write the time of every presented frame in milliseconds, one a line, to FILE (in any mode); at exit, print what the garbage collector did.",
+        Description = "In any mode, write for every presented frame after the first the milliseconds since the one before, one number a line, to FILE; at exit, print what the garbage collector did.",
         HelpName = "FILE",
     };
 
