@@ -60,7 +60,8 @@ for size in "${sizes[@]}"; do
   echo "$size: demo round ..." >&2
   start_screen "$size"
   frames="$out/frames-$size.txt"
-  /usr/bin/time -v -o "$out/time-$size.txt" "$game" --demo --screenshots "$out/shots-$size" --size "$size" --frame-times "$frames" \
+  XDG_STATE_HOME="$out/state-round-$size" /usr/bin/time -v -o "$out/time-$size.txt" \
+    "$game" --demo --screenshots "$out/shots-$size" --size "$size" --frame-times "$frames" \
     >"$out/round-$size.txt" 2>"$out/round-$size-err.txt"
 
   echo "$size: start-up, $startups of each in turn ..." >&2
@@ -103,8 +104,25 @@ p99() { sort -n "$out/frames-$1.txt" | awk '{ v[NR] = $1 } END { i = int(NR * 0.
 med() { echo "$(median <"$out/frames-$1.txt") ms"; }
 longest() { sort -n "$out/frames-$1.txt" | tail -1 | sed 's/$/ ms/'; }
 frame_count() { wc -l <"$out/frames-$1.txt" | tr -d ' '; }
-over16() { frames_stat "$1" '$1 > 16.7 { n++ } END { print n + 0 }'; }
-over33() { frames_stat "$1" '$1 > 33 { n++ } END { print n + 0 }'; }
+# Frames over a limit, and how many of them carried a scene load: the log's times, counted from its
+# "first frame on screen" line, are placed among the frames' ends.
+over() {
+  awk -v limit="$2" '
+    function ms(date, time,   t) { split(time, t, ":"); return ((t[1] * 60 + t[2]) * 60 + t[3]) * 1000 }
+    FNR == NR { end[NR] = (NR > 1 ? end[NR - 1] : 0) + $1; took[NR] = $1; frames = NR; next }
+    / first frame on screen / && !first { first = ms($1, $2); next }
+    first && / info: scene ".*" loaded$/ {
+      at = ms($1, $2) - first
+      while (k < frames && end[k + 1] < at) k++
+      load[k + 1] = 1
+    }
+    END {
+      for (i = 1; i <= frames; i++) if (took[i] > limit) { n++; if (load[i]) loads++ }
+      printf "%d (%d of them with a scene load)", n, loads
+    }' "$out/frames-$1.txt" "$out/state-round-$1/little-shipyard/game.log"
+}
+over16() { over "$1" 16.7; }
+over33() { over "$1" 33; }
 rss() { awk -F': ' '/Maximum resident set size/ { printf "%.0f MB", $2 / 1024 }' "$out/time-$1.txt"; }
 wall() { awk -F': ' '/Elapsed \(wall clock\)/ { print $2 }' "$out/time-$1.txt"; }
 gc() { sed -n 's/^gc: \(.*\) collections, \([0-9.]*\) ms paused, \([0-9]*\) bytes allocated$/\1, \2 ms paused, ALLOC\3/p' "$out/round-$1.txt" | awk -F', ALLOC' '{ printf "%s, %.0f MB allocated", $1, $2 / 1048576 }'; }
