@@ -1,3 +1,4 @@
+using System.Buffers;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Logging;
@@ -6,10 +7,11 @@ using Microsoft.Xna.Framework.Audio;
 namespace LittleShipyard.Desktop.Audio;
 
 /// <summary>
-/// The game's sounds through MonoGame: each clip becomes one SoundEffect (made once, ahead when its scene
-/// loads), each sound object one voice that a play restarts. A clip whose samples are still being rendered
-/// keeps the game waiting for nothing: a loop asked for meanwhile starts once they are there, a one-shot is
-/// left silent. If the audio device fails at any point the game goes on silent, and says so once.
+/// The game's sounds through MonoGame: each clip becomes one SoundEffect (made ahead when its scene loads,
+/// and let go when a scene that does not use it loads), each sound object one voice that a play restarts.
+/// A clip whose samples are still being rendered keeps the game waiting for nothing: a loop asked for
+/// meanwhile starts once they are there, a one-shot is left silent. If the audio device fails at any point
+/// the game goes on silent, and says so once.
 /// </summary>
 internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 {
@@ -20,7 +22,10 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioClip, SoundEffect?> effects = [];
     private readonly Dictionary<Sound, Voice> voices = [];
     private readonly List<Sound> gone = [];
+    private readonly HashSet<AudioClip> inScene = [];
+    private readonly List<AudioClip> unused = [];
 
+    // 16-bit copies of clips on their way to the device, in buffers from the shared pool.
     private readonly Dictionary<AudioClip, Task<byte[]>> converting = [];
 
     // Clips asked for before their samples were there, and loops asked to play meanwhile.
@@ -54,21 +59,63 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         return new MonoGameAudioOutput(log);
     }
 
-    /// <summary>Makes the sound effects of every sound in the scene now (or once rendered), so that no play waits for them.</summary>
+    /// <summary>
+    /// Makes the sound effects of every sound in the scene now (or once rendered), so that no play waits for
+    /// them, and lets go of those no sound of the scene plays (with the voices of sounds that left).
+    /// </summary>
     public void Prepare(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        if (failed)
+        {
+            return;
+        }
+
+        inScene.Clear();
         var objects = runtime.Objects;
-        for (int i = 0; i < objects.Count && !failed; i++)
+        for (int i = 0; i < objects.Count; i++)
         {
             var components = objects[i].Components;
             for (int k = 0; k < components.Count; k++)
             {
-                if (components[k] is Sound { Clip: { } clip })
+                if (components[k] is Sound { IsRemoved: false, Clip: { } clip } && !objects[i].IsDestroyed)
                 {
-                    EffectOf(clip);
+                    inScene.Add(clip);
                 }
             }
+        }
+
+        try
+        {
+            Sweep();
+            foreach (var voice in voices.Values)
+            {
+                inScene.Add(voice.Clip);
+            }
+
+            unused.Clear();
+            unused.AddRange(effects.Keys.Where(c => !inScene.Contains(c)));
+            foreach (var clip in unused)
+            {
+                effects[clip]?.Dispose();
+                effects.Remove(clip);
+            }
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            Fail(ex);
+            return;
+        }
+
+        unready.RemoveAll(clip => !inScene.Contains(clip));
+        foreach (var clip in inScene)
+        {
+            if (failed)
+            {
+                break;
+            }
+
+            EffectOf(clip);
         }
     }
 
@@ -302,37 +349,48 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
 
         converting.Remove(clip);
-        SoundEffect? effect = null;
         if (!pcm.IsCompletedSuccessfully)
         {
             log.Error($"sound clip \"{clip.Name}\" could not be made ({pcm.Exception?.GetBaseException().Message}); it stays silent");
+            effects[clip] = null;
+            return null;
         }
-        else if (clip.Length == 0)
+
+        SoundEffect? effect = null;
+        try
         {
-            log.Error($"sound clip \"{clip.Name}\" has no samples; it stays silent");
+            if (clip.Length == 0)
+            {
+                log.Error($"sound clip \"{clip.Name}\" has no samples; it stays silent");
+            }
+            else
+            {
+                // The device keeps its own copy of the samples.
+                effect = new SoundEffect(pcm.Result, 0, clip.Length * 2, clip.SampleRate, AudioChannels.Mono, 0, clip.Length);
+            }
         }
-        else
+        catch (ArgumentException ex)
         {
-            try
-            {
-                effect = new SoundEffect(pcm.Result, clip.SampleRate, AudioChannels.Mono);
-            }
-            catch (ArgumentException ex)
-            {
-                log.Error($"sound clip \"{clip.Name}\" cannot be played ({ex.Message}); it stays silent");
-            }
-            catch (Exception ex) when (IsDeviceFailure(ex))
-            {
-                Fail(ex);
-                return null;
-            }
+            log.Error($"sound clip \"{clip.Name}\" cannot be played ({ex.Message}); it stays silent");
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            Fail(ex);
+            return null;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(pcm.Result);
         }
 
         effects[clip] = effect;
         return effect;
     }
 
-    /// <summary>The clip as 16-bit PCM: at once when its samples are there, otherwise converted on the thread pool once they are rendered.</summary>
+    /// <summary>
+    /// The clip as 16-bit PCM in a pooled buffer (at least twice its length in bytes): at once when its samples
+    /// are there, otherwise converted on the thread pool once they are rendered.
+    /// </summary>
     private Task<byte[]> PcmOf(AudioClip clip)
     {
         if (!converting.TryGetValue(clip, out var pcm))
@@ -340,11 +398,18 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             // Asking for the samples starts their rendering.
             var rendering = clip.Rendering;
             pcm = rendering.IsCompletedSuccessfully
-                ? Task.FromResult(Pcm16.FromFloat(rendering.Result))
-                : rendering.ContinueWith(done => Pcm16.FromFloat(done.GetAwaiter().GetResult()), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+                ? Task.FromResult(Pooled(rendering.Result))
+                : rendering.ContinueWith(done => Pooled(done.GetAwaiter().GetResult()), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             converting[clip] = pcm;
         }
 
+        return pcm;
+    }
+
+    private static byte[] Pooled(float[] samples)
+    {
+        var pcm = ArrayPool<byte>.Shared.Rent(Math.Max(1, samples.Length * 2));
+        Pcm16.Write(samples, pcm);
         return pcm;
     }
 

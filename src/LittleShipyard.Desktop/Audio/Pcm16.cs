@@ -8,13 +8,23 @@ public static class Pcm16
     public static byte[] FromFloat(ReadOnlySpan<float> samples)
     {
         var bytes = new byte[samples.Length * 2];
+        Write(samples, bytes);
+        return bytes;
+    }
+
+    /// <summary>Writes the samples into the first 2 * samples.Length bytes of the destination.</summary>
+    public static void Write(ReadOnlySpan<float> samples, Span<byte> destination)
+    {
+        if (destination.Length < samples.Length * 2)
+        {
+            throw new ArgumentException($"{samples.Length} samples need {samples.Length * 2} bytes, not {destination.Length}", nameof(destination));
+        }
+
         for (int i = 0; i < samples.Length; i++)
         {
             float s = samples[i];
             short value = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
-            BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2), value);
+            BinaryPrimitives.WriteInt16LittleEndian(destination[(i * 2)..], value);
         }
-
-        return bytes;
     }
 }

@@ -113,7 +113,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         {
             void DrawAhead(Scene scene)
             {
-                art.SceneLoaded(scene, ViewOf(options.WindowWidth, options.WindowHeight, runtime));
+                art.SceneLoaded(ViewOf(options.WindowWidth, options.WindowHeight, runtime));
                 audio?.Prepare(runtime);
             }
 
@@ -285,7 +285,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
 
     private void OnSceneLoaded(Scene scene)
     {
-        art.SceneLoaded(scene, View);
+        art.SceneLoaded(View);
         audio?.Prepare(runtime);
     }
 

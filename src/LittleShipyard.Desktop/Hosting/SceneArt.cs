@@ -13,7 +13,6 @@ internal sealed class SceneArt(GameRuntime runtime, Func<string, string, string?
 {
     private readonly PictureRasterizer rasterizer = new(readSvg);
     private Task<RasterizedPicture[]>? artAhead;
-    private List<ArtKey>? artAheadKeys;
     private SpriteArtCache? art;
     private TextPainter? text;
 
@@ -23,15 +22,14 @@ internal sealed class SceneArt(GameRuntime runtime, Func<string, string, string?
     /// <summary>Once the graphics device is there: takes the art drawn ahead, the fonts, and makes the renderer.</summary>
     public void Load(GraphicsDevice device, Rectangle view)
     {
-        art = new SpriteArtCache(device, rasterizer, runtime.Log, SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height));
-        if (artAhead is not null && artAheadKeys is not null)
+        float pixelsPerUnit = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height);
+        art = new SpriteArtCache(device, rasterizer, runtime, pixelsPerUnit);
+        if (artAhead is not null)
         {
-            art.Adopt(artAhead.GetAwaiter().GetResult());
-
-            // Drawn for another scale if the window did not get the size asked for: draw them again now.
-            art.Prepare(artAheadKeys);
+            // Drawn for another scale if the window did not get the size asked for: then drawn again now.
+            art.Adopt(runtime.CurrentScene.Name, artAhead.GetAwaiter().GetResult());
+            art.SceneLoaded(pixelsPerUnit);
             artAhead = null;
-            runtime.Log.Info($"scene \"{runtime.CurrentScene.Name}\": {art.PictureCount} pictures ready in {art.PageCount} atlas pages");
         }
 
         var found = fonts.GetAwaiter().GetResult();
@@ -56,21 +54,18 @@ internal sealed class SceneArt(GameRuntime runtime, Func<string, string, string?
         Renderer.Draw(runtime, view);
     }
 
-    /// <summary>Rasterizes the new scene's art now, at its camera's scale, rather than on first sight mid-animation.</summary>
-    public void SceneLoaded(Scene scene, Rectangle view)
+    /// <summary>The new scene's art at its camera's scale before its first frame, rather than on first sight mid-animation.</summary>
+    public void SceneLoaded(Rectangle view)
     {
-        var keys = ScenePictures.Of(runtime);
         float pixelsPerUnit = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height);
         if (art is null)
         {
-            artAheadKeys = keys;
+            var keys = ScenePictures.Of(runtime);
             artAhead = Task.Run(() => rasterizer.RasterizeAll(keys, pixelsPerUnit));
         }
         else
         {
-            art.UseScale(pixelsPerUnit);
-            art.Prepare(keys);
-            runtime.Log.Info($"scene \"{scene.Name}\": {art.PictureCount} pictures ready in {art.PageCount} atlas pages");
+            art.SceneLoaded(pixelsPerUnit);
         }
     }
 

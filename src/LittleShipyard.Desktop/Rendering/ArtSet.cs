@@ -4,95 +4,130 @@ using Microsoft.Xna.Framework.Graphics;
 namespace LittleShipyard.Desktop.Rendering;
 
 /// <summary>
-/// Every picture rasterized for one scale (pixels per world unit): atlas pages for the plain pictures, a
-/// texture of its own for each wrapping one (a scrolled texture must wrap at its own edges) and for those
-/// too big for a page.
+/// The pictures of one scene rasterized for one scale (pixels per world unit). Pictures are planned in
+/// batches: a batch's places on its atlas pages are worked out from the pictures' sizes before they are
+/// drawn, the pages are made as large as that, and each picture is put on the card as its pixels arrive.
+/// A wrapping picture (a scrolled texture must wrap at its own edges) and one too big for a page get a
+/// texture of their own. Planning needs no graphics device and may run on any thread; putting pictures on
+/// the card (which makes the pages) runs on the graphics thread, after the plan.
 /// </summary>
-internal sealed class ArtSet : IDisposable
+internal sealed class ArtSet(GraphicsDevice device, float pixelsPerUnit, ArtRegion white) : IDisposable
 {
     public const int PageSize = 2048;
 
-    private const int WhiteSide = 8;
+    /// <summary>The transparent frame of one texel around every atlas picture.</summary>
+    public const int Border = 1;
 
-    private readonly GraphicsDevice device;
     private readonly Dictionary<ArtKey, ArtRegion> regions = [];
-    private readonly List<AtlasPage> pages = [];
-    private readonly List<Texture2D> ownTextures = [];
+    private readonly Dictionary<ArtKey, (Page Page, Rectangle Cell)> planned = [];
+    private readonly List<Texture2D> textures = [];
 
-    public ArtSet(GraphicsDevice device, float pixelsPerUnit)
-    {
-        this.device = device;
-        PixelsPerUnit = pixelsPerUnit;
-        var white = new byte[WhiteSide * WhiteSide * 4];
-        Array.Fill(white, (byte)255);
-        var placed = Place(WhiteSide, WhiteSide, white, wrapping: false);
+    public float PixelsPerUnit => pixelsPerUnit;
 
-        // Only the inner texels: filtering at the border would fade the edges of a solid box.
-        White = placed with { Source = new Rectangle(placed.Source.X + 2, placed.Source.Y + 2, WhiteSide - 4, WhiteSide - 4) };
-    }
-
-    public float PixelsPerUnit { get; }
-
-    /// <summary>A patch of plain white texels, for solid boxes (the background, missing art).</summary>
-    public ArtRegion White { get; }
-
-    public int PageCount => pages.Count;
-
+    /// <summary>Pictures on the card, missing ones included.</summary>
     public int PictureCount => regions.Count;
 
-    /// <summary>Every picture this set holds, missing ones included.</summary>
-    public IEnumerable<ArtKey> Keys => regions.Keys;
+    /// <summary>Pictures planned whose pixels have not arrived yet.</summary>
+    public int PendingCount => planned.Count;
+
+    public int TextureCount => textures.Count;
+
+    /// <summary>What the textures of this set take on the card.</summary>
+    public long TextureBytes { get; private set; }
 
     public bool TryGet(ArtKey key, out ArtRegion region) => regions.TryGetValue(key, out region);
 
-    /// <summary>Keeps the pixels of a picture; null pixels mark the picture as missing.</summary>
-    public ArtRegion Add(ArtKey key, int width, int height, byte[]? rgba)
+    /// <summary>True when the picture is on the card or planned.</summary>
+    public bool Holds(ArtKey key) => regions.ContainsKey(key) || planned.ContainsKey(key);
+
+    /// <summary>Makes room for the pictures this set does not hold yet; returns those, to be rasterized.</summary>
+    public List<ArtKey> Plan(IEnumerable<ArtKey> keys)
     {
-        var region = rgba is null ? White with { IsMissing = true } : Place(width, height, rgba, key.Wrapping);
+        ArgumentNullException.ThrowIfNull(keys);
+        var fresh = keys.Distinct().Where(k => !Holds(k)).ToList();
+        var onPages = new List<ArtKey>();
+        var sizes = new List<Point>();
+        foreach (var key in fresh)
+        {
+            if (!key.Wrapping && PictureRasterizer.SizeOf(key, pixelsPerUnit) is var (w, h))
+            {
+                onPages.Add(key);
+                sizes.Add(new Point(w + (2 * Border), h + (2 * Border)));
+            }
+        }
+
+        var places = AtlasLayout.Place(sizes, PageSize, out var pageSizes);
+        var pages = pageSizes.Select(size => new Page(size)).ToList();
+        for (int i = 0; i < onPages.Count; i++)
+        {
+            if (places[i].Page >= 0)
+            {
+                planned[onPages[i]] = (pages[places[i].Page], places[i].Cell);
+            }
+        }
+
+        return fresh;
+    }
+
+    /// <summary>Puts a rasterized picture on the card (in its planned place if it has one) and releases its pixels.</summary>
+    public ArtRegion Put(RasterizedPicture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        var key = picture.Key;
+        bool hasPlace = planned.Remove(key, out var place);
+        ArtRegion region;
+        if (picture.Pixels is not { } pixels)
+        {
+            region = white with { IsMissing = true };
+        }
+        else
+        {
+            var cell = new Rectangle(0, 0, picture.FramedWidth, picture.FramedHeight);
+            Texture2D texture;
+            if (hasPlace && place.Cell.Size == cell.Size)
+            {
+                texture = place.Page.Texture ??= NewTexture(place.Page.Size.X, place.Page.Size.Y);
+                cell.Location = place.Cell.Location;
+            }
+            else
+            {
+                texture = NewTexture(cell.Width, cell.Height);
+            }
+
+            texture.SetData(0, cell, pixels, 0, picture.ByteCount);
+            region = new ArtRegion(texture, new Rectangle(cell.X + picture.Border, cell.Y + picture.Border, picture.Width, picture.Height), IsMissing: false);
+        }
+
+        picture.Release();
         regions[key] = region;
         return region;
     }
 
     public void Dispose()
     {
-        foreach (var page in pages)
-        {
-            page.Dispose();
-        }
-
-        foreach (var texture in ownTextures)
+        foreach (var texture in textures)
         {
             texture.Dispose();
         }
 
-        pages.Clear();
-        ownTextures.Clear();
+        textures.Clear();
         regions.Clear();
+        planned.Clear();
+        TextureBytes = 0;
     }
 
-    private ArtRegion Place(int width, int height, byte[] rgba, bool wrapping)
+    private Texture2D NewTexture(int width, int height)
     {
-        if (!wrapping && AtlasPage.Fits(width, height, PageSize))
-        {
-            foreach (var page in pages)
-            {
-                if (page.TryAdd(width, height, rgba, out var spot))
-                {
-                    return new ArtRegion(page.Texture, spot, IsMissing: false);
-                }
-            }
+        var texture = new Texture2D(device, width, height, mipmap: false, SurfaceFormat.Color);
+        textures.Add(texture);
+        TextureBytes += (long)width * height * 4;
+        return texture;
+    }
 
-            var fresh = new AtlasPage(device, PageSize);
-            pages.Add(fresh);
-            if (fresh.TryAdd(width, height, rgba, out var first))
-            {
-                return new ArtRegion(fresh.Texture, first, IsMissing: false);
-            }
-        }
+    private sealed class Page(Point size)
+    {
+        public Point Size => size;
 
-        var own = new Texture2D(device, width, height, mipmap: false, SurfaceFormat.Color);
-        own.SetData(rgba);
-        ownTextures.Add(own);
-        return new ArtRegion(own, new Rectangle(0, 0, width, height), IsMissing: false);
+        public Texture2D? Texture { get; set; }
     }
 }

@@ -1,46 +1,68 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
+
 namespace LittleShipyard.Desktop.Rendering;
 
 /// <summary>
 /// Turns pictures of the game's collections into pixels for a scale, on any thread: the work that needs no
-/// graphics device, so a scene's art can be drawn on every core, even before the window exists.
+/// graphics device, so a scene's art can be drawn on other cores, even before the window exists. Each SVG
+/// is read once and kept as a picture for the rest of the run (a few kilobytes of drawing commands), so
+/// drawing it again at another scale costs only the drawing.
 /// </summary>
 internal sealed class PictureRasterizer(Func<string, string, string?> readSvg)
 {
     /// <summary>No side of a rasterized picture is larger than this (any GL 3 device takes it).</summary>
     public const int MaxSide = 4096;
 
-    public RasterizedPicture Rasterize(ArtKey key, float pixelsPerUnit)
+    private readonly ConcurrentDictionary<(string Collection, string Sprite), Lazy<(SKPicture? Picture, string? Failure)>> read = new();
+
+    /// <summary>The size in pixels a picture gets at that scale; null when it has no frame or no size.</summary>
+    public static (int Width, int Height)? SizeOf(ArtKey key, float pixelsPerUnit)
     {
-        string where = $"sprite \"{key.SpriteName}\" of collection \"{key.Collection.Name}\"";
         var frame = key.Collection.TryGet(key.SpriteName);
         if (frame is null)
         {
-            return Missing($"sprite \"{key.SpriteName}\" is not in collection \"{key.Collection.Name}\"");
-        }
-
-        string? svg = readSvg(key.Collection.Name, key.SpriteName);
-        if (svg is null)
-        {
-            return Missing($"{where} has no art");
+            return null;
         }
 
         float w = frame.Size.X * pixelsPerUnit;
         float h = frame.Size.Y * pixelsPerUnit;
         if (!(w > 0f && h > 0f))
         {
-            return Missing($"{where} has no size");
+            return null;
         }
 
         // A picture larger than a texture may be is drawn at the largest size allowed and stretched.
         float shrink = Math.Min(1f, MaxSide / Math.Max(w, h));
-        int width = Math.Max(1, (int)MathF.Round(w * shrink));
-        int height = Math.Max(1, (int)MathF.Round(h * shrink));
-        var pixels = SvgRasterizer.Rasterize(svg, width, height, out string? failure);
-        return pixels is null
-            ? Missing($"{where} could not be drawn ({failure})")
-            : new RasterizedPicture(key, pixelsPerUnit, width, height, pixels, null);
+        return (Math.Max(1, (int)MathF.Round(w * shrink)), Math.Max(1, (int)MathF.Round(h * shrink)));
+    }
 
-        RasterizedPicture Missing(string problem) => new(key, pixelsPerUnit, 0, 0, null, problem);
+    /// <summary>Atlas pictures get a transparent frame, so filtering at their edge never bleeds a neighbour in.</summary>
+    public static int BorderOf(ArtKey key) => key.Wrapping ? 0 : ArtSet.Border;
+
+    public RasterizedPicture Rasterize(ArtKey key, float pixelsPerUnit)
+    {
+        string where = $"sprite \"{key.SpriteName}\" of collection \"{key.Collection.Name}\"";
+        if (key.Collection.TryGet(key.SpriteName) is null)
+        {
+            return RasterizedPicture.Missing(key, pixelsPerUnit, $"sprite \"{key.SpriteName}\" is not in collection \"{key.Collection.Name}\"");
+        }
+
+        if (SizeOf(key, pixelsPerUnit) is not var (width, height))
+        {
+            return RasterizedPicture.Missing(key, pixelsPerUnit, $"{where} has no size");
+        }
+
+        var (picture, failure) = Read(key);
+        if (picture is null)
+        {
+            return RasterizedPicture.Missing(key, pixelsPerUnit, failure is null ? $"{where} has no art" : $"{where} could not be drawn ({failure})");
+        }
+
+        int border = BorderOf(key);
+        var pixels = PixelBufferPool.Rent((width + (2 * border)) * (height + (2 * border)) * 4);
+        SvgRasterizer.Draw(picture, width, height, pixels, border);
+        return new RasterizedPicture(key, pixelsPerUnit, width, height, border, pixels, null);
     }
 
     /// <summary>Rasterizes many pictures at once, spread over the machine's cores.</summary>
@@ -51,4 +73,17 @@ internal sealed class PictureRasterizer(Func<string, string, string?> readSvg)
         Parallel.For(0, keys.Count, i => done[i] = Rasterize(keys[i], pixelsPerUnit));
         return done;
     }
+
+    private (SKPicture? Picture, string? Failure) Read(ArtKey key) =>
+        read.GetOrAdd((key.Collection.Name, key.SpriteName), name => new Lazy<(SKPicture?, string?)>(() =>
+        {
+            string? svg = readSvg(name.Collection, name.Sprite);
+            if (svg is null)
+            {
+                return (null, null);
+            }
+
+            var picture = SvgRasterizer.Parse(svg, out string? failure);
+            return (picture, failure);
+        })).Value;
 }

@@ -1,4 +1,42 @@
+
 namespace LittleShipyard.Desktop.Rendering;
 
-/// <summary>A picture drawn for one scale, not yet on the graphics card; no pixels means missing, with the reason.</summary>
-internal sealed record RasterizedPicture(ArtKey Key, float PixelsPerUnit, int Width, int Height, byte[]? Pixels, string? Problem);
+/// <summary>
+/// A picture drawn for one scale, not yet on the graphics card: Width x Height pixels inside a transparent
+/// frame Border texels wide, in a buffer lent by the pixel buffer pool (handed back by <see cref="Release"/> once
+/// the pixels are on the card). No pixels means missing, with the reason.
+/// </summary>
+internal sealed class RasterizedPicture(ArtKey key, float pixelsPerUnit, int width, int height, int border, byte[]? pixels, string? problem)
+{
+    public ArtKey Key => key;
+
+    public float PixelsPerUnit => pixelsPerUnit;
+
+    public int Width => width;
+
+    public int Height => height;
+
+    public int Border => border;
+
+    public string? Problem => problem;
+
+    /// <summary>The framed pixels; null when missing or once released.</summary>
+    public byte[]? Pixels { get; private set; } = pixels;
+
+    public int FramedWidth => width + (2 * border);
+
+    public int FramedHeight => height + (2 * border);
+
+    public int ByteCount => Pixels is null ? 0 : FramedWidth * FramedHeight * 4;
+
+    public static RasterizedPicture Missing(ArtKey key, float pixelsPerUnit, string problem) => new(key, pixelsPerUnit, 0, 0, 0, null, problem);
+
+    public void Release()
+    {
+        if (Pixels is { } lent)
+        {
+            Pixels = null;
+            PixelBufferPool.Return(lent);
+        }
+    }
+}

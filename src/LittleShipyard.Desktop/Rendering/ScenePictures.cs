@@ -14,9 +14,20 @@ internal static class ScenePictures
     public static List<ArtKey> Of(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        return Of(runtime.Objects);
+    }
+
+    /// <summary>The pictures of the persistent objects: they stay on screen through the next scene load.</summary>
+    public static List<ArtKey> OfPersistent(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return Of(runtime.Objects.Where(o => o.IsPersistent && !o.IsDestroyed).ToList());
+    }
+
+    private static List<ArtKey> Of(IReadOnlyList<SceneObject> objects)
+    {
         var collections = new HashSet<SpriteCollection>();
         var keys = new List<ArtKey>();
-        var objects = runtime.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             var components = objects[i].Components;

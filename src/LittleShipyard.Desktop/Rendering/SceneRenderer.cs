@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextPainter text;
     private readonly SpriteBatch batch;
     private readonly DrawListBuilder drawList = new();
+    private readonly OutlinedTextCache outlines;
     private readonly RasterizerState mirrorable = new() { CullMode = CullMode.None };
     private bool missingCameraReported;
 
@@ -43,6 +44,7 @@ internal sealed class SceneRenderer : IDisposable
         this.art = art;
         this.text = text;
         batch = new SpriteBatch(device);
+        outlines = new OutlinedTextCache(device);
     }
 
     /// <summary>When set, the next frame's draw calls are also written here (for the bare loop), then it is let go.</summary>
@@ -79,6 +81,17 @@ internal sealed class SceneRenderer : IDisposable
             new NumVector2(view.Width / 2f, view.Height / 2f));
 
         drawList.Build(runtime);
+        var items = drawList.Items;
+
+        // Outlines are baked before the frame's batch: baking draws into textures of their own.
+        outlines.BeginFrame();
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Target is TextMesh words)
+            {
+                text.Bake(batch, words, mapping, outlines);
+            }
+        }
 
         // Clearing costs far less than a quad over the whole view, but it takes the whole window.
         var window = new Rectangle(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
@@ -88,13 +101,12 @@ internal sealed class SceneRenderer : IDisposable
         int quads = DrawBars(window, view);
         device.Viewport = new Viewport(view);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearWrap, DepthStencilState.None, mirrorable);
-        var items = drawList.Items;
         for (int i = 0; i < items.Count; i++)
         {
             quads += items[i].Target switch
             {
                 Sprite sprite => DrawSprite(sprite, mapping),
-                TextMesh words => text.Draw(batch, words, mapping, Recording),
+                TextMesh words => text.Draw(batch, words, mapping, outlines, Recording),
                 ParticleSystem particles => DrawParticles(particles, mapping),
                 _ => 0,
             };
@@ -113,6 +125,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         batch.Dispose();
+        outlines.Dispose();
         mirrorable.Dispose();
     }
 

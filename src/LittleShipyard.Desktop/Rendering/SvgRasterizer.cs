@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -24,9 +25,26 @@ public static class SvgRasterizer
     /// <summary>The pixels, width * height * 4 bytes, or null with a reason when the SVG cannot be drawn.</summary>
     public static byte[]? Rasterize(string svgText, int width, int height, out string? failure)
     {
-        ArgumentNullException.ThrowIfNull(svgText);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        using var picture = Parse(svgText, out failure);
+        if (picture is null)
+        {
+            return null;
+        }
+
+        var pixels = new byte[width * height * 4];
+        Draw(picture, width, height, pixels, border: 0);
+        return pixels;
+    }
+
+    /// <summary>
+    /// Reads SVG text into a picture that can be drawn at any size, from any thread, as often as wanted (the
+    /// reading is the costly part); null with a reason when the SVG cannot be read. The caller disposes it.
+    /// </summary>
+    public static SKPicture? Parse(string svgText, out string? failure)
+    {
+        ArgumentNullException.ThrowIfNull(svgText);
         failure = null;
         try
         {
@@ -38,25 +56,51 @@ public static class SvgRasterizer
                 return null;
             }
 
-            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using var bitmap = new SKBitmap(info);
-            using (var canvas = new SKCanvas(bitmap))
-            {
-                canvas.Clear(SKColors.Transparent);
-                var bounds = picture.CullRect;
-                canvas.Scale(width / bounds.Width, height / bounds.Height);
-                canvas.Translate(-bounds.Left, -bounds.Top);
-                canvas.DrawPicture(picture);
-                canvas.Flush();
-            }
-
-            var pixels = bitmap.GetPixelSpan().ToArray();
-            return pixels;
+            // A copy of its own: the one the reader made goes with the reader.
+            using var recorder = new SKPictureRecorder();
+            recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
+            return recorder.EndRecording();
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             failure = $"{ex.GetType().Name}: {ex.Message}";
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Draws a picture at width x height into a buffer of (width + 2 border) x (height + 2 border) RGBA pixels,
+    /// inside a transparent frame border texels wide; the rest of the buffer is not touched.
+    /// </summary>
+    public static void Draw(SKPicture picture, int width, int height, byte[] destination, int border)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        ArgumentNullException.ThrowIfNull(destination);
+        int stride = (width + (2 * border)) * 4;
+        int total = stride * (height + (2 * border));
+        if (destination.Length < total)
+        {
+            throw new ArgumentException($"the buffer holds {destination.Length} bytes, not the {total} a {width}x{height} picture needs", nameof(destination));
+        }
+
+        destination.AsSpan(0, total).Clear();
+        var pinned = GCHandle.Alloc(destination, GCHandleType.Pinned);
+        try
+        {
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            nint start = pinned.AddrOfPinnedObject() + (border * stride) + (border * 4);
+            using var surface = SKSurface.Create(info, start, stride)
+                ?? throw new InvalidOperationException($"no drawing surface for {width}x{height} pixels");
+            var canvas = surface.Canvas;
+            var bounds = picture.CullRect;
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        finally
+        {
+            pinned.Free();
         }
     }
 }

@@ -9,7 +9,8 @@ namespace LittleShipyard.Desktop.Rendering;
 
 /// <summary>
 /// Text meshes through FontStashSharp with a system font, regular and bold. Glyphs are rasterized at the
-/// text's real pixel size and cached by the font system, so text is as sharp as the art.
+/// text's real pixel size and cached by the font system, so text is as sharp as the art; an outlined text
+/// is baked once into a texture of its own (<see cref="OutlinedTextCache"/>) and drawn as one quad.
 /// Without any usable font the game says so once and draws no text.
 /// </summary>
 internal sealed class TextPainter : IDisposable
@@ -53,46 +54,74 @@ internal sealed class TextPainter : IDisposable
         return new TextPainter(regular ?? bold, bold ?? regular);
     }
 
-    /// <summary>Draws one text at its object's place; returns the number of glyph quads it asked for.</summary>
-    public int Draw(SpriteBatch batch, TextMesh text, in ViewMapping view, FrameRecording? recording = null)
+    /// <summary>
+    /// Bakes the outline of a text that will be drawn this frame (see <see cref="OutlinedTextCache"/>); call
+    /// before the frame's batch begins.
+    /// </summary>
+    public void Bake(SpriteBatch batch, TextMesh text, in ViewMapping view, OutlinedTextCache outlines)
     {
-        var fonts = text.Bold ? bold : regular;
-        if (fonts is null || (text.Color.A <= 0f && text.OutlineColor.A <= 0f) || !(text.Size > 0f))
+        ArgumentNullException.ThrowIfNull(outlines);
+        if (Layout(text, view) is { Outlined: true } layout)
+        {
+            outlines.Bake(batch, layout.Font, text.Text, layout.Fill, layout.Outline, layout.Thickness);
+        }
+    }
+
+    /// <summary>Draws one text at its object's place; returns the number of quads it asked for.</summary>
+    public int Draw(SpriteBatch batch, TextMesh text, in ViewMapping view, OutlinedTextCache outlines, FrameRecording? recording = null)
+    {
+        ArgumentNullException.ThrowIfNull(outlines);
+        if (Layout(text, view) is not { } layout)
         {
             return 0;
         }
 
-        int pixelSize = Math.Clamp((int)MathF.Round(text.Size * view.PixelsPerUnit), MinPixelSize, MaxPixelSize);
-        float unitsPerPixel = text.Size / pixelSize;
-        var world = text.Owner.WorldMatrix;
-        if (!view.TryPlace(world, unitsPerPixel, unitsPerPixel, out var position, out float rotation, out var scale))
-        {
-            return 0;
-        }
-
-        var font = fonts.GetFont(pixelSize);
+        var font = layout.Font;
         string words = text.Text;
         var size = font.MeasureString(words);
         var origin = AnchorPoint(text.Anchor, size);
-        int glyphs = 0;
-        if (text.OutlineColor.A > 0f)
-        {
-            var outline = SceneRenderer.Premultiply(text.OutlineColor);
-            float thickness = MathF.Max(1f, pixelSize * OutlineShare * MathF.Abs(scale.Y));
-            foreach (var direction in OutlineDirections)
-            {
-                var at = position + (direction * thickness);
-                font.DrawText(batch, words, at, outline, rotation, origin, scale);
-                recording?.AddText(font, words, at, outline, rotation, origin, scale);
-                glyphs += words.Length;
-            }
-        }
-
-        if (text.Color.A > 0f)
+        if (!layout.Outlined)
         {
             var color = SceneRenderer.Premultiply(text.Color);
-            font.DrawText(batch, words, position, color, rotation, origin, scale);
-            recording?.AddText(font, words, position, color, rotation, origin, scale);
+            font.DrawText(batch, words, layout.Position, color, layout.Rotation, origin, layout.Scale);
+            recording?.AddText(font, words, layout.Position, color, layout.Rotation, origin, layout.Scale);
+            return words.Length;
+        }
+
+        var tint = new Color(layout.Alpha, layout.Alpha, layout.Alpha, layout.Alpha);
+        if (outlines.TryGet(font, words, layout.Fill, layout.Outline, layout.Thickness, out var texture, out var offset))
+        {
+            var source = new Rectangle(0, 0, texture.Width, texture.Height);
+            batch.Draw(texture, layout.Position, source, tint, layout.Rotation, origin + offset, layout.Scale, SpriteEffects.None, 0f);
+            recording?.AddPicture(texture, layout.Position, source, tint, layout.Rotation, origin + offset, layout.Scale);
+            return 1;
+        }
+
+        // Too large for one texture: drawn pass by pass.
+        var fill = Fade(layout.Fill, layout.Alpha);
+        var outline = Fade(layout.Outline, layout.Alpha);
+        return DrawOutlined(batch, font, words, layout.Position, fill, outline, layout.Rotation, origin, layout.Scale, layout.Thickness, recording);
+    }
+
+    /// <summary>The outline (the text eight times around its place), then the fill; returns the glyph quads.</summary>
+    public static int DrawOutlined(SpriteBatch batch, SpriteFontBase font, string words, Vector2 position, Color fill, Color outline, float rotation, Vector2 origin, Vector2 scale, float thickness, FrameRecording? recording)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        ArgumentNullException.ThrowIfNull(words);
+        int glyphs = 0;
+        float reach = thickness * MathF.Abs(scale.Y);
+        foreach (var direction in OutlineDirections)
+        {
+            var at = position + (direction * reach);
+            font.DrawText(batch, words, at, outline, rotation, origin, scale);
+            recording?.AddText(font, words, at, outline, rotation, origin, scale);
+            glyphs += words.Length;
+        }
+
+        if (fill.A > 0)
+        {
+            font.DrawText(batch, words, position, fill, rotation, origin, scale);
+            recording?.AddText(font, words, position, fill, rotation, origin, scale);
             glyphs += words.Length;
         }
 
@@ -106,6 +135,38 @@ internal sealed class TextPainter : IDisposable
         {
             bold?.Dispose();
         }
+    }
+
+    private static Color Fade(Color premultiplied, float alpha) => premultiplied * alpha;
+
+    // Where and how a text is drawn this frame; null when it shows nothing. An outlined text is baked with
+    // its colours at full strength (the stronger of the two), and faded as a whole by Alpha.
+    private TextLayout? Layout(TextMesh text, in ViewMapping view)
+    {
+        var fonts = text.Bold ? bold : regular;
+        if (fonts is null || (text.Color.A <= 0f && text.OutlineColor.A <= 0f) || !(text.Size > 0f))
+        {
+            return null;
+        }
+
+        int pixelSize = Math.Clamp((int)MathF.Round(text.Size * view.PixelsPerUnit), MinPixelSize, MaxPixelSize);
+        float unitsPerPixel = text.Size / pixelSize;
+        if (!view.TryPlace(text.Owner.WorldMatrix, unitsPerPixel, unitsPerPixel, out var position, out float rotation, out var scale))
+        {
+            return null;
+        }
+
+        var font = fonts.GetFont(pixelSize);
+        if (text.OutlineColor.A <= 0f)
+        {
+            return new TextLayout(font, position, rotation, scale, false, default, default, 1f, 0f);
+        }
+
+        float alpha = Math.Clamp(MathF.Max(text.Color.A, text.OutlineColor.A), 0f, 1f);
+        var fill = SceneRenderer.Premultiply(text.Color with { A = text.Color.A / alpha });
+        var outline = SceneRenderer.Premultiply(text.OutlineColor with { A = text.OutlineColor.A / alpha });
+        float thickness = MathF.Max(1f, pixelSize * OutlineShare);
+        return new TextLayout(font, position, rotation, scale, true, fill, outline, alpha, thickness);
     }
 
     private static FontSystem? Load(byte[]? fontBytes, GameLog log)
@@ -145,4 +206,6 @@ internal sealed class TextPainter : IDisposable
         };
         return new Vector2(x, y);
     }
+
+    private readonly record struct TextLayout(DynamicSpriteFont Font, Vector2 Position, float Rotation, Vector2 Scale, bool Outlined, Color Fill, Color Outline, float Alpha, float Thickness);
 }

@@ -23,10 +23,17 @@ public sealed class GameRuntime
     private readonly List<SceneScript> pendingStarts = [];
     private long nextCreationOrder;
     private bool building;
+    private bool scriptsAsleep;
     private string? pendingLoad;
 
     public GameRuntime(RuntimeOptions? options = null)
+        : this(options, new SceneRegistry())
     {
+    }
+
+    private GameRuntime(RuntimeOptions? options, SceneRegistry scenes)
+    {
+        Scenes = scenes;
         options ??= new RuntimeOptions();
         Random = new GameRandom(options.Seed);
         Preferences = options.Preferences ?? new MemoryPreferenceStore();
@@ -45,7 +52,7 @@ public sealed class GameRuntime
 
     public GameRandom Random { get; }
 
-    public SceneRegistry Scenes { get; } = new();
+    public SceneRegistry Scenes { get; }
 
     public Scheduler Scheduler { get; }
 
@@ -155,6 +162,23 @@ public sealed class GameRuntime
         }
 
         pendingLoad = name;
+    }
+
+    /// <summary>
+    /// Builds a registered scene on a runtime of its own, to read what the scene holds (its pictures, its
+    /// camera) while this one plays, from any thread. Its scripts are attached but never woken or started,
+    /// so nothing of the scene acts and nothing shared with this runtime changes; null for an unknown name.
+    /// </summary>
+    public GameRuntime? BuildApart(string name)
+    {
+        if (Scenes.IndexOf(name) < 0)
+        {
+            return null;
+        }
+
+        var apart = new GameRuntime(new RuntimeOptions { Seed = 0 }, Scenes) { scriptsAsleep = true };
+        apart.CarryOutLoad(name);
+        return apart;
     }
 
     /// <summary>Loads the first scene before any frame has run.</summary>
@@ -320,6 +344,11 @@ public sealed class GameRuntime
         }
 
         scripts.Add(script);
+        if (scriptsAsleep)
+        {
+            return;
+        }
+
         Guard(script, nameof(SceneScript.Awake), static s => s.Awake());
         if (building)
         {

@@ -101,4 +101,31 @@ public class SceneLoadTests
         driver.Runtime.Objects.Single(o => o.Name == "parent").SetActive(true);
         Assert.NotNull(driver.Runtime.TryFind("child"));
     }
+
+    [Fact]
+    public void A_scene_built_apart_holds_its_objects_while_its_scripts_sleep_and_the_playing_runtime_is_untouched()
+    {
+        var journal = new List<string>();
+        var driver = new HeadlessDriver()
+            .WithScene("A", rt => rt.CreateObject("a").Add(new RecordingScript { Journal = journal, Label = "a" }))
+            .WithScene("B", rt =>
+            {
+                var b = rt.CreateObject("b");
+                b.Add(new RecordingScript { Journal = journal, Label = "b" });
+                rt.CreateObject("child", b);
+            });
+        driver.Boot("A");
+        journal.Clear();
+
+        var apart = driver.Runtime.BuildApart("B");
+
+        Assert.NotNull(apart);
+        Assert.Equal("B", apart.CurrentScene.Name);
+        Assert.Equal(["b", "child"], apart.Objects.Select(o => o.Name));
+        Assert.NotNull(apart.Objects[0].Get<RecordingScript>());
+        Assert.Empty(journal);
+        Assert.Equal("A", driver.Runtime.CurrentScene.Name);
+        Assert.Equal(["a"], driver.Runtime.Objects.Select(o => o.Name));
+        Assert.Null(driver.Runtime.BuildApart("nowhere"));
+    }
 }

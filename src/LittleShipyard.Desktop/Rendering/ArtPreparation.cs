@@ -1,0 +1,163 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace LittleShipyard.Desktop.Rendering;
+
+/// <summary>
+/// Rasterizes the pictures a set lacks on worker threads while the game goes on, and puts them on the card
+/// on the graphics thread a few at a time (<see cref="Upload"/>), or all at once when they are needed now
+/// (<see cref="Finish"/>). Pixels waiting for the card are held to a budget, so preparing a scene never
+/// takes more memory than a few of its pictures.
+/// </summary>
+internal sealed class ArtPreparation : IDisposable
+{
+    /// <summary>Bytes of rasterized pixels that may wait for the card at once.</summary>
+    public const long WaitingBudget = 32L * 1024 * 1024;
+
+    private ArtSet? set;
+    private readonly ConcurrentQueue<RasterizedPicture> arrived = new();
+    private readonly List<RasterizedPicture> failed = [];
+    private readonly CancellationTokenSource cancel = new();
+    private readonly object gate = new();
+    private readonly Task work;
+    private long waitingBytes;
+    private bool taken;
+
+    /// <param name="plan">Says, on a worker, which set to fill and with what (reading a scene may take a moment).</param>
+    public ArtPreparation(string sceneName, Func<(ArtSet Set, IEnumerable<ArtKey> Keys)> plan, PictureRasterizer rasterizer, int workers)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        ArgumentNullException.ThrowIfNull(rasterizer);
+        SceneName = sceneName;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers), CancellationToken = cancel.Token };
+        work = Task.Run(() =>
+        {
+            var (target, keys) = plan();
+            set = target;
+            var wanted = target.Plan(keys);
+            float scale = target.PixelsPerUnit;
+            Parallel.ForEach(wanted, options, key => Prepare(rasterizer, key, scale));
+        });
+    }
+
+    public string SceneName { get; }
+
+    /// <summary>The pictures put on the card as missing, each with its problem.</summary>
+    public IReadOnlyList<RasterizedPicture> Failed => failed;
+
+    /// <summary>True once every picture is on the card.</summary>
+    public bool IsDone => work.IsCompleted && arrived.IsEmpty;
+
+    /// <summary>Puts arrived pictures on the card until the time given is spent (at least one); graphics thread only.</summary>
+    public void Upload(TimeSpan budget)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (arrived.TryDequeue(out var picture))
+        {
+            Put(picture);
+            if (Stopwatch.GetElapsedTime(start) >= budget)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Waits for every picture and puts it on the card, then hands over the set; graphics thread only.</summary>
+    public ArtSet Finish()
+    {
+        while (true)
+        {
+            while (arrived.TryDequeue(out var picture))
+            {
+                Put(picture);
+            }
+
+            if (work.IsCompleted)
+            {
+                if (arrived.IsEmpty)
+                {
+                    break;
+                }
+
+                continue;
+            }
+
+            work.Wait(TimeSpan.FromMilliseconds(2));
+        }
+
+        // A failure in a worker is a fault of this code, not of the art: let it be seen.
+        work.GetAwaiter().GetResult();
+        taken = true;
+        return set!;
+    }
+
+    /// <summary>Stops the workers and lets go of the set unless it was handed over.</summary>
+    public void Dispose()
+    {
+        cancel.Cancel();
+        try
+        {
+            work.Wait();
+        }
+        catch (AggregateException ex) when (ex.InnerExceptions.All(e => e is OperationCanceledException))
+        {
+            // Stopped on purpose.
+        }
+
+        while (arrived.TryDequeue(out var picture))
+        {
+            picture.Release();
+        }
+
+        if (!taken)
+        {
+            set?.Dispose();
+        }
+
+        cancel.Dispose();
+    }
+
+    private void Prepare(PictureRasterizer rasterizer, ArtKey key, float scale)
+    {
+        long bytes = PictureRasterizer.SizeOf(key, scale) is var (w, h) ? (w + (2L * ArtSet.Border)) * (h + (2L * ArtSet.Border)) * 4 : 0;
+        WaitForRoom(bytes, cancel.Token);
+        var picture = rasterizer.Rasterize(key, scale);
+        lock (gate)
+        {
+            waitingBytes += picture.ByteCount - bytes;
+        }
+
+        arrived.Enqueue(picture);
+    }
+
+    private void Put(RasterizedPicture picture)
+    {
+        long bytes = picture.ByteCount;
+        set!.Put(picture);
+        if (picture.Problem is not null)
+        {
+            failed.Add(picture);
+        }
+
+        lock (gate)
+        {
+            waitingBytes -= bytes;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    // One picture larger than the whole budget still goes through, alone.
+    private void WaitForRoom(long bytes, CancellationToken token)
+    {
+        lock (gate)
+        {
+            while (waitingBytes > 0 && waitingBytes + bytes > WaitingBudget)
+            {
+                token.ThrowIfCancellationRequested();
+                Monitor.Wait(gate, TimeSpan.FromMilliseconds(50));
+            }
+
+            waitingBytes += bytes;
+        }
+    }
+}

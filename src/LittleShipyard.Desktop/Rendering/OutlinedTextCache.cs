@@ -1,0 +1,120 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace LittleShipyard.Desktop.Rendering;
+
+/// <summary>
+/// Outlined texts drawn once into a texture of their own (the outline is the text drawn eight times around
+/// itself, then the fill on top), so a frame draws each of them as one quad. A text is baked again only when
+/// its words, size or colours change; a texture no frame has drawn for a while is let go.
+/// </summary>
+internal sealed class OutlinedTextCache(GraphicsDevice device) : IDisposable
+{
+    /// <summary>Frames a baked text is kept without being drawn.</summary>
+    public const int KeptFrames = 120;
+
+    private readonly Dictionary<Key, Baked> baked = [];
+    private readonly List<Key> stale = [];
+    private long frame;
+
+    public int Count => baked.Count;
+
+    /// <summary>Starts a frame: lets go of the texts no frame has drawn for <see cref="KeptFrames"/>.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % KeptFrames != 0)
+        {
+            return;
+        }
+
+        stale.Clear();
+        foreach (var (key, text) in baked)
+        {
+            if (frame - text.LastUsed > KeptFrames)
+            {
+                stale.Add(key);
+            }
+        }
+
+        foreach (var key in stale)
+        {
+            baked[key].Texture.Dispose();
+            baked.Remove(key);
+        }
+    }
+
+    /// <summary>
+    /// The text's texture, baked now if need be; call before the frame's batch begins (baking switches the
+    /// render target). Null when the text is too large for one texture. Offset is where the text's own top
+    /// left lies in the texture.
+    /// </summary>
+    public (Texture2D Texture, Vector2 Offset)? Bake(SpriteBatch batch, DynamicSpriteFont font, string words, Color fill, Color outline, float thickness)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        ArgumentNullException.ThrowIfNull(font);
+        var key = new Key(font, words, fill, outline, thickness);
+        if (baked.TryGetValue(key, out var known))
+        {
+            known.LastUsed = frame;
+            return (known.Texture, known.Offset);
+        }
+
+        var size = font.MeasureString(words);
+        float pad = MathF.Ceiling(thickness) + 2f;
+        int width = (int)MathF.Ceiling(size.X + (2f * pad));
+        int height = (int)MathF.Ceiling(size.Y + (2f * pad));
+        if (width > PictureRasterizer.MaxSide || height > PictureRasterizer.MaxSide || width <= 0 || height <= 0)
+        {
+            return null;
+        }
+
+        var target = new RenderTarget2D(device, width, height, mipMap: false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        var offset = new Vector2(pad, pad);
+        device.SetRenderTarget(target);
+        device.Clear(Color.Transparent);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        TextPainter.DrawOutlined(batch, font, words, offset, fill, outline, 0f, Vector2.Zero, Vector2.One, thickness, null);
+        batch.End();
+        device.SetRenderTarget(null);
+        baked[key] = new Baked(target, offset) { LastUsed = frame };
+        return (target, offset);
+    }
+
+    /// <summary>The texture of a text baked this frame or before, without baking.</summary>
+    public bool TryGet(DynamicSpriteFont font, string words, Color fill, Color outline, float thickness, out Texture2D texture, out Vector2 offset)
+    {
+        if (baked.TryGetValue(new Key(font, words, fill, outline, thickness), out var known))
+        {
+            texture = known.Texture;
+            offset = known.Offset;
+            return true;
+        }
+
+        texture = null!;
+        offset = default;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var text in baked.Values)
+        {
+            text.Texture.Dispose();
+        }
+
+        baked.Clear();
+    }
+
+    private readonly record struct Key(DynamicSpriteFont Font, string Words, Color Fill, Color Outline, float Thickness);
+
+    private sealed class Baked(RenderTarget2D texture, Vector2 offset)
+    {
+        public RenderTarget2D Texture => texture;
+
+        public Vector2 Offset => offset;
+
+        public long LastUsed { get; set; }
+    }
+}

@@ -1,0 +1,95 @@
+using LittleShipyard.Desktop.Rendering;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Hosting;
+using LittleShipyard.Game.Scenes;
+using Microsoft.Xna.Framework;
+
+namespace LittleShipyard.Desktop.Tests;
+
+/// <summary>How a scene's pictures are known before it loads, and where they go on the atlas pages.</summary>
+public sealed class SceneArtTests
+{
+    public static TheoryData<string> GameScenes()
+    {
+        var runtime = new GameRuntime();
+        GameContent.Register(runtime);
+        return [.. runtime.Scenes.Names];
+    }
+
+    [Theory]
+    [MemberData(nameof(GameScenes))]
+    public void A_scene_read_apart_shows_the_pictures_and_camera_of_the_same_scene_loaded(string scene)
+    {
+        var driver = Game(GameContent.FirstScene);
+        var catalogue = new SceneArtCatalogue(driver.Runtime);
+
+        var (ahead, orthographicSize) = catalogue.Of(scene);
+
+        var loaded = Game(scene).Runtime;
+        Assert.NotEmpty(ahead);
+        Assert.Equal(ScenePictures.Of(loaded).ToHashSet(), ahead.ToHashSet());
+        Assert.Equal(loaded.Input.MainCamera!.OrthographicSize, orthographicSize);
+        Assert.Equal(GameContent.FirstScene, driver.Runtime.CurrentScene.Name);
+    }
+
+    [Fact]
+    public void The_scene_expected_next_is_the_next_registered_then_the_first_then_the_one_that_followed_last_time()
+    {
+        var driver = Game(GameContent.FirstScene);
+        var catalogue = new SceneArtCatalogue(driver.Runtime);
+
+        Assert.Equal("Scene2", catalogue.Next("Scene1"));
+        Assert.Equal("Scene1", catalogue.Next("Scene7"));
+
+        catalogue.Loaded(driver.Runtime);
+        driver.Runtime.LoadScene("Scene7");
+        driver.Step();
+        catalogue.Loaded(driver.Runtime);
+        driver.Runtime.LoadScene("Scene2");
+        driver.Step();
+        catalogue.Loaded(driver.Runtime);
+
+        Assert.Equal("Scene2", catalogue.Next("Scene7"));
+    }
+
+    [Fact]
+    public void Atlas_cells_never_overlap_stay_on_their_page_and_pages_are_no_larger_than_what_they_hold()
+    {
+        var random = new Random(7);
+        var sizes = Enumerable.Range(0, 200).Select(_ => new Point(random.Next(1, 300), random.Next(1, 300))).ToList();
+        sizes.Add(new Point(600, 10));
+        sizes.Add(new Point(513, 40));
+
+        var places = AtlasLayout.Place(sizes, 512, out var pages);
+
+        for (int i = 0; i < sizes.Count; i++)
+        {
+            var (page, cell) = places[i];
+            if (sizes[i].X > 512)
+            {
+                Assert.Equal(-1, page);
+                continue;
+            }
+
+            Assert.Equal(sizes[i], cell.Size);
+            Assert.True(cell.Right <= pages[page].X && cell.Bottom <= pages[page].Y, $"cell {cell} is off page {page} of {pages[page]}");
+            for (int j = 0; j < i; j++)
+            {
+                Assert.False(places[j].Page == page && places[j].Cell.Intersects(cell), $"cells {j} and {i} overlap");
+            }
+        }
+
+        for (int p = 0; p < pages.Count; p++)
+        {
+            var held = places.Where(c => c.Page == p).Select(c => c.Cell).ToList();
+            Assert.Equal(pages[p], new Point(held.Max(c => c.Right), held.Max(c => c.Bottom)));
+        }
+    }
+
+    private static HeadlessDriver Game(string scene)
+    {
+        var driver = new HeadlessDriver();
+        GameContent.Register(driver.Runtime);
+        return driver.Boot(scene);
+    }
+}
