@@ -1,4 +1,6 @@
 using System.Globalization;
+using LittleShipyard.Desktop.Hosting.Measuring;
+using LittleShipyard.Engine.Logging;
 
 namespace LittleShipyard.Desktop.Tests;
 
@@ -38,6 +40,21 @@ public sealed class FrameTimesTests : IDisposable
         Array.Sort(times);
         double median = times[times.Length / 2];
         Assert.True(median >= 15.5, $"frames every {median:0.0} ms: faster than 60 a second");
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_made_is_named_in_one_error_and_the_run_goes_on_without_it()
+    {
+        // A folder in the way of a file cannot be made: a plain file stands where the folder should be.
+        string blocker = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        string path = Path.Combine(blocker, "times.txt");
+        var log = new GameLog();
+        var sink = new RecordingLogSink();
+        log.AddSink(sink);
+
+        Assert.Null(FrameTimesFile.Create(path, log));
+        Assert.Contains(path, Assert.Single(sink.Errors), StringComparison.Ordinal);
     }
 
     private static double[] Read(string file) =>
