@@ -62,7 +62,7 @@ for size in "${sizes[@]}"; do
   frames="$out/frames-$size.txt"
   XDG_STATE_HOME="$out/state-round-$size" /usr/bin/time -v -o "$out/time-$size.txt" \
     "$game" --demo --screenshots "$out/shots-$size" --size "$size" --frame-times "$frames" \
-    >"$out/round-$size.txt" 2>"$out/round-$size-err.txt"
+    >"$out/round-$size.txt" 2>"$out/round-$size-err.txt" || true  # its exit code is in the table
 
   echo "$size: start-up, $startups of each in turn ..." >&2
   : >"$out/startup-bare-$size.txt"; : >"$out/startup-mute-$size.txt"; : >"$out/startup-sound-$size.txt"
