@@ -86,6 +86,31 @@ public sealed class SceneArtTests
         }
     }
 
+    [Fact]
+    public void Pixel_slices_given_back_in_any_order_join_again_and_what_does_not_fit_gets_an_array_of_its_own()
+    {
+        long before = PixelArena.FreeBytes;
+        var slices = new[] { 1000, 70_000, 3, 5_000_000 }.Select(n => (Bytes: n, Slice: PixelArena.Rent(n))).ToList();
+        var own = PixelArena.Rent(PixelArena.Capacity + 1);
+
+        Assert.Equal(PixelArena.Capacity + 1, own.Buffer.Length);
+        var lent = slices.Select(s => (s.Slice.Offset, End: s.Slice.Offset + s.Bytes)).OrderBy(s => s.Offset).ToList();
+        Assert.All(lent.Zip(lent.Skip(1)), pair => Assert.True(pair.First.End <= pair.Second.Offset, "two slices share bytes"));
+        Assert.True(PixelArena.FreeBytes < before);
+
+        foreach (var (bytes, slice) in new[] { slices[2], slices[0], slices[3], slices[1] })
+        {
+            PixelArena.Return(slice.Buffer, slice.Offset, bytes);
+        }
+
+        PixelArena.Return(own.Buffer, own.Offset, PixelArena.Capacity + 1);
+        Assert.Equal(before, PixelArena.FreeBytes);
+        // Joined again: all that was free is one slice of the block once more.
+        var whole = PixelArena.Rent((int)before);
+        Assert.Same(slices[0].Slice.Buffer, whole.Buffer);
+        PixelArena.Return(whole.Buffer, whole.Offset, (int)before);
+    }
+
     private static HeadlessDriver Game(string scene)
     {
         var driver = new HeadlessDriver();

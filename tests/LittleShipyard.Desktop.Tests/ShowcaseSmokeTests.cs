@@ -212,10 +212,11 @@ public sealed class ShowcaseSmokeTests(ShowcaseScreenshots screenshots) : IClass
         double p99 = double.Parse(median.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(p50, 0.01, p99);
         Assert.InRange(double.Parse(startUp.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 0.01, 60);
-        // The bare loop draws a recorded frame of the showcase again: its quads are the scene's, well over a hundred.
+        // The bare loop draws a recorded frame of the showcase again: its quads are the scene's, a few dozen
+        // (every picture and particle, each outlined text one baked quad).
         var quads = System.Text.RegularExpressions.Regex.Match(run.Output, bare ? @"bare sprite loop of ([0-9]+) quads \(a frame of scene ""showcase""" : @"scene ""showcase"" \(([0-9]+) quads\)");
         Assert.True(quads.Success, run.Output);
-        Assert.InRange(int.Parse(quads.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 100, 400);
+        Assert.InRange(int.Parse(quads.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 30, 400);
     }
 
     private static Rgb ToRgb(ColorRgba c) => new((int)MathF.Round(c.R * 255f), (int)MathF.Round(c.G * 255f), (int)MathF.Round(c.B * 255f));

@@ -23,6 +23,7 @@ internal sealed class SceneArt(GameRuntime runtime, Func<string, string, string?
     public void Load(GraphicsDevice device, Rectangle view)
     {
         float pixelsPerUnit = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height);
+        NativeHeap.ReturnLargeBlocks();
         art = new SpriteArtCache(device, rasterizer, runtime, pixelsPerUnit);
         if (artAhead is not null)
         {

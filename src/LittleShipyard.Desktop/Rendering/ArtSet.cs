@@ -27,9 +27,6 @@ internal sealed class ArtSet(GraphicsDevice device, float pixelsPerUnit, ArtRegi
     /// <summary>Pictures on the card, missing ones included.</summary>
     public int PictureCount => regions.Count;
 
-    /// <summary>Pictures planned whose pixels have not arrived yet.</summary>
-    public int PendingCount => planned.Count;
-
     public int TextureCount => textures.Count;
 
     /// <summary>What the textures of this set take on the card.</summary>
@@ -94,8 +91,8 @@ internal sealed class ArtSet(GraphicsDevice device, float pixelsPerUnit, ArtRegi
                 texture = NewTexture(cell.Width, cell.Height);
             }
 
-            texture.SetData(0, cell, pixels, 0, picture.ByteCount);
-            region = new ArtRegion(texture, new Rectangle(cell.X + picture.Border, cell.Y + picture.Border, picture.Width, picture.Height), IsMissing: false);
+            texture.SetData(0, cell, pixels, picture.Offset, picture.ByteCount);
+            region = new ArtRegion(texture, new Rectangle(cell.X + picture.Border, cell.Y + picture.Border, picture.Width, picture.Height), IsMissing: false, picture.IsOpaque);
         }
 
         picture.Release();

@@ -18,8 +18,6 @@ internal sealed class OutlinedTextCache(GraphicsDevice device) : IDisposable
     private readonly List<Key> stale = [];
     private long frame;
 
-    public int Count => baked.Count;
-
     /// <summary>Starts a frame: lets go of the texts no frame has drawn for <see cref="KeptFrames"/>.</summary>
     public void BeginFrame()
     {

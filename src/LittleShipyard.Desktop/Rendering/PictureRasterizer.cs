@@ -60,9 +60,9 @@ internal sealed class PictureRasterizer(Func<string, string, string?> readSvg)
         }
 
         int border = BorderOf(key);
-        var pixels = PixelBufferPool.Rent((width + (2 * border)) * (height + (2 * border)) * 4);
-        SvgRasterizer.Draw(picture, width, height, pixels, border);
-        return new RasterizedPicture(key, pixelsPerUnit, width, height, border, pixels, null);
+        var (pixels, offset) = PixelArena.Rent((width + (2 * border)) * (height + (2 * border)) * 4);
+        SvgRasterizer.Draw(picture, width, height, pixels, offset, border);
+        return new RasterizedPicture(key, pixelsPerUnit, width, height, border, pixels, offset, null, IsOpaque(pixels, offset, width, height, border));
     }
 
     /// <summary>Rasterizes many pictures at once, spread over the machine's cores.</summary>
@@ -72,6 +72,24 @@ internal sealed class PictureRasterizer(Func<string, string, string?> readSvg)
         var done = new RasterizedPicture[keys.Count];
         Parallel.For(0, keys.Count, i => done[i] = Rasterize(keys[i], pixelsPerUnit));
         return done;
+    }
+
+    private static bool IsOpaque(byte[] pixels, int offset, int width, int height, int border)
+    {
+        int stride = (width + (2 * border)) * 4;
+        for (int y = 0; y < height; y++)
+        {
+            int row = offset + ((y + border) * stride) + (border * 4) + 3;
+            for (int x = 0; x < width; x++)
+            {
+                if (pixels[row + (x * 4)] != 255)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     private (SKPicture? Picture, string? Failure) Read(ArtKey key) =>

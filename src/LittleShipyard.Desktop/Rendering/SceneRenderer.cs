@@ -100,8 +100,18 @@ internal sealed class SceneRenderer : IDisposable
         device.Clear(background);
         int quads = DrawBars(window, view);
         device.Viewport = new Viewport(view);
+
+        // An opaque picture over the whole view hides all that lies behind it, and needs no blending.
+        int first = LastCover(items, mapping, view);
+        if (first >= 0)
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearWrap, DepthStencilState.None, mirrorable);
+            quads += DrawSprite((Sprite)items[first].Target, mapping);
+            batch.End();
+        }
+
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearWrap, DepthStencilState.None, mirrorable);
-        for (int i = 0; i < items.Count; i++)
+        for (int i = first + 1; i < items.Count; i++)
         {
             quads += items[i].Target switch
             {
@@ -161,9 +171,43 @@ internal sealed class SceneRenderer : IDisposable
 
     private int DrawSprite(Sprite sprite, in ViewMapping mapping)
     {
-        if (sprite.Color.A <= 0f || sprite.Collection is null || sprite.SpriteName.Length == 0)
+        if (Place(sprite, mapping) is not { } placed)
         {
             return 0;
+        }
+
+        batch.Draw(placed.Region.Texture, placed.Position, placed.Source, placed.Tint, placed.Rotation, placed.Origin, placed.Scale, SpriteEffects.None, 0f);
+        Recording?.AddPicture(placed.Region.Texture, placed.Position, placed.Source, placed.Tint, placed.Rotation, placed.Origin, placed.Scale);
+        return 1;
+    }
+
+    // The last sprite, back to front, that is opaque, unturned and covers the whole view; -1 when none does.
+    private int LastCover(IReadOnlyList<DrawItem> items, in ViewMapping mapping, Rectangle view)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            if (items[i].Target is Sprite { Material: null } sprite && sprite.Color.A >= 1f
+                && Place(sprite, mapping) is { Region.IsOpaque: true, Rotation: 0f } placed)
+            {
+                float left = placed.Position.X - (placed.Origin.X * placed.Scale.X);
+                float top = placed.Position.Y - (placed.Origin.Y * placed.Scale.Y);
+                float right = left + (placed.Source.Width * placed.Scale.X);
+                float bottom = top + (placed.Source.Height * placed.Scale.Y);
+                if (MathF.Min(left, right) <= 0f && MathF.Min(top, bottom) <= 0f && MathF.Max(left, right) >= view.Width && MathF.Max(top, bottom) >= view.Height)
+                {
+                    return i;
+                }
+            }
+        }
+
+        return -1;
+    }
+
+    private SpritePlacement? Place(Sprite sprite, in ViewMapping mapping)
+    {
+        if (sprite.Color.A <= 0f || sprite.Collection is null || sprite.SpriteName.Length == 0)
+        {
+            return null;
         }
 
         bool wrapping = sprite.Material is not null;
@@ -189,21 +233,18 @@ internal sealed class SceneRenderer : IDisposable
 
         if (!(size.X > 0f && size.Y > 0f))
         {
-            return 0;
+            return null;
         }
 
         var world = sprite.Owner.WorldMatrix;
         if (!mapping.TryPlace(world, size.X / source.Width, size.Y / source.Height, out var position, out float rotation, out var scale))
         {
-            return 0;
+            return null;
         }
 
         var pivot = sprite.Pivot;
         var origin = new Vector2(pivot.X * source.Width, (1f - pivot.Y) * source.Height);
-        var tint = Premultiply(color);
-        batch.Draw(region.Texture, position, source, tint, rotation, origin, scale, SpriteEffects.None, 0f);
-        Recording?.AddPicture(region.Texture, position, source, tint, rotation, origin, scale);
-        return 1;
+        return new SpritePlacement(region, position, source, Premultiply(color), rotation, origin, scale);
     }
 
     private int DrawParticles(ParticleSystem system, in ViewMapping mapping)
@@ -259,4 +300,6 @@ internal sealed class SceneRenderer : IDisposable
         float fraction = turns - MathF.Floor(turns);
         return (int)MathF.Round(fraction * texels) % texels;
     }
+
+    private readonly record struct SpritePlacement(ArtRegion Region, Vector2 Position, Rectangle Source, Color Tint, float Rotation, Vector2 Origin, Vector2 Scale);
 }

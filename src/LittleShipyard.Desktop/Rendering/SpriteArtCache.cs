@@ -55,17 +55,8 @@ internal sealed class SpriteArtCache : IDisposable
         current = new ArtSet(device, pixelsPerUnit, White);
     }
 
-    public float PixelsPerUnit => current.PixelsPerUnit;
-
     /// <summary>A patch of plain white texels, for solid boxes (the bars, missing art).</summary>
     public ArtRegion White { get; }
-
-    /// <summary>Pictures ready for the scene on screen.</summary>
-    public int PictureCount => current.PictureCount;
-
-    public int TextureCount => current.TextureCount;
-
-    public static bool SameScale(float a, float b) => MathF.Abs(a - b) < 0.01f;
 
     /// <summary>Puts pictures rasterized before the window existed on the card, for the scene they were drawn for.</summary>
     public void Adopt(string sceneName, IEnumerable<RasterizedPicture> pictures)
@@ -106,6 +97,11 @@ internal sealed class SpriteArtCache : IDisposable
         if (upcoming is { } ahead && ahead.SceneName == name)
         {
             upcoming = null;
+            if (!ahead.IsDone)
+            {
+                how = "drawn ahead, the last of them at the load";
+            }
+
             var set = ahead.Finish();
             ahead.Dispose();
             Report(ahead.Failed);
@@ -237,6 +233,8 @@ internal sealed class SpriteArtCache : IDisposable
             rasterizer,
             aheadWorkers);
     }
+
+    private static bool SameScale(float a, float b) => MathF.Abs(a - b) < 0.01f;
 
     private static float HalfHeight(float orthographicSize) => orthographicSize > 0f ? orthographicSize : SceneRenderer.DefaultOrthographicSize;
 

@@ -34,7 +34,7 @@ public static class SvgRasterizer
         }
 
         var pixels = new byte[width * height * 4];
-        Draw(picture, width, height, pixels, border: 0);
+        Draw(picture, width, height, pixels, offset: 0, border: 0);
         return pixels;
     }
 
@@ -69,26 +69,26 @@ public static class SvgRasterizer
     }
 
     /// <summary>
-    /// Draws a picture at width x height into a buffer of (width + 2 border) x (height + 2 border) RGBA pixels,
-    /// inside a transparent frame border texels wide; the rest of the buffer is not touched.
+    /// Draws a picture at width x height into (width + 2 border) x (height + 2 border) RGBA pixels of a buffer,
+    /// from offset on, inside a transparent frame border texels wide; the rest of the buffer is not touched.
     /// </summary>
-    public static void Draw(SKPicture picture, int width, int height, byte[] destination, int border)
+    public static void Draw(SKPicture picture, int width, int height, byte[] destination, int offset, int border)
     {
         ArgumentNullException.ThrowIfNull(picture);
         ArgumentNullException.ThrowIfNull(destination);
         int stride = (width + (2 * border)) * 4;
         int total = stride * (height + (2 * border));
-        if (destination.Length < total)
+        if (offset < 0 || destination.Length - offset < total)
         {
-            throw new ArgumentException($"the buffer holds {destination.Length} bytes, not the {total} a {width}x{height} picture needs", nameof(destination));
+            throw new ArgumentException($"the buffer holds {destination.Length - offset} bytes from {offset}, not the {total} a {width}x{height} picture needs", nameof(destination));
         }
 
-        destination.AsSpan(0, total).Clear();
+        destination.AsSpan(offset, total).Clear();
         var pinned = GCHandle.Alloc(destination, GCHandleType.Pinned);
         try
         {
             var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            nint start = pinned.AddrOfPinnedObject() + (border * stride) + (border * 4);
+            nint start = pinned.AddrOfPinnedObject() + offset + (border * stride) + (border * 4);
             using var surface = SKSurface.Create(info, start, stride)
                 ?? throw new InvalidOperationException($"no drawing surface for {width}x{height} pixels");
             var canvas = surface.Canvas;

@@ -1,0 +1,93 @@
+namespace LittleShipyard.Desktop.Rendering;
+
+/// <summary>
+/// One block of memory, taken once, that rasterized pixels are lent from until they are on the card, so
+/// drawing scene after scene allocates nothing and the heap does not grow or fragment. A picture the block
+/// has no room for at that moment gets an array of its own.
+/// </summary>
+internal static class PixelArena
+{
+    /// <summary>Room for all the pixels a preparation lets wait, and a few more drawn now.</summary>
+    public const int Capacity = (int)ArtPreparation.WaitingBudget + (8 * 1024 * 1024);
+
+    // Slices start on this, so that the rows Skia writes start aligned.
+    private const int Alignment = 64;
+
+    private static readonly byte[] Block = GC.AllocateUninitializedArray<byte>(Capacity, pinned: true);
+    private static readonly List<(int Start, int Length)> Free = [(0, Capacity)];
+    private static readonly object Gate = new();
+
+    /// <summary>A slice of at least that many bytes: of the block when it has room, else of an array of its own.</summary>
+    public static (byte[] Buffer, int Offset) Rent(int bytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(bytes);
+        int length = Round(bytes);
+        lock (Gate)
+        {
+            for (int i = 0; i < Free.Count; i++)
+            {
+                var (start, room) = Free[i];
+                if (room >= length)
+                {
+                    Free[i] = (start + length, room - length);
+                    if (room == length)
+                    {
+                        Free.RemoveAt(i);
+                    }
+
+                    return (Block, start);
+                }
+            }
+        }
+
+        return (new byte[bytes], 0);
+    }
+
+    /// <summary>Gives back a slice lent by <see cref="Rent"/>; an array of its own goes to the collector.</summary>
+    public static void Return(byte[] buffer, int offset, int bytes)
+    {
+        if (!ReferenceEquals(buffer, Block))
+        {
+            return;
+        }
+
+        int length = Round(bytes);
+        lock (Gate)
+        {
+            int at = 0;
+            while (at < Free.Count && Free[at].Start < offset)
+            {
+                at++;
+            }
+
+            Free.Insert(at, (offset, length));
+
+            // Joined with the free slices on either side.
+            if (at + 1 < Free.Count && Free[at].Start + Free[at].Length == Free[at + 1].Start)
+            {
+                Free[at] = (Free[at].Start, Free[at].Length + Free[at + 1].Length);
+                Free.RemoveAt(at + 1);
+            }
+
+            if (at > 0 && Free[at - 1].Start + Free[at - 1].Length == Free[at].Start)
+            {
+                Free[at - 1] = (Free[at - 1].Start, Free[at - 1].Length + Free[at].Length);
+                Free.RemoveAt(at);
+            }
+        }
+    }
+
+    /// <summary>Bytes of the block not lent out.</summary>
+    public static long FreeBytes
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return Free.Sum(f => (long)f.Length);
+            }
+        }
+    }
+
+    private static int Round(int bytes) => (int)Math.Min(int.MaxValue, ((bytes + (long)Alignment - 1) / Alignment) * Alignment);
+}
