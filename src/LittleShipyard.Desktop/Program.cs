@@ -8,6 +8,9 @@ using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Services;
 using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Catalogue;
+using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Desktop;
@@ -20,14 +23,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        return new HostCommandLine().Run(args, options => Run(options, args), Console.Out, Console.Error);
-    }
-
-    private static int Run(HostOptions options, string[] args)
-    {
-        // A wrong scene name is a usage error: say so before anything opens.
         var catalogue = new GameRuntime();
         RegisterScenes(catalogue);
+        return new HostCommandLine([.. catalogue.Scenes.Names]).Run(args, options => Run(options, args, catalogue), Console.Out, Console.Error);
+    }
+
+    private static int Run(HostOptions options, string[] args, GameRuntime catalogue)
+    {
+        // A wrong scene name is a usage error: say so before anything opens.
         string startScene = options.Scene ?? catalogue.Scenes.Names.First();
         if (catalogue.Scenes.IndexOf(startScene) < 0)
         {
@@ -35,22 +38,39 @@ public static class Program
             return HostCommandLine.UsageExitCode;
         }
 
-        if (VirtualScreen.IsNeeded(Environment.GetEnvironmentVariable))
+        if (VirtualScreen.WhyNeeded(Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11) is { } noDisplay)
         {
-            return VirtualScreen.RunSelfUnderXvfb(args, Console.Out, Console.Error);
+            return VirtualScreen.RunSelfUnderXvfb(args, noDisplay, Environment.GetEnvironmentVariable, Console.Out, Console.Error);
         }
 
         // Both take a moment; let them run while the scenes are built and the window opens.
         _ = Task.Run(SvgRasterizer.WarmUp);
-        var fonts = Task.Run(() => new[] { SystemFontFinder.Find(bold: false), SystemFontFinder.Find(bold: true) });
+        var fonts = Task.Run(GameFonts.Reader);
         using var log = new DesktopLogSink(StateFolder.Resolve(Environment.GetEnvironmentVariable), Console.Error);
         string configFolder = JsonPreferenceStore.DefaultFolder();
-        var settingsErrors = new List<string>();
-        var settings = SettingsFile.Load(options.SettingsPath ?? SettingsFile.DefaultPath(configFolder), options.Settings, settingsErrors.Add);
+        // What goes wrong before the runtime's log is ready (settings, the preference file) waits here for it.
+        var startErrors = new List<string>();
+        var settings = SettingsFile.Load(options.SettingsPath ?? SettingsFile.DefaultPath(configFolder), options.Settings, startErrors.Add);
         settings.Apply();
+        GameSettings.Current = GameSettings.Current with
+        {
+            Language = options.Language,
+            SystemLanguage = GameLanguage.FromEnvironment(Environment.GetEnvironmentVariable),
+        };
 
         GameRuntime? created = null;
-        void ReportError(string message) => created?.Log.Error(message);
+        void ReportError(string message)
+        {
+            if (created is null)
+            {
+                startErrors.Add(message);
+            }
+            else
+            {
+                created.Log.Error(message);
+            }
+        }
+
         var runtime = created = new GameRuntime(new RuntimeOptions
         {
             Device = new DesktopDevice(settings.Game.PackageIdentifier, reportError: ReportError),
@@ -58,12 +78,12 @@ public static class Program
         });
         runtime.Log.AddSink(log);
         runtime.Log.Info($"Little Shipyard starting: {string.Join(' ', args)}");
-        foreach (string error in settingsErrors)
+        foreach (string error in startErrors)
         {
             runtime.Log.Error(error);
         }
 
-        // Our own offline ads, unless switched off or the scripted player plays (it cannot close an ad card).
+        // Our own offline ads, unless switched off or the demo plays for nobody.
         MobAdsNetwork.Network = options.NoAds || options.Demo ? new NullAdNetwork() : new HouseAdNetwork(runtime);
 
         // The demo plays for nobody, so it is never asked to rate; a measurement run is nobody's launch.
@@ -81,7 +101,8 @@ public static class Program
         {
             RegisterScenes(runtime);
             var audioOutput = MonoGameAudioOutput.Create(options.Mute, runtime.Log);
-            runtime.AudioOutput = audioOutput;
+            // The grown-ups' corner can silence the music or the effects; --mute silences both for this launch.
+            runtime.AudioOutput = new ParentAudio(audioOutput, new ParentChoices(runtime.Preferences));
             var audio = audioOutput as MonoGameAudioOutput;
             using var game = DesktopGame.Open(options, runtime, startScene, audio, new SceneArt(runtime, ArtLibrary.ReadSvg, fonts));
             game.Run();

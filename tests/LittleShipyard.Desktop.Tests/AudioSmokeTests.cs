@@ -60,6 +60,9 @@ public sealed class AudioSmokeTests : IDisposable
         Assert.True(music > 0.01, $"the music is too quiet to hear (RMS {music:0.0000})");
     }
 
+    /// <summary>Sound written before the played game is stopped: the chime, its pause and the start of its loop.</summary>
+    private const double PlaySeconds = 3;
+
     private WavFile? PlayShowcase(bool mute) => Play(ShowcaseScene.Name, mute);
 
     private WavFile? Play(string scene, bool mute)
@@ -68,7 +71,14 @@ public sealed class AudioSmokeTests : IDisposable
         string config = Path.Combine(folder, "alsoft.conf");
         File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={wavPath}\n");
         string[] arguments = ["--scene", scene];
-        var run = GameProcess.PlayUnderXvfb(TimeSpan.FromSeconds(3), new Dictionary<string, string> { ["ALSOFT_CONF"] = config }, mute ? [.. arguments, "--mute"] : arguments);
+        // Played, the game stops once the sound has had time to loop (or no sound can come); muted, once the
+        // window shows (by then an opened sound output would have made its file).
+        var run = GameProcess.PlayUnderXvfb(
+            log => mute
+                ? log.Contains("first frame on screen", StringComparison.Ordinal)
+                : WavFile.SecondsWritten(wavPath) >= PlaySeconds || log.Contains("no audio device", StringComparison.Ordinal),
+            new Dictionary<string, string> { ["ALSOFT_CONF"] = config },
+            mute ? [.. arguments, "--mute"] : arguments);
 
         // Stopped by the system, the game still closes cleanly and says so in its log.
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -14,6 +14,7 @@ public sealed class CommandLineTests
         { ["--frames", "300", "--bare"], new HostOptions { Frames = 300, Bare = true } },
         { ["--frames", "300", "--from", "6.5"], new HostOptions { Frames = 300, MeasureFrom = 6.5 } },
         { ["--scene", "Scene2", "--frame-times", "times.txt"], new HostOptions { Scene = "Scene2", FrameTimesPath = "times.txt" } },
+        { ["--lang", "el"], new HostOptions { Language = "el" } },
     };
 
     [Theory]
@@ -30,7 +31,24 @@ public sealed class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("--size", "1280")]
     [InlineData("--size", "20x20")]
+    [InlineData("--size")]
     [InlineData("--frames", "0")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--frames", "1e3")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "3", "--frames", "4")]
+    [InlineData("--at", "abc", "--screenshot", "x.png")]
+    [InlineData("--screenshot", "x.png", "--at", "NaN")]
+    [InlineData("--screenshot", "x.png", "--at", "1e400")]
+    [InlineData("--from", "x", "--frames", "3")]
+    [InlineData("--frames", "3", "--from", "")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot")]
+    [InlineData("--demo", "--screenshots", " ")]
+    [InlineData("--mute", "abc")]
+    [InlineData("--scene")]
     [InlineData("--at", "1")]
     [InlineData("--screenshot", "a.png", "--at", "-1")]
     [InlineData("--windowed", "--fullscreen")]
@@ -42,6 +60,8 @@ public sealed class CommandLineTests
     [InlineData("--set", "colour=red")]
     [InlineData("--set", "storeHost")]
     [InlineData("--settings", "/nowhere/settings.json")]
+    [InlineData("--lang", "xx")]
+    [InlineData("--lang", "DE")]
     public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         var run = GameProcess.RunDirect(args);
@@ -68,9 +88,23 @@ public sealed class CommandLineTests
     {
         var run = GameProcess.RunDirect("--help");
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (string option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--scene", "--screenshot", "--at", "--frames", "--bare", "--frame-times", "--settings", "--set", "F11" })
+        foreach (string option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--scene", "--screenshot", "--at", "--frames", "--bare", "--frame-times", "--settings", "--set", "--lang", "F11", "Escape", "Enter", "0-9", "Backspace" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Help_names_every_scene_that_scene_can_start_in()
+    {
+        var scenes = new LittleShipyard.Engine.Core.GameRuntime();
+        LittleShipyard.Game.Scenes.GameContent.Register(scenes);
+
+        var run = GameProcess.RunDirect("--help");
+        string sceneLine = run.Output.Split('\n').Single(l => l.TrimStart().StartsWith("--scene", StringComparison.Ordinal));
+        foreach (string name in scenes.Scenes.Names.Append("showcase"))
+        {
+            Assert.Contains(name, sceneLine, StringComparison.Ordinal);
         }
     }
 

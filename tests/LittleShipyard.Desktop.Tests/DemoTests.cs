@@ -44,8 +44,8 @@ public sealed class DemoTests(DemoRound round) : IClassFixture<DemoRound>
     [XvfbFact]
     public void At_real_speed_the_demo_gets_through_the_menu_into_the_first_step()
     {
-        // The splash, the consent panel, a look at the exit dialog and the play button take about eight seconds.
-        var run = GameProcess.PlayUnderXvfb(TimeSpan.FromSeconds(14), new Dictionary<string, string>(), "--demo", "--mute");
+        // The splash, the consent panel, a look at the exit dialog and the play button: then the first step loads.
+        var run = GameProcess.PlayUnderXvfb(log => log.Contains("scene \"Scene2\"", StringComparison.Ordinal), new Dictionary<string, string>(), "--demo", "--mute");
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("scene \"Scene2\"", run.Log, StringComparison.Ordinal);
         Assert.DoesNotContain("scripted player stopped", run.Log, StringComparison.Ordinal);

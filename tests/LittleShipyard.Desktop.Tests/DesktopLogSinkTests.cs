@@ -3,7 +3,7 @@ using LittleShipyard.Engine.Logging;
 
 namespace LittleShipyard.Desktop.Tests;
 
-/// <summary>The desktop log: errors on stderr at once, every line in the file once flushed, and a file that cannot grow forever.</summary>
+/// <summary>The desktop log: errors on stderr at once, every line in the file once flushed, a file that cannot grow forever, and copies of the game that share it.</summary>
 public sealed class DesktopLogSinkTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("little-shipyard-log-").FullName;
@@ -45,6 +45,84 @@ public sealed class DesktopLogSinkTests : IDisposable
 
         Assert.Equal(DesktopLogSink.MaxFileBytes + 1, new FileInfo(file + ".1").Length);
         Assert.Single(File.ReadAllLines(file));
+    }
+
+    [Fact]
+    public void A_running_log_rolls_by_size_and_keeps_the_newest_files_in_order()
+    {
+        const int Batches = 40;
+        const int LinesPerBatch = 4000;
+        using (var sink = new DesktopLogSink(folder, TextWriter.Null))
+        {
+            for (int line = 0; line < Batches * LinesPerBatch; line++)
+            {
+                sink.Write(LogLevel.Info, $"line {line:D6}");
+                if (line % LinesPerBatch == LinesPerBatch - 1)
+                {
+                    sink.Flush();
+                }
+            }
+        }
+
+        string file = Path.Combine(folder, DesktopLogSink.FileName);
+        string[] oldestFirst = [.. Enumerable.Range(1, DesktopLogSink.OlderFilesKept).Reverse().Select(i => $"{file}.{i}"), file];
+        Assert.Equal(oldestFirst.Order(), Directory.GetFiles(folder, DesktopLogSink.FileName + "*").Where(f => !f.EndsWith(".lock", StringComparison.Ordinal)).Order());
+        Assert.All(oldestFirst, f => Assert.InRange(new FileInfo(f).Length, 1, DesktopLogSink.MaxFileBytes));
+
+        // What is kept runs without a gap up to the last line written.
+        var numbers = oldestFirst.SelectMany(File.ReadAllLines).Select(l => int.Parse(l[^6..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(Batches * LinesPerBatch - 1, numbers[^1]);
+        Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
+    }
+
+    [Fact]
+    public void Two_copies_sharing_the_log_keep_every_line_of_each_other_while_it_rolls()
+    {
+        const int Batches = 15;
+        const int LinesPerBatch = 1000;
+        var sinks = new[] { new DesktopLogSink(folder, TextWriter.Null), new DesktopLogSink(folder, TextWriter.Null) };
+        Parallel.For(0, sinks.Length, copy =>
+        {
+            for (int line = 0; line < Batches * LinesPerBatch; line++)
+            {
+                sinks[copy].Write(LogLevel.Info, $"copy {copy} line {line:D6}");
+                if (line % LinesPerBatch == LinesPerBatch - 1)
+                {
+                    sinks[copy].Flush();
+                }
+            }
+
+            sinks[copy].Dispose();
+        });
+
+        string file = Path.Combine(folder, DesktopLogSink.FileName);
+        Assert.True(File.Exists(file + ".1"), "the shared log never rolled");
+        var kept = Directory.GetFiles(folder, DesktopLogSink.FileName + "*")
+            .Where(f => !f.EndsWith(".lock", StringComparison.Ordinal))
+            .SelectMany(File.ReadAllLines)
+            .Select(l => l[(l.IndexOf(" info: ", StringComparison.Ordinal) + 7)..])
+            .Order(StringComparer.Ordinal);
+        var written = Enumerable.Range(0, sinks.Length).SelectMany(copy => Enumerable.Range(0, Batches * LinesPerBatch).Select(line => $"copy {copy} line {line:D6}"));
+        Assert.Equal(written.Order(StringComparer.Ordinal), kept);
+    }
+
+    [Fact]
+    public void A_log_that_cannot_be_moved_aside_takes_the_lines_still_and_says_so_once()
+    {
+        string file = Path.Combine(folder, DesktopLogSink.FileName);
+        File.WriteAllBytes(file, new byte[DesktopLogSink.MaxFileBytes]);
+        Directory.CreateDirectory(Path.Combine(file + ".1", "in-the-way"));
+        var stderr = new StringWriter();
+        using (var sink = new DesktopLogSink(folder, stderr))
+        {
+            sink.Write(LogLevel.Info, "first");
+            sink.Flush();
+            sink.Write(LogLevel.Info, "second");
+        }
+
+        Assert.Single(stderr.ToString().Split('\n'), line => line.Contains("cannot move the log file", StringComparison.Ordinal));
+        var lines = File.ReadAllText(file).TrimStart('\0').Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal([" info: first", " info: second"], lines.Select(l => l[l.IndexOf(' ', 11)..]));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using LittleShipyard.Desktop.Hosting.Measuring;
 using LittleShipyard.Engine.Logging;
@@ -31,12 +32,26 @@ public sealed class FrameTimesTests : IDisposable
     {
         // The virtual screen ignores vsync and says no rate, so the game holds itself to 60 frames a second.
         string file = Path.Combine(folder, "play.txt");
-        var run = GameProcess.PlayUnderXvfb(TimeSpan.FromSeconds(6), new Dictionary<string, string>(), "--scene", "Scene1", "--mute", "--frame-times", file);
+        // Played for a few seconds after the first frame is on screen, then stopped.
+        var played = Stopwatch.StartNew();
+        bool shown = false;
+        bool PlayedEnough(string log)
+        {
+            if (!shown && log.Contains("first frame on screen", StringComparison.Ordinal))
+            {
+                shown = true;
+                played.Restart();
+            }
+
+            return shown && played.Elapsed >= TimeSpan.FromSeconds(4);
+        }
+
+        var run = GameProcess.PlayUnderXvfb(PlayedEnough, new Dictionary<string, string>(), "--scene", "Scene1", "--mute", "--frame-times", file);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("at most 60 frames a second", run.Log, StringComparison.Ordinal);
 
         double[] times = Read(file);
-        Assert.True(times.Length > 30, $"only {times.Length} frames in six seconds");
+        Assert.True(times.Length > 30, $"only {times.Length} frames in four seconds");
         Array.Sort(times);
         double median = times[times.Length / 2];
         Assert.True(median >= 15.5, $"frames every {median:0.0} ms: faster than 60 a second");

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using LittleShipyard.Desktop.Hosting;
+using LittleShipyard.Desktop.Logging;
 
 namespace LittleShipyard.Desktop.Tests;
 
@@ -10,7 +12,14 @@ namespace LittleShipyard.Desktop.Tests;
 /// </summary>
 public static class GameProcess
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    /// <summary>
+    /// A run that prints nothing and logs nothing for this long is taken as hung. The game logs every
+    /// scene and phase, so only a stuck run is this quiet, however loaded the machine.
+    /// </summary>
+    private static readonly TimeSpan Silence = TimeSpan.FromMinutes(5);
+
+    /// <summary>Stands in an argument list for the path of this run's log file.</summary>
+    private const string LogFileMarker = "{log file}";
 
     public static string ExecutablePath =>
         Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "LittleShipyard.exe" : "LittleShipyard");
@@ -22,36 +31,63 @@ public static class GameProcess
     public static GameRun RunUnderXvfb(IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
         Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, ExecutablePath, .. arguments], environment);
 
+    /// <summary>Runs another build of the game (a release) under xvfb-run.</summary>
+    public static GameRun RunProgramUnderXvfb(string executable, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, executable, .. arguments], environment);
+
     /// <summary>
-    /// Plays the game under xvfb-run for a while of real time, then asks it to stop the way the system does
-    /// (SIGTERM to the game itself, not to xvfb-run).
+    /// Runs a shell script under xvfb-run beside the game, which the script starts as "$1"; the game's log
+    /// is at "$2". The script's output is the run's output.
     /// </summary>
-    public static GameRun PlayUnderXvfb(TimeSpan playTime, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
-        Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, ExecutablePath, .. arguments], environment, playTime);
+    public static GameRun RunScriptUnderXvfb(string script, params string[] arguments) =>
+        Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, "sh", "-c", script, "sh", ExecutablePath, LogFileMarker, .. arguments], new Dictionary<string, string>());
+
+    /// <summary>
+    /// Plays the game under xvfb-run until <paramref name="stopWhen"/> holds for its log so far, then asks it
+    /// to stop the way the system does (SIGTERM to the game itself, not to xvfb-run).
+    /// </summary>
+    public static GameRun PlayUnderXvfb(Func<string, bool> stopWhen, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, ExecutablePath, .. arguments], environment, stopWhen);
 
     /// <summary>Runs the game directly (for what needs no window: help, wrong options).</summary>
     public static GameRun RunDirect(params string[] arguments) => Run(ExecutablePath, arguments, new Dictionary<string, string>());
 
-    private static GameRun Run(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, TimeSpan? stopAfter = null)
+    /// <summary>Runs the game directly with extra environment variables.</summary>
+    public static GameRun RunDirect(IReadOnlyDictionary<string, string> environment, params string[] arguments) => Run(ExecutablePath, arguments, environment);
+
+    private static GameRun Run(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, Func<string, bool>? stopWhen = null)
     {
-        var run = RunOnce(program, arguments, environment, stopAfter);
+        var run = RunOnce(program, arguments, environment, stopWhen);
 
         // Another program may have taken the display xvfb-run picked, between its look and its start: once more.
-        return run.Error.Contains("Xvfb failed to start", StringComparison.Ordinal) ? RunOnce(program, arguments, environment, stopAfter) : run;
+        return run.Error.Contains("Xvfb failed to start", StringComparison.Ordinal) ? RunOnce(program, arguments, environment, stopWhen) : run;
     }
 
-    private static GameRun RunOnce(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, TimeSpan? stopAfter)
+    private static GameRun RunOnce(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, Func<string, bool>? stopWhen)
     {
         string home = Directory.CreateTempSubdirectory("little-shipyard-test-").FullName;
+        try
+        {
+            return RunIn(home, program, arguments, environment, stopWhen);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    private static GameRun RunIn(string home, string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, Func<string, bool>? stopWhen)
+    {
         var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        string logFile = Path.Combine(home, "state", StateFolder.AppFolderName, DesktopLogSink.FileName);
         foreach (string a in arguments)
         {
-            start.ArgumentList.Add(a);
+            start.ArgumentList.Add(a == LogFileMarker ? logFile : a);
         }
 
         start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
@@ -60,26 +96,90 @@ public static class GameProcess
         {
             start.Environment[name] = value;
         }
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (stopAfter is { } playTime)
+
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => Append(stdout, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(stderr, e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+
+        long written = -1;
+        var quiet = Stopwatch.StartNew();
+        bool stopSent = false;
+        while (!process.WaitForExit(TimeSpan.FromMilliseconds(100)))
         {
-            Thread.Sleep(playTime);
-            int game = FindChild(process.Id, ExecutablePath) ?? throw new InvalidOperationException("the game process was not found under xvfb-run");
-            using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", game.ToString(CultureInfo.InvariantCulture) } })!;
-            kill.WaitForExit();
+            long now = LengthOf(logFile) + LengthOf(stdout) + LengthOf(stderr);
+            if (now != written)
+            {
+                written = now;
+                quiet.Restart();
+            }
+            else if (quiet.Elapsed > Silence)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                throw new TimeoutException($"{program} {string.Join(' ', arguments)} wrote nothing for {Silence.TotalMinutes} minutes\n{stdout}\n{stderr}\n{ReadLog(logFile)}");
+            }
+
+            if (stopWhen is not null && !stopSent && stopWhen(ReadLog(logFile)))
+            {
+                int game = FindChild(process.Id, ExecutablePath) ?? throw new InvalidOperationException("the game process was not found under xvfb-run");
+                using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", game.ToString(CultureInfo.InvariantCulture) } })!;
+                kill.WaitForExit();
+                stopSent = true;
+            }
         }
 
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} {string.Join(' ', arguments)} did not finish within {Timeout.TotalSeconds} s");
-        }
-
+        // The end of the redirected output arrives after the exit.
         process.WaitForExit();
-        string logFile = Path.Combine(home, "state", "little-shipyard", "game.log");
-        return new GameRun(process.ExitCode, stdout.Result, stderr.Result, File.Exists(logFile) ? File.ReadAllText(logFile) : string.Empty);
+        return new GameRun(process.ExitCode, Text(stdout), Text(stderr), ReadLog(logFile));
+    }
+
+    private static void Append(StringBuilder text, string? line)
+    {
+        if (line is not null)
+        {
+            lock (text)
+            {
+                text.Append(line).Append('\n');
+            }
+        }
+    }
+
+    private static string Text(StringBuilder text)
+    {
+        lock (text)
+        {
+            return text.ToString();
+        }
+    }
+
+    private static long LengthOf(StringBuilder text)
+    {
+        lock (text)
+        {
+            return text.Length;
+        }
+    }
+
+    private static long LengthOf(string file) => File.Exists(file) ? new FileInfo(file).Length : 0;
+
+    private static string ReadLog(string file)
+    {
+        try
+        {
+            // A long run may have rolled its log: read every file kept, oldest first.
+            var files = Enumerable.Range(1, DesktopLogSink.OlderFilesKept).Reverse().Select(i => $"{file}.{i}").Append(file);
+            return string.Concat(files.Where(File.Exists).Select(File.ReadAllText));
+        }
+        catch (IOException)
+        {
+            // Being moved aside or written at this moment: read it on the next look.
+            return string.Empty;
+        }
     }
 
     /// <summary>The process below a parent whose command line starts with the program, read from /proc.</summary>

@@ -20,6 +20,19 @@ public sealed class GeometryTests
         Assert.Equal(new XnaRectangle(x, y, w, h), Letterbox.Fit(width, height, 16f / 9f));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720)]
+    [InlineData(1920, 1080, 1920, 1080, 1920, 1080)]
+    [InlineData(3000, 2000, 1280, 720, 1080, 720)]
+    [InlineData(1600, 900, 1280, 1024, 1280, 720)]
+    [InlineData(800, 2000, 1280, 720, 288, 720)]
+    [InlineData(1600, 900, 0, 0, 1600, 900)]
+    public void A_window_larger_than_the_screen_keeps_its_shape_and_fits(int width, int height, int screenWidth, int screenHeight, int fittedWidth, int fittedHeight)
+    {
+        var fitted = WindowSize.Fit(new Microsoft.Xna.Framework.Point(width, height), new Microsoft.Xna.Framework.Point(screenWidth, screenHeight));
+        Assert.Equal((fittedWidth, fittedHeight), (fitted.X, fitted.Y));
+    }
+
     public static TheoryData<float, float, float> Transforms => new()
     {
         { 0f, 1f, 1f },

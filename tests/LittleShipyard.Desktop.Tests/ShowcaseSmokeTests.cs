@@ -116,8 +116,9 @@ public sealed class ShowcaseSmokeTests(ShowcaseScreenshots screenshots) : IClass
             }
         }
 
-        // Fifteen letters of 45-pixel text: thousands of fill pixels, a ring of outline round them, none far above or below.
-        Assert.True(fillPixels > 1500, $"{fillPixels} pixels of the title colour");
+        // Fifteen letters of 45-pixel text in the game's font (Andika's bold is lighter than most): a thousand
+        // fill pixels, a ring of outline round them, none far above or below.
+        Assert.True(fillPixels > 900, $"{fillPixels} pixels of the title colour");
         Assert.True(outlinePixels > 800, $"{outlinePixels} pixels of the outline colour");
         Assert.True(fillOutside < fillPixels / 50, $"{fillOutside} title-coloured pixels outside the line of text");
     }

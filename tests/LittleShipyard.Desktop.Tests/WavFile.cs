@@ -54,6 +54,32 @@ public sealed class WavFile
         throw new InvalidDataException($"{path} has no sound data");
     }
 
+    /// <summary>
+    /// Seconds of sound in a WAV file that may still be being written (its sizes not yet filled in): the bytes
+    /// after the header over the byte rate of its format; 0 while there is no header yet.
+    /// </summary>
+    public static double SecondsWritten(string path)
+    {
+        const int ByteRateAt = 28;
+        const int CanonicalHeader = 44;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            Span<byte> header = stackalloc byte[CanonicalHeader];
+            if (file.ReadAtLeast(header, CanonicalHeader, throwOnEndOfStream: false) < CanonicalHeader || !header[8..12].SequenceEqual("WAVE"u8))
+            {
+                return 0;
+            }
+
+            int byteRate = BinaryPrimitives.ReadInt32LittleEndian(header[ByteRateAt..]);
+            return byteRate > 0 ? (file.Length - CanonicalHeader) / (double)byteRate : 0;
+        }
+        catch (FileNotFoundException)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>Root mean square of the samples between two moments.</summary>
     public double Rms(double fromSeconds, double toSeconds)
     {

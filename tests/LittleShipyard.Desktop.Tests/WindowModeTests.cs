@@ -23,4 +23,24 @@ public sealed class WindowModeTests
             File.Delete(shot);
         }
     }
+
+    [XvfbFact]
+    public void A_window_size_larger_than_the_screen_is_fitted_to_the_screen()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"little-shipyard-mode-{Guid.NewGuid():N}.png");
+        try
+        {
+            // The virtual screen is 1280x720: a 3:2 window of 3000x2000 opens at 1080x720.
+            var run = GameProcess.RunUnderXvfb("--scene", "Scene1", "--mute", "--size", "3000x2000", "--windowed", "--screenshot", shot);
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var picture = Screenshot.Load(shot);
+            Assert.Equal((1080, 720), (picture.Width, picture.Height));
+            Assert.Contains("larger than the screen of 1280x720", run.Log, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
 }

@@ -119,7 +119,7 @@ public static class MonkeyRunner
             {
                 if (!played.Contains((seed, scene)))
                 {
-                    rounds.Add(new MonkeyRound(seed, scene, null, scene, 0, death, null, []));
+                    rounds.Add(new MonkeyRound(seed, scene, MonkeyTrial.PlaysWithAdsAndRating(seed), null, scene, 0, 0, 0, death, null, []));
                 }
             }
         }

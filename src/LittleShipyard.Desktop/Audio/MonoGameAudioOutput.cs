@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Logging;
@@ -11,7 +12,7 @@ namespace LittleShipyard.Desktop.Audio;
 /// and let go when a scene that does not use it loads), each sound object one voice that a play restarts.
 /// A clip whose samples are still being rendered keeps the game waiting for nothing: a loop asked for
 /// meanwhile starts once they are there, a one-shot is left silent. If the audio device fails at any point
-/// the game goes on silent, and says so once.
+/// the game goes on silent, and says so once. A limiter keeps the voices together under -1 dBFS.
 /// </summary>
 internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 {
@@ -22,6 +23,8 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioClip, SoundEffect?> effects = [];
     private readonly Dictionary<Sound, Voice> voices = [];
     private readonly List<Sound> gone = [];
+    private readonly MixLimiter limiter = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly HashSet<AudioClip> inScene = [];
     private readonly List<AudioClip> unused = [];
 
@@ -155,7 +158,9 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             }
 
             voice.Instance.Stop();
-            voice.Instance.Volume = Volume(sound);
+            limiter.Started(sound, clip, sound.Loop, clock.Elapsed.TotalSeconds);
+            FollowVolumes();
+            voice.Instance.Volume = Volume(sound) * limiter.Gain;
             voice.Instance.Play();
         }
         catch (InstancePlayLimitException)
@@ -179,6 +184,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         try
         {
             voice.Instance.Stop();
+            limiter.Stopped(sound);
         }
         catch (Exception ex) when (IsDeviceFailure(ex))
         {
@@ -201,15 +207,8 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
         try
         {
-            foreach (var (sound, voice) in voices)
-            {
-                float volume = Volume(sound);
-                if (voice.Instance.State == SoundState.Playing && voice.Instance.Volume != volume)
-                {
-                    voice.Instance.Volume = volume;
-                }
-            }
-
+            limiter.Update(clock.Elapsed.TotalSeconds);
+            FollowVolumes();
             if (realSeconds - lastSweep >= SweepSeconds)
             {
                 lastSweep = realSeconds;
@@ -302,6 +301,19 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
                 {
                     Play(sound);
                 }
+            }
+        }
+    }
+
+    // Every playing voice at its sound's level, turned down together while the mix is limited.
+    private void FollowVolumes()
+    {
+        foreach (var (sound, voice) in voices)
+        {
+            float volume = Volume(sound) * limiter.Gain;
+            if (voice.Instance.State == SoundState.Playing && voice.Instance.Volume != volume)
+            {
+                voice.Instance.Volume = volume;
             }
         }
     }
@@ -419,7 +431,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         log.Info($"the audio device stopped working ({Describe(ex)}): the game goes on silent");
     }
 
-    private static float Volume(Sound sound) => float.IsFinite(sound.Volume) ? Math.Clamp(sound.Volume, 0f, 1f) : 0f;
+    private static float Volume(Sound sound) => MixLimiter.Level(sound);
 
     private static bool IsDeviceFailure(Exception ex) =>
         ex is NoAudioHardwareException or TypeInitializationException

@@ -27,6 +27,13 @@ internal sealed class DemoMode(IHostWindow window, ScriptedPlayer player) : Host
 
         window.Runtime.Input.SetViewSize(new System.Numerics.Vector2(Math.Max(1, view.Width), Math.Max(1, view.Height)));
         player.PlayFrame();
+
+        // While the picture round waits out a quiet spell for its hint no picture is due: those frames are stepped, not drawn.
+        if (player.IsWaitingForHint)
+        {
+            window.SuppressDraw();
+        }
+
         return true;
     }
 }

@@ -5,6 +5,7 @@ using LittleShipyard.Desktop.Audio;
 using LittleShipyard.Desktop.Input;
 using LittleShipyard.Desktop.Rendering;
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Parents;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -32,7 +33,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     private readonly MonoGameAudioOutput? audio;
     private readonly SceneArt art;
     private readonly GraphicsDeviceManager graphics;
-    private readonly DesktopInput input = new();
+    private readonly DesktopInput input;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool booted;
     private readonly List<PosixSignalRegistration> stopSignals = [];
@@ -50,17 +51,30 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     // The player's own choice of window or full screen (command line or F11) outranks the game's screen set-up.
     private bool? playerFullScreen;
 
-    private DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, SceneArt art, bool fullScreen, bool? bootedAhead)
+    // The grown-ups' corner's full-screen choice as last applied, so a change there takes effect at once.
+    private readonly ParentChoices choices;
+    private bool parentFullScreen;
+
+    // The demo and the measuring runs end by themselves: the child lock never holds them.
+    private readonly bool endsByItself;
+
+    private DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, SceneArt art, ParentChoices choices, bool fullScreen, bool? bootedAhead)
     {
         this.runtime = runtime;
         this.audio = audio;
         this.art = art;
-        windowedSize = new Point(options.WindowWidth, options.WindowHeight);
-        playerFullScreen = options.FullScreen;
+        input = new DesktopInput(runtime.Log);
+        windowedSize = WindowSize.ForScreen(options, runtime.Log);
+        endsByItself = options.IsMeasurement || options.Demo;
+
+        // The command line, then the grown-ups' choices; the child lock keeps the whole screen.
+        this.choices = choices;
+        parentFullScreen = choices.FullScreen || choices.ChildLock;
+        playerFullScreen = options.FullScreen ?? (parentFullScreen ? true : null);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            PreferredBackBufferWidth = windowedSize.X,
+            PreferredBackBufferHeight = windowedSize.Y,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
             IsFullScreen = fullScreen,
@@ -106,10 +120,14 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(art);
+        var choices = new ParentChoices(runtime.Preferences);
         runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
         bool fullScreen = runtime.Device.FullScreen;
         bool? booted = null;
-        if (!fullScreen)
+
+        // A window that goes full screen at its first frame (the grown-ups' choice) waits for the screen's size too.
+        bool goesFullScreen = options.FullScreen ?? (fullScreen || choices.FullScreen || choices.ChildLock);
+        if (!goesFullScreen)
         {
             void DrawAhead(Scene scene)
             {
@@ -122,7 +140,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
             runtime.SceneLoaded -= DrawAhead;
         }
 
-        return new DesktopGame(options, runtime, startScene, audio, art, fullScreen, booted);
+        return new DesktopGame(options, runtime, startScene, audio, art, choices, fullScreen, booted);
     }
 
     /// <summary>The process's exit code once the window has closed.</summary>
@@ -150,8 +168,10 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     protected override void Initialize()
     {
         Window.Title = Title;
+        WindowIcon.Apply(Window.Handle, runtime.Log);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        KeyboardKeys.Listen(Window, runtime.Input);
         FollowDisplayRate();
         base.Initialize();
     }
@@ -185,7 +205,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         double now = clock.Elapsed.TotalSeconds;
         if (!ModeMovesPointer())
         {
-            input.Feed(runtime.Input, View, now);
+            input.Feed(runtime.Input, Window, View, now);
         }
 
         ReadFullScreenKey();
@@ -241,6 +261,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     {
         if (disposing)
         {
+            input.Dispose();
             foreach (var registration in stopSignals)
             {
                 registration.Dispose();
@@ -248,6 +269,22 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         }
 
         base.Dispose(disposing);
+    }
+
+    /// <summary>
+    /// The window's close (or Alt+F4) under the child lock puts up the grown-ups' gate instead. The
+    /// game's own quit, a stop signal and the runs that end by themselves always close.
+    /// </summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (booted && !stopRequested && !endsByItself && ChildLock.Refuses(runtime))
+        {
+            args.Cancel = true;
+            return;
+        }
+
+        base.OnExiting(sender, args);
     }
 
     private static Rectangle ViewOf(int width, int height, GameRuntime runtime) =>
@@ -310,7 +347,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     private void ReadFullScreenKey()
     {
         bool held = Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (held && !fullScreenKeyHeld)
+        if (held && !fullScreenKeyHeld && !choices.ChildLock)
         {
             runtime.Device.FullScreen = !runtime.Device.FullScreen;
             playerFullScreen = runtime.Device.FullScreen;
@@ -322,6 +359,13 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     private void ApplyDeviceSettings()
     {
         var device = runtime.Device;
+        bool parentChoice = choices.FullScreen || choices.ChildLock;
+        if (parentChoice != parentFullScreen)
+        {
+            parentFullScreen = parentChoice;
+            playerFullScreen = parentChoice;
+        }
+
         if (playerFullScreen is bool chosen)
         {
             device.FullScreen = chosen;

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using LittleShipyard.Desktop.Settings;
+using LittleShipyard.Game.Catalogue;
 
 namespace LittleShipyard.Desktop.Hosting;
 
@@ -18,7 +19,12 @@ public sealed class HostCommandLine
 
     private readonly RootCommand root = new(
         "Little Shipyard: build a ship in a friendly factory, step by step.\n"
-        + "While playing: F11 switches full screen, Escape goes back, closing the window quits.");
+        + "Keys while playing:\n"
+        + "  F11        switches full screen (does nothing under the child lock).\n"
+        + "  Escape     on the menu, asks \"Leave the shipyard?\"; on the grown-ups' gate, closes the gate.\n"
+        + "  Enter      on \"Leave the shipyard?\", says yes; on the grown-ups' gate, checks the number.\n"
+        + "  0-9        type the number on the grown-ups' gate (top row or number pad); Backspace erases one.\n"
+        + "Closing the window quits; under the child lock the grown-ups' gate asks first.");
 
     private readonly Option<bool> windowed = new("--windowed") { Description = "Play in a window." };
     private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Play full screen (F11 switches while playing)." };
@@ -27,6 +33,12 @@ public sealed class HostCommandLine
         Description = "Window size in pixels, for example 1600x900.",
         HelpName = "WxH",
         CustomParser = ParseSize,
+    };
+
+    private readonly Option<string?> language = new("--lang")
+    {
+        Description = $"Speak this language for this launch: {string.Join(", ", GameLanguage.Codes)} (default: the grown-ups' corner's choice, else the system's locale).",
+        HelpName = "CODE",
     };
 
     private readonly Option<bool> mute = new("--mute") { Description = "Play without sound." };
@@ -42,18 +54,21 @@ public sealed class HostCommandLine
     {
         Description = "Game time in seconds of the --screenshot frame (default 0).",
         HelpName = "SECONDS",
+        CustomParser = r => ParseSeconds(r, "--at"),
     };
 
     private readonly Option<int?> frames = new("--frames")
     {
         Description = "Run this many frames as fast as possible, print the frame times and the start-up time, then exit.",
         HelpName = "N",
+        CustomParser = ParseFrameCount,
     };
 
     private readonly Option<double?> from = new("--from")
     {
         Description = "With --frames: start timing at this game time in seconds, once the scene has settled (default 0).",
         HelpName = "SECONDS",
+        CustomParser = r => ParseSeconds(r, "--from"),
     };
 
     private readonly Option<string?> frameTimes = new("--frame-times")
@@ -83,33 +98,27 @@ public sealed class HostCommandLine
         HelpName = "KEY=VALUE",
     };
 
-    public HostCommandLine()
+    /// <param name="sceneNames">The scenes --scene can start in, listed in the help.</param>
+    public HostCommandLine(IReadOnlyCollection<string>? sceneNames = null)
     {
-        Option[] all = [windowed, fullScreen, size, mute, noAds, scene, screenshot, at, frames, from, bare, frameTimes, demo, screenshots, settingsFile, set];
+        if (sceneNames is { Count: > 0 })
+        {
+            scene.Description += $" The scenes: {string.Join(", ", sceneNames)}.";
+        }
+
+        Option[] all = [windowed, fullScreen, size, language, mute, noAds, scene, screenshot, at, frames, from, bare, frameTimes, demo, screenshots, settingsFile, set];
         foreach (var option in all)
         {
             root.Options.Add(option);
         }
 
-        at.Validators.Add(r =>
+        screenshot.Validators.Add(r => RefuseEmpty(r, "--screenshot", "a file name"));
+        screenshots.Validators.Add(r => RefuseEmpty(r, "--screenshots", "a folder"));
+        language.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<double?>() is double seconds && (!double.IsFinite(seconds) || seconds < 0))
+            if (r.GetValueOrDefault<string?>() is { } code && !GameLanguage.IsKnown(code))
             {
-                r.AddError("--at needs a number of seconds of 0 or more.");
-            }
-        });
-        from.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<double?>() is double seconds && (!double.IsFinite(seconds) || seconds < 0))
-            {
-                r.AddError("--from needs a number of seconds of 0 or more.");
-            }
-        });
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is int n && n < 1)
-            {
-                r.AddError("--frames needs a count of 1 or more.");
+                r.AddError($"--lang: the game speaks {string.Join(", ", GameLanguage.Codes)} (got \"{code}\").");
             }
         });
         settingsFile.Validators.Add(r =>
@@ -211,6 +220,7 @@ public sealed class HostCommandLine
             FullScreen = full,
             WindowWidth = windowSize.Width,
             WindowHeight = windowSize.Height,
+            Language = result.GetValue(language),
             Mute = result.GetValue(mute),
             NoAds = result.GetValue(noAds),
             Scene = result.GetValue(scene),
@@ -227,9 +237,45 @@ public sealed class HostCommandLine
         };
     }
 
+    // Numbers are parsed here, not by the built-in conversion: a value that does not convert must end in
+    // a usage error like any other, and a validator reading an unconverted value throws instead.
+    private static double? ParseSeconds(ArgumentResult result, string option)
+    {
+        string text = SingleToken(result);
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) && double.IsFinite(seconds) && seconds >= 0)
+        {
+            return seconds;
+        }
+
+        result.AddError($"{option} needs a number of seconds of 0 or more (got \"{text}\").");
+        return null;
+    }
+
+    private static int? ParseFrameCount(ArgumentResult result)
+    {
+        string text = SingleToken(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count >= 1)
+        {
+            return count;
+        }
+
+        result.AddError($"--frames needs a whole number from 1 to {int.MaxValue} (got \"{text}\").");
+        return null;
+    }
+
+    private static void RefuseEmpty(OptionResult result, string option, string what)
+    {
+        if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>()))
+        {
+            result.AddError($"{option} needs {what}.");
+        }
+    }
+
+    private static string SingleToken(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+
     private static (int Width, int Height)? ParseSize(ArgumentResult result)
     {
-        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        string text = SingleToken(result);
         var parts = text.Split('x', 'X');
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)

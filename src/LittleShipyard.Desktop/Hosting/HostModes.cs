@@ -14,7 +14,11 @@ internal static class HostModes
         if (options.Demo)
         {
             // With pictures to take, one round back to the menu; otherwise round after round until closed.
-            var player = new ScriptedPlayer(window.Runtime, options.ScreenshotFolder is null ? ScriptedPlayer.Endlessly(FinaleChoice.Home) : [FinaleChoice.Home]);
+            // The picture round also keeps still at each kind of step until its idle hint shows.
+            var player = new ScriptedPlayer(
+                window.Runtime,
+                options.ScreenshotFolder is null ? ScriptedPlayer.Endlessly(FinaleChoice.Home) : [FinaleChoice.Home],
+                options.ScreenshotFolder is null ? HintWaiting.Never : HintWaiting.FirstOfEachStep);
             modes.Add(new DemoMode(window, player));
             if (options.ScreenshotFolder is { } folder)
             {

@@ -16,6 +16,9 @@ public sealed record HostOptions
 
     public int WindowHeight { get; init; } = DefaultHeight;
 
+    /// <summary>The language code to speak for this launch; null leaves it to the corner's choice or the locale.</summary>
+    public string? Language { get; init; }
+
     public bool Mute { get; init; }
 
     /// <summary>Run without any ad network.</summary>

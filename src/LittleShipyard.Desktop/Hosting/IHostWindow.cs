@@ -26,4 +26,7 @@ internal interface IHostWindow
 
     /// <summary>Closes the window after this frame.</summary>
     void End();
+
+    /// <summary>This frame is stepped but not drawn.</summary>
+    void SuppressDraw();
 }

@@ -9,7 +9,8 @@ namespace LittleShipyard.Desktop.Hosting;
 /// The window's art: the scene's pictures rasterized ahead when a scene loads, the fonts, and the renderer
 /// that draws the scene with them. The play loop calls it at those three points and nowhere else.
 /// </summary>
-internal sealed class SceneArt(GameRuntime runtime, Func<string, string, string?> readSvg, Task<byte[]?[]> fonts) : IDisposable
+/// <param name="fonts">The font files by weight and script (bold, Greek), read while the window opens.</param>
+internal sealed class SceneArt(GameRuntime runtime, Func<string, string, string?> readSvg, Task<Func<bool, bool, IReadOnlyList<byte[]>>> fonts) : IDisposable
 {
     private readonly PictureRasterizer rasterizer = new(readSvg);
     private Task<RasterizedPicture[]>? artAhead;
@@ -34,7 +35,7 @@ internal sealed class SceneArt(GameRuntime runtime, Func<string, string, string?
         }
 
         var found = fonts.GetAwaiter().GetResult();
-        text = TextPainter.Create(runtime.Log, bold => found[bold ? 1 : 0]);
+        text = TextPainter.Create(runtime.Log, found);
         Renderer = new SceneRenderer(device, art, text);
     }
 

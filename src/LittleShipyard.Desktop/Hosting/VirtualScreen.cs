@@ -1,11 +1,12 @@
 using System.Diagnostics;
-using System.Reflection;
+using System.Runtime.InteropServices;
+using LittleShipyard.Desktop.Logging;
 
 namespace LittleShipyard.Desktop.Hosting;
 
 /// <summary>
-/// Where Linux has no display, the game runs under a virtual screen: it starts itself again inside
-/// xvfb-run (Debian's xvfb), installing it first when the user is root.
+/// Where Linux has no display that answers, the game runs under a virtual screen: it starts itself again
+/// inside xvfb-run when that is installed, and otherwise says how to get one. It never installs anything.
 /// </summary>
 public static class VirtualScreen
 {
@@ -14,37 +15,78 @@ public static class VirtualScreen
     /// <summary>The screen xvfb-run makes: big enough for the default window.</summary>
     public const string ScreenArgument = "-screen 0 1280x720x24";
 
-    /// <summary>True on Linux when neither an X nor a Wayland display is named.</summary>
-    public static bool IsNeeded(Func<string, string?> environment)
+    /// <summary>Set in the copy started under xvfb-run, so a virtual screen that does not answer either ends the run instead of nesting.</summary>
+    public const string InsideMarker = "LITTLE_SHIPYARD_VIRTUAL_SCREEN";
+
+    /// <summary>
+    /// Why no window can open here, in one line; null where a display answers, and always off Linux.
+    /// An X display is asked whether it answers; a Wayland display, whether its socket is there.
+    /// </summary>
+    public static string? WhyNeeded(Func<string, string?> environment, Func<string, bool> canOpenX11)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        return OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(environment("DISPLAY"))
-            && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+        ArgumentNullException.ThrowIfNull(canOpenX11);
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        string? x11 = environment("DISPLAY");
+        string? wayland = environment("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
+        {
+            return "No display found (DISPLAY and WAYLAND_DISPLAY are unset).";
+        }
+
+        if (!string.IsNullOrEmpty(wayland) && DisplayProbe.WaylandSocketExists(wayland, environment("XDG_RUNTIME_DIR")))
+        {
+            return null;
+        }
+
+        if (!string.IsNullOrEmpty(x11) && canOpenX11(x11))
+        {
+            return null;
+        }
+
+        var named = new List<string>();
+        if (!string.IsNullOrEmpty(x11))
+        {
+            named.Add($"DISPLAY={x11}");
+        }
+
+        if (!string.IsNullOrEmpty(wayland))
+        {
+            named.Add($"WAYLAND_DISPLAY={wayland}");
+        }
+
+        return $"The display cannot be opened ({string.Join(", ", named)}: nothing answers there).";
     }
 
-    /// <summary>Runs this program again under xvfb-run with the same arguments; returns its exit code.</summary>
-    public static int RunSelfUnderXvfb(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Runs this program again under xvfb-run with the same arguments and returns its exit code; where
+    /// xvfb-run is missing, says how to get a display and returns 1.
+    /// </summary>
+    public static int RunSelfUnderXvfb(IReadOnlyList<string> args, string reason, Func<string, string?> environment, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(environment);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        output.WriteLine("No display found (DISPLAY and WAYLAND_DISPLAY are unset): running the game under a virtual screen (xvfb-run).");
         string? xvfbRun = FindOnPath(XvfbRun);
         if (xvfbRun is null)
         {
-            if (!Environment.IsPrivilegedProcess)
-            {
-                error.WriteLine("xvfb-run is not installed. Install it with: sudo apt-get install -y xvfb   (or run the game where there is a display)");
-                return 1;
-            }
-
-            if (!InstallXvfb(output, error) || (xvfbRun = FindOnPath(XvfbRun)) is null)
-            {
-                error.WriteLine("Installing xvfb failed; install it with: apt-get install -y xvfb");
-                return 1;
-            }
+            error.WriteLine($"{reason} The game needs a screen: start it on a desktop, or install a virtual screen (Debian and Ubuntu: the package xvfb) and the game runs under it by itself.");
+            return 1;
         }
+
+        if (!string.IsNullOrEmpty(environment(InsideMarker)))
+        {
+            error.WriteLine($"{reason} The virtual screen xvfb-run made does not answer either; the game cannot open a window.");
+            return 1;
+        }
+
+        string log = Path.Combine(StateFolder.Resolve(environment), DesktopLogSink.FileName);
+        output.WriteLine($"{reason} Running the game under a virtual screen (xvfb-run), where nobody sees it; stop it with Ctrl+C. Its log: {log}");
 
         var start = new ProcessStartInfo(xvfbRun) { UseShellExecute = false };
         start.ArgumentList.Add("-a");
@@ -60,6 +102,10 @@ public static class VirtualScreen
             start.ArgumentList.Add(arg);
         }
 
+        start.Environment[InsideMarker] = "1";
+
+        // Ctrl+C reaches the game too, which closes as from its window; this process waits for it.
+        using var keepWaiting = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => context.Cancel = true);
         using var process = Process.Start(start);
         if (process is null)
         {
@@ -71,58 +117,17 @@ public static class VirtualScreen
         return process.ExitCode;
     }
 
-    /// <summary>How to start this program again: the app host itself, or dotnet with the assembly.</summary>
+    /// <summary>How to start this program again: the app host itself, or dotnet with the program's assembly.</summary>
     private static List<string> SelfCommand()
     {
         string processPath = Environment.ProcessPath ?? "dotnet";
         var command = new List<string> { processPath };
         if (Path.GetFileNameWithoutExtension(processPath).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            command.Add(Assembly.GetEntryAssembly()!.Location);
+            command.Add(Path.Combine(AppContext.BaseDirectory, typeof(VirtualScreen).Assembly.GetName().Name + ".dll"));
         }
 
         return command;
-    }
-
-    private static bool InstallXvfb(TextWriter output, TextWriter error)
-    {
-        output.WriteLine("xvfb-run is missing; installing Debian's xvfb (apt-get install -y xvfb) ...");
-        if (RunQuietly("apt-get", ["install", "-y", "xvfb"], error) == 0)
-        {
-            return true;
-        }
-
-        // A fresh machine may not have read its package lists yet.
-        return RunQuietly("apt-get", ["update"], error) == 0 && RunQuietly("apt-get", ["install", "-y", "xvfb"], error) == 0;
-    }
-
-    private static int RunQuietly(string program, string[] arguments, TextWriter error)
-    {
-        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in arguments)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        start.Environment["DEBIAN_FRONTEND"] = "noninteractive";
-        try
-        {
-            using var process = Process.Start(start)!;
-            var complaints = process.StandardError.ReadToEndAsync();
-            process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            if (process.ExitCode != 0)
-            {
-                error.Write(complaints.Result);
-            }
-
-            return process.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception ex)
-        {
-            error.WriteLine($"error: cannot run {program}: {ex.Message}");
-            return -1;
-        }
     }
 
     /// <summary>The full path of a program found on PATH, or null.</summary>

@@ -1,91 +1,60 @@
 using LittleShipyard.Engine.Input;
+using LittleShipyard.Engine.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 using NumVector2 = System.Numerics.Vector2;
 
 namespace LittleShipyard.Desktop.Input;
 
 /// <summary>
 /// Feeds the engine's one pointer from the left mouse button or the first finger on a touch screen, in
-/// pixels of the letterboxed view (clamped to it), and the back key from Escape.
+/// pixels of the letterboxed view (clamped to it), and the game's keys from the keyboard. The pointer comes
+/// from the window's own events, one press or release per frame; where they cannot be watched, from the
+/// devices' state once a frame.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
-    /// <summary>How often to look again whether a touch screen is attached.</summary>
-    private const double TouchCheckSeconds = 2.0;
+    private readonly GameLog log;
+    private readonly PointerEventQueue events = new();
+    private readonly PolledPointer polled = new();
+    private SdlPointerWatch? watch;
+    private bool watchTried;
 
-    private int? fingerId;
-    private bool touchConnected;
-    private double lastTouchCheck = double.NegativeInfinity;
+    public DesktopInput(GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        this.log = log;
+    }
 
-    /// <summary>Reads the devices and latches their state for the engine's next frame.</summary>
-    public void Feed(PointerInput pointer, Rectangle view, double realSeconds)
+    /// <summary>Reads the pointer and the back key and latches them for the engine's next frame.</summary>
+    public void Feed(PointerInput pointer, GameWindow window, Rectangle view, double realSeconds)
     {
         ArgumentNullException.ThrowIfNull(pointer);
-        if (realSeconds - lastTouchCheck >= TouchCheckSeconds)
+        ArgumentNullException.ThrowIfNull(window);
+        if (!watchTried)
         {
-            lastTouchCheck = realSeconds;
-            touchConnected = TouchPanel.GetCapabilities().IsConnected;
+            // The window is open now, so SDL is running.
+            watchTried = true;
+            watch = SdlPointerWatch.TryStart(window.Handle, events, out string? failure);
+            if (watch is null)
+            {
+                log.Error($"input: cannot watch the window's events ({failure}); reading the mouse once a frame, so taps shorter than a frame are lost");
+            }
         }
 
-        if (!(touchConnected && TryReadFinger(out var position, out bool down)))
-        {
-            var mouse = Mouse.GetState();
-            position = new Vector2(mouse.X, mouse.Y);
-            down = mouse.LeftButton == ButtonState.Pressed;
-        }
-
-        float x = Math.Clamp(position.X - view.X, 0f, view.Width);
-        float y = Math.Clamp(position.Y - view.Y, 0f, view.Height);
+        var sample = watch is not null ? events.TakeFrame() : polled.Read(realSeconds);
         pointer.SetViewSize(new NumVector2(Math.Max(1, view.Width), Math.Max(1, view.Height)));
-        pointer.SetPointer(new NumVector2(x, y), down);
-        pointer.SetBackKey(Keyboard.GetState().IsKeyDown(Keys.Escape));
+        pointer.SetPointer(InView(sample.Position, view), sample.Down);
+        KeyboardKeys.Feed(pointer, Keyboard.GetState());
     }
 
-    /// <summary>The finger that touched first, while any finger touches; false leaves the pointer to the mouse.</summary>
-    private bool TryReadFinger(out Vector2 position, out bool down)
+    public void Dispose()
     {
-        var touches = TouchPanel.GetState();
-        position = Vector2.Zero;
-        down = false;
-        if (touches.Count == 0)
-        {
-            fingerId = null;
-            return false;
-        }
-
-        TouchLocation? finger = null;
-        foreach (var touch in touches)
-        {
-            if (touch.Id == fingerId)
-            {
-                finger = touch;
-                break;
-            }
-        }
-
-        if (finger is null)
-        {
-            // The first finger went away: the next press of a new finger takes over the pointer.
-            foreach (var touch in touches)
-            {
-                if (touch.State == TouchLocationState.Pressed)
-                {
-                    finger = touch;
-                    break;
-                }
-            }
-        }
-
-        if (finger is not { } held)
-        {
-            return false;
-        }
-
-        fingerId = held.State == TouchLocationState.Released ? null : held.Id;
-        position = held.Position;
-        down = held.State is TouchLocationState.Pressed or TouchLocationState.Moved;
-        return true;
+        watch?.Dispose();
+        watch = null;
     }
+
+    /// <summary>A window position in pixels of the letterboxed view, clamped to it.</summary>
+    public static NumVector2 InView(NumVector2 window, Rectangle view) =>
+        new(Math.Clamp(window.X - view.X, 0f, view.Width), Math.Clamp(window.Y - view.Y, 0f, view.Height));
 }

@@ -6,23 +6,36 @@ namespace LittleShipyard.Desktop.Logging;
 
 /// <summary>
 /// The desktop log: errors go to stderr at once; every line goes to the log file, buffered in memory and
-/// written every few seconds and on exit, so a frame never waits for the disk.
+/// appended every few seconds and on exit, so a frame never waits for the disk. The file rolls by size
+/// (game.log, then game.log.1 ... game.log.4, oldest last), and copies of the game that share the state
+/// folder take turns at it, so none of them overwrites the lines of another.
 /// </summary>
 public sealed class DesktopLogSink : ILogSink, IDisposable
 {
     public const string FileName = "game.log";
 
-    /// <summary>A log larger than this at start-up is moved aside to game.log.1 so it cannot grow forever.</summary>
+    /// <summary>A file that would grow past this is moved aside to game.log.1 and a new one begun.</summary>
     public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>How many older files are kept beside the current one.</summary>
+    public const int OlderFilesKept = 4;
 
     private static readonly TimeSpan FlushInterval = TimeSpan.FromSeconds(3);
 
-    private readonly Lock gate = new();
-    private readonly StringBuilder pending = new();
+    // Another copy holds the turn only while it appends a few seconds of lines; one that holds it far
+    // longer is stuck, and waiting for it would lose this copy's lines.
+    private static readonly TimeSpan TurnWait = TimeSpan.FromSeconds(2);
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly Lock pendingGate = new();
+    private readonly Lock writeGate = new();
     private readonly TextWriter errorOutput;
-    private readonly StreamWriter? file;
     private readonly Timer? flushTimer;
+    private readonly StringBuilder pending = new();
+    private char[] outgoing = [];
     private bool disposed;
+    private bool rollFailureReported;
 
     /// <param name="folder">The state folder; null keeps no file.</param>
     /// <param name="errorOutput">Where error lines go at once (stderr).</param>
@@ -39,13 +52,8 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            var info = new FileInfo(FilePath);
-            if (info.Exists && info.Length > MaxFileBytes)
-            {
-                File.Move(FilePath, FilePath + ".1", overwrite: true);
-            }
-
-            file = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
+            // Whether the file can be written is found out here, to be said once, at the start.
+            OpenForAppend().Dispose();
             flushTimer = new Timer(_ => Flush(), null, FlushInterval, FlushInterval);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -68,7 +76,7 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
             errorOutput.WriteLine($"{tag}: {message}");
         }
 
-        if (file is null)
+        if (FilePath is null)
         {
             return;
         }
@@ -76,42 +84,51 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
         // Info lines come every frame: the time stamp is formatted in place, not into a string.
         Span<char> stamp = stackalloc char[24];
         DateTime.Now.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        lock (gate)
+        lock (pendingGate)
         {
             pending.Append(stamp[..length]).Append(' ').Append(tag).Append(": ").Append(message).Append('\n');
         }
     }
 
-    /// <summary>Writes the buffered lines to the file.</summary>
+    /// <summary>Appends the buffered lines to the file, rolling it first when they would take it past the limit.</summary>
     public void Flush()
     {
-        if (file is null)
+        if (FilePath is null)
         {
             return;
         }
 
-        lock (gate)
+        lock (writeGate)
         {
-            if (disposed || pending.Length == 0)
+            // The lines are copied out, so the frame never waits for the disk (nor for another copy's turn);
+            // the copy grows here, off the game thread, and the game's buffer keeps its size.
+            int count;
+            lock (pendingGate)
             {
-                return;
+                count = pending.Length;
+                if (disposed || count == 0)
+                {
+                    return;
+                }
+
+                if (outgoing.Length < count)
+                {
+                    outgoing = new char[Math.Max(count, outgoing.Length * 2)];
+                }
+
+                pending.CopyTo(0, outgoing, count);
+                pending.Clear();
             }
 
             try
             {
-                foreach (var chunk in pending.GetChunks())
-                {
-                    file.Write(chunk.Span);
-                }
-
-                file.Flush();
+                using var turn = TakeTurn();
+                Append(outgoing.AsSpan(0, count));
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 errorOutput.WriteLine($"error: writing the log file failed: {ex.Message}");
             }
-
-            pending.Clear();
         }
     }
 
@@ -119,10 +136,92 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
     {
         flushTimer?.Dispose();
         Flush();
-        lock (gate)
+        lock (pendingGate)
         {
             disposed = true;
-            file?.Dispose();
+        }
+    }
+
+    private void Append(ReadOnlySpan<char> lines)
+    {
+        var file = OpenForAppend();
+        try
+        {
+            // Counted in characters: the lines are nearly all ASCII, and the limit is a rough one.
+            if (file.Length > 0 && file.Length + lines.Length > MaxFileBytes)
+            {
+                file.Dispose();
+                TryRoll();
+                file = OpenForAppend();
+            }
+
+            using var writer = new StreamWriter(file, Utf8, leaveOpen: true);
+            writer.Write(lines);
+        }
+        finally
+        {
+            file.Dispose();
+        }
+    }
+
+    /// <summary>game.log.3 becomes game.log.4 and so on down to game.log, which becomes game.log.1; the oldest goes.</summary>
+    private void TryRoll()
+    {
+        try
+        {
+            Roll();
+            rollFailureReported = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Say it once; the lines still go to the current file, which grows on until a roll succeeds.
+            if (!rollFailureReported)
+            {
+                errorOutput.WriteLine($"error: cannot move the log file {FilePath} aside: {ex.Message}");
+                rollFailureReported = true;
+            }
+        }
+    }
+
+    private void Roll()
+    {
+        for (int i = OlderFilesKept - 1; i >= 1; i--)
+        {
+            string older = $"{FilePath}.{i}";
+            if (File.Exists(older))
+            {
+                File.Move(older, $"{FilePath}.{i + 1}", overwrite: true);
+            }
+        }
+
+        File.Move(FilePath!, FilePath + ".1", overwrite: true);
+    }
+
+    private FileStream OpenForAppend() =>
+        new(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+
+    /// <summary>
+    /// The turn at the file among the copies of the game: an exclusive open of a lock file beside it, which
+    /// the system gives up when the holder ends, however it ends. Null (append anyway) when a stuck copy
+    /// keeps it too long.
+    /// </summary>
+    private FileStream? TakeTurn()
+    {
+        long deadline = Environment.TickCount64 + (long)TurnWait.TotalMilliseconds;
+        while (true)
+        {
+            try
+            {
+                return new FileStream(FilePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (Environment.TickCount64 < deadline)
+            {
+                Thread.Sleep(5);
+            }
+            catch (IOException)
+            {
+                return null;
+            }
         }
     }
 }

@@ -8,7 +8,7 @@ using Microsoft.Xna.Framework;
 namespace LittleShipyard.Desktop.Rendering;
 
 /// <summary>
-/// Text meshes through FontStashSharp with a system font, regular and bold. Glyphs are rasterized at the
+/// Text meshes through FontStashSharp with the game's fonts, regular and bold. Glyphs are rasterized at the
 /// text's real pixel size and cached by the font system, so text is as sharp as the art; an outlined text
 /// is baked once into a texture of its own (<see cref="OutlinedTextCache"/>) and drawn as one quad.
 /// Without any usable font the game says so once and draws no text.
@@ -27,31 +27,33 @@ internal sealed class TextPainter : IDisposable
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    private readonly FontSystem? regular;
-    private readonly FontSystem? bold;
+    // Regular, bold, then the same two for Greek: Greek words take a font whose every letter is Greek,
+    // never a few borrowed from a Latin font.
+    private readonly FontSystem?[] systems;
 
-    private TextPainter(FontSystem? regular, FontSystem? bold)
+    private TextPainter(FontSystem?[] systems)
     {
-        this.regular = regular;
-        this.bold = bold;
+        this.systems = systems;
     }
 
-    public bool HasFont => regular is not null || bold is not null;
+    public bool HasFont => systems.Any(s => s is not null);
 
-    /// <summary>Looks for the system's fonts; when there are none, logs one clear error.</summary>
-    public static TextPainter Create(GameLog log, Func<bool, byte[]?> findFont)
+    /// <summary>Reads the fonts (bold or not, Greek or not); when there are none, logs one clear error.</summary>
+    public static TextPainter Create(GameLog log, Func<bool, bool, IReadOnlyList<byte[]>> findFonts)
     {
         ArgumentNullException.ThrowIfNull(log);
-        ArgumentNullException.ThrowIfNull(findFont);
-        var regular = Load(findFont(false), log);
-        var bold = Load(findFont(true), log);
+        ArgumentNullException.ThrowIfNull(findFonts);
+        var regular = Load(findFonts(false, false), log);
+        var bold = Load(findFonts(true, false), log);
         if (regular is null && bold is null)
         {
-            log.Error("no usable system font was found (asked fontconfig and the system's font manager for a TrueType font): "
+            log.Error("neither the game's own fonts nor a system font could be read (asked fontconfig and the system's font manager for a TrueType font): "
                 + "texts are not drawn. Install a font package, for example fonts-dejavu-core on Debian.");
         }
 
-        return new TextPainter(regular ?? bold, bold ?? regular);
+        var greekRegular = Load(findFonts(false, true), log);
+        var greekBold = Load(findFonts(true, true), log);
+        return new TextPainter([regular ?? bold, bold ?? regular, greekRegular ?? greekBold ?? regular ?? bold, greekBold ?? greekRegular ?? bold ?? regular]);
     }
 
     /// <summary>
@@ -128,12 +130,20 @@ internal sealed class TextPainter : IDisposable
         return glyphs;
     }
 
+    /// <summary>How wide the text's words are drawn, in the units of its size, before any fitting to its box.</summary>
+    public float MeasureWidth(TextMesh text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        const int ReferencePixels = 200;
+        var fonts = FontsFor(text);
+        return fonts is null ? 0f : fonts.GetFont(ReferencePixels).MeasureString(text.Text).X * text.Size / ReferencePixels;
+    }
+
     public void Dispose()
     {
-        regular?.Dispose();
-        if (!ReferenceEquals(bold, regular))
+        foreach (var system in systems.Distinct())
         {
-            bold?.Dispose();
+            system?.Dispose();
         }
     }
 
@@ -143,7 +153,7 @@ internal sealed class TextPainter : IDisposable
     // its colours at full strength (the stronger of the two), and faded as a whole by Alpha.
     private TextLayout? Layout(TextMesh text, in ViewMapping view)
     {
-        var fonts = text.Bold ? bold : regular;
+        var fonts = FontsFor(text);
         if (fonts is null || (text.Color.A <= 0f && text.OutlineColor.A <= 0f) || !(text.Size > 0f))
         {
             return null;
@@ -157,6 +167,13 @@ internal sealed class TextPainter : IDisposable
         }
 
         var font = fonts.GetFont(pixelSize);
+        float width = font.MeasureString(text.Text).X * unitsPerPixel;
+        if (text.BoxWidth > 0f && width > text.BoxWidth)
+        {
+            // Words longer than their box are drawn smaller rather than spill over its edge.
+            scale *= text.BoxWidth / width;
+        }
+
         if (text.OutlineColor.A <= 0f)
         {
             return new TextLayout(font, position, rotation, scale, false, default, default, 1f, 0f);
@@ -169,25 +186,46 @@ internal sealed class TextPainter : IDisposable
         return new TextLayout(font, position, rotation, scale, true, fill, outline, alpha, thickness);
     }
 
-    private static FontSystem? Load(byte[]? fontBytes, GameLog log)
+    private FontSystem? FontsFor(TextMesh text) => systems[(text.Bold ? 1 : 0) + (IsGreek(text.Text) ? 2 : 0)];
+
+    private static bool IsGreek(string words)
     {
-        if (fontBytes is null)
+        foreach (char c in words)
         {
-            return null;
+            if (c is (>= '\u0370' and <= '\u03FF') or (>= '\u1F00' and <= '\u1FFF'))
+            {
+                return true;
+            }
         }
 
+        return false;
+    }
+
+    /// <summary>One font system over the files in order: a letter the first lacks comes from the next.</summary>
+    private static FontSystem? Load(IReadOnlyList<byte[]> fonts, GameLog log)
+    {
         var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
-        try
+        int added = 0;
+        foreach (byte[] font in fonts)
         {
-            system.AddFont(fontBytes);
+            try
+            {
+                system.AddFont(font);
+                added++;
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                log.Error($"a font could not be read ({ex.GetType().Name}: {ex.Message})");
+            }
+        }
+
+        if (added > 0)
+        {
             return system;
         }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            log.Error($"the system font could not be read ({ex.GetType().Name}: {ex.Message})");
-            system.Dispose();
-            return null;
-        }
+
+        system.Dispose();
+        return null;
     }
 
     private static Vector2 AnchorPoint(TextAnchor anchor, Vector2 size)

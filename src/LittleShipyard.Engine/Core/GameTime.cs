@@ -12,6 +12,9 @@ public sealed class GameTime
     /// <summary>Seconds since the game started, kept in double so long sessions stay exact.</summary>
     public double TimeSinceStart { get; private set; }
 
+    /// <summary>Seconds of all frames since the game started, paused ones included.</summary>
+    public double FrameTimeSinceStart { get; private set; }
+
     public long FrameCount { get; private set; }
 
     internal void Advance(float dt, bool paused)
@@ -19,6 +22,7 @@ public sealed class GameTime
         FrameDeltaTime = dt;
         DeltaTime = paused ? 0f : dt;
         TimeSinceStart += DeltaTime;
+        FrameTimeSinceStart += dt;
         FrameCount++;
     }
 }

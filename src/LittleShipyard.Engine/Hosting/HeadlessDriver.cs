@@ -154,11 +154,14 @@ public sealed class HeadlessDriver
     }
 
     /// <summary>Presses the back key for one frame.</summary>
-    public void PressBack()
+    public void PressBack() => PressKey(GameKey.Back);
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void PressKey(GameKey key)
     {
-        Runtime.Input.SetBackKey(down: true);
+        Runtime.Input.SetKey(key, down: true);
         Step();
-        Runtime.Input.SetBackKey(down: false);
+        Runtime.Input.SetKey(key, down: false);
     }
 
     private Vector2 ToScreen(Vector2 world)

@@ -26,8 +26,7 @@ public sealed class PointerInput
     private bool hostDown;
     private bool hostPressSeen;
     private bool hostReleaseSeen;
-    private bool backHeld;
-    private bool backPressSeen;
+    private readonly KeyLatch keys = new();
 
     // A press and release that both fell between two frames: the release is owed to the next frame.
     private bool releaseOwed;
@@ -41,6 +40,13 @@ public sealed class PointerInput
 
     /// <summary>Size in pixels of the view the screen positions are measured in.</summary>
     public Vector2 ViewSize { get; private set; } = DefaultViewSize;
+
+    /// <summary>
+    /// The least width and height, in pixels of a view of <see cref="DefaultViewSize"/>, over which an object
+    /// that hears presses (it has a press button or a script) takes them: its press area grows about its
+    /// centre up to this size, so small art is still easy to hit. Contacts keep the box. 0 grows nothing.
+    /// </summary>
+    public float MinimumPressPixels { get; set; }
 
     /// <summary>Pointer position this frame, in view pixels from the top left.</summary>
     public Vector2 ScreenPosition { get; private set; }
@@ -57,7 +63,7 @@ public sealed class PointerInput
     public bool ReleasedThisFrame { get; private set; }
 
     /// <summary>The back key went down this frame.</summary>
-    public bool BackKeyDown { get; private set; }
+    public bool BackKeyDown => keys.WentDown(GameKey.Back);
 
     /// <summary>The object holding the current press, or null.</summary>
     public SceneObject? PressedObject => pressedCollider?.Owner;
@@ -124,21 +130,20 @@ public sealed class PointerInput
         hostDown = down;
     }
 
-    public void SetBackKey(bool down)
-    {
-        if (down && !backHeld)
-        {
-            backPressSeen = true;
-        }
+    public void SetBackKey(bool down) => SetKey(GameKey.Back, down);
 
-        backHeld = down;
-    }
+    /// <summary>Whether the key is held now; a press is heard once, in the next frame.</summary>
+    public void SetKey(GameKey key, bool down) => keys.Set(key, down);
+
+    /// <summary>The key went down this frame.</summary>
+    public bool KeyDown(GameKey key) => keys.WentDown(key);
 
     // ---- queries -----------------------------------------------------------------------------------
 
     /// <summary>The topmost live collider containing the world point (z ignored), or null.</summary>
     public BoxCollider? ColliderAt(Vector2 world)
     {
+        float minimum = MinimumPressWorld();
         BoxCollider? best = null;
         DrawOrder bestOrder = default;
         var objects = runtime.Objects;
@@ -147,7 +152,7 @@ public sealed class PointerInput
             var components = objects[i].Components;
             for (int k = 0; k < components.Count; k++)
             {
-                if (components[k] is not BoxCollider collider || !collider.IsLive || !collider.ContainsPoint(world)
+                if (components[k] is not BoxCollider collider || !collider.IsLive || !TakesPress(collider, world, minimum)
                     || (runtime.IsPaused && !collider.Owner.IsOverlay))
                 {
                     continue;
@@ -165,14 +170,22 @@ public sealed class PointerInput
         return best;
     }
 
-    /// <summary>True when the world point lies on a live collider of the object.</summary>
-    public static bool IsOver(SceneObject obj, Vector2 world)
+    /// <summary>The world lengths of the two edges of the area over which the collider takes presses.</summary>
+    public Vector2 PressExtent(BoxCollider collider)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        return collider.PressExtent(HearsPresses(collider.Owner) ? MinimumPressWorld() : 0f);
+    }
+
+    /// <summary>True when the world point lies on the press area of a live collider of the object.</summary>
+    public bool IsOver(SceneObject obj, Vector2 world)
     {
         ArgumentNullException.ThrowIfNull(obj);
+        float minimum = MinimumPressWorld();
         var components = obj.Components;
         for (int k = 0; k < components.Count; k++)
         {
-            if (components[k] is BoxCollider collider && collider.IsLive && collider.ContainsPoint(world))
+            if (components[k] is BoxCollider collider && collider.IsLive && TakesPress(collider, world, minimum))
             {
                 return true;
             }
@@ -181,12 +194,35 @@ public sealed class PointerInput
         return false;
     }
 
+    private static bool TakesPress(BoxCollider collider, Vector2 world, float minimum) =>
+        collider.TakesPressAt(world, HearsPresses(collider.Owner) ? minimum : 0f);
+
+    // A collider with nothing listening (a blocker, a spot that only takes contacts) keeps its own size.
+    private static bool HearsPresses(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int k = 0; k < components.Count; k++)
+        {
+            if (components[k] is (SceneScript or PressButton) and { IsRemoved: false })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The minimum in world units: the world shows the camera's height across the view's height at any size.
+    private float MinimumPressWorld() =>
+        MinimumPressPixels > 0f && MainCamera is { } camera
+            ? MinimumPressPixels * camera.OrthographicSize * 2f / DefaultViewSize.Y
+            : 0f;
+
     // ---- the frame ---------------------------------------------------------------------------------
 
     internal void Process()
     {
-        BackKeyDown = backPressSeen;
-        backPressSeen = false;
+        keys.Process();
 
         bool press = false;
         bool release = false;

@@ -41,6 +41,15 @@ public sealed class BoxCollider : Component
 
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// Width and height of the area presses land on, in the object's space, when it is not the box itself
+    /// (a tool taken by its handle that strikes with its head alone). Contacts always use the box.
+    /// </summary>
+    public Vector2? PressSize { get; set; }
+
+    /// <summary>Centre of the press area in the object's space; read only while <see cref="PressSize"/> is set.</summary>
+    public Vector2 PressCenter { get; set; }
+
     /// <summary>True from attachment until the collider really leaves its object (the removal step).</summary>
     internal bool IsAttached { get; private set; }
 
@@ -58,6 +67,25 @@ public sealed class BoxCollider : Component
     {
         ArgumentNullException.ThrowIfNull(other);
         return ToWorldBox().Overlaps(other.ToWorldBox());
+    }
+
+    /// <summary>
+    /// True when the world point lies on the press area, grown about its centre so that neither of its edges
+    /// is shorter than <paramref name="minimumEdge"/> world units.
+    /// </summary>
+    public bool TakesPressAt(Vector2 world, float minimumEdge) => ToPressBox(minimumEdge).Contains(world);
+
+    /// <summary>The world lengths of the press area's two edges after growing to <paramref name="minimumEdge"/>.</summary>
+    public Vector2 PressExtent(float minimumEdge)
+    {
+        var box = ToPressBox(minimumEdge);
+        return new Vector2(box.HalfEdgeX.Length() * 2f, box.HalfEdgeY.Length() * 2f);
+    }
+
+    private OrientedBox ToPressBox(float minimumEdge)
+    {
+        var box = PressSize is { } pressSize ? OrientedBox.FromLocal(PressCenter, pressSize, Owner.WorldMatrix) : ToWorldBox();
+        return box.GrownTo(minimumEdge);
     }
 
     internal OrientedBox ToWorldBox()

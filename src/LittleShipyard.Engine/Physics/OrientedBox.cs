@@ -69,6 +69,22 @@ internal readonly struct OrientedBox
             && !SeparatedAlong(Perpendicular(other.HalfEdgeY), other);
     }
 
+    /// <summary>
+    /// The box with each edge stretched about the centre to at least this length; a longer edge stays, and an
+    /// edge of no length has no direction to grow in.
+    /// </summary>
+    public OrientedBox GrownTo(float minimumEdge)
+    {
+        float half = minimumEdge * 0.5f;
+        return new OrientedBox(Center, AtLeast(HalfEdgeX, half), AtLeast(HalfEdgeY, half));
+    }
+
+    private static Vector2 AtLeast(Vector2 halfEdge, float half)
+    {
+        float length = halfEdge.Length();
+        return length > 0f && length < half ? halfEdge * (half / length) : halfEdge;
+    }
+
     private bool SeparatedAlong(Vector2 axis, in OrientedBox other)
     {
         float distance = MathF.Abs(Vector2.Dot(other.Center - Center, axis));

@@ -7,13 +7,21 @@ namespace LittleShipyard.Engine.Services;
 /// Integer preferences in a JSON file (<c>preferences.json</c>, one object of name: integer). Every change is
 /// written at once and atomically: a temporary file in the same folder is written, flushed to the disk and
 /// renamed over the old file, so a crash at any moment leaves either the old file or the new one, whole.
-/// A file that cannot be read or parsed is moved aside and the store starts from defaults with one error
-/// line. Nothing here throws into game code: when the disk refuses a write the values live on in memory.
+/// A file that cannot be read or parsed, or is far too large, is moved aside and the store starts from
+/// defaults with one error line; a file with some values that are not integers is moved aside too, and the
+/// store keeps the names that read well. Nothing here throws into game code: when the disk refuses a write
+/// the values live on in memory.
 /// </summary>
 public sealed class JsonPreferenceStore : IPreferenceStore
 {
     public const string FileName = "preferences.json";
     public const string FolderName = "little-shipyard";
+
+    /// <summary>A file larger than this is set aside unread.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    private const int MaxKeysNamed = 5;
+    private const int MaxValueShown = 40;
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
     private static readonly JsonDocumentOptions ReaderOptions = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
@@ -94,59 +102,104 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        var file = new FileInfo(FilePath);
+        if (!file.Exists)
         {
             return;
         }
 
+        // The game's own file is a few hundred bytes: one this large is not ours, and parsing it would stall the start.
+        if (file.Length > MaxFileBytes)
+        {
+            ReportUnreadable($"{file.Length} bytes, far more than the game ever writes; not read");
+            return;
+        }
+
+        // Moved aside only once the file is closed again: an open file cannot be moved everywhere.
+        string? unreadable = null;
+        List<string> dropped = [];
         try
         {
             // Read as a stream: that way a byte-order mark left by a text editor is skipped.
             using var stream = File.OpenRead(FilePath);
             using var document = JsonDocument.Parse(stream, ReaderOptions);
-            ReadValues(document.RootElement);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException)
-        {
-            values.Clear();
-            MoveAside($"{ex.GetType().Name}: {ex.Message}");
-        }
-    }
-
-    private void ReadValues(JsonElement root)
-    {
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new FormatException($"the file holds a {root.ValueKind}, not an object of names and integers");
-        }
-
-        foreach (var property in root.EnumerateObject())
-        {
-            if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
+            if (document.RootElement.ValueKind == JsonValueKind.Object)
             {
-                throw new FormatException($"\"{property.Name}\" holds {property.Value.GetRawText()}, not a 32-bit integer");
+                dropped = ReadValues(document.RootElement);
+            }
+            else
+            {
+                unreadable = $"the file holds a {document.RootElement.ValueKind}, not an object of names and integers";
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            unreadable = $"{ex.GetType().Name}: {ex.Message}";
+        }
+
+        if (unreadable is not null)
+        {
+            ReportUnreadable(unreadable);
+            return;
+        }
+
+        if (dropped.Count > 0)
+        {
+            // The file as it was goes aside, so nothing is lost; the store goes on with the keys that read well.
+            bool moved = TryMoveAside(out string outcome);
+            if (moved)
+            {
+                Write();
             }
 
-            values[property.Name] = value;
+            string listed = string.Join(", ", dropped.Take(MaxKeysNamed)) + (dropped.Count > MaxKeysNamed ? $" and {dropped.Count - MaxKeysNamed} more" : string.Empty);
+            reportError($"preferences: in \"{FilePath}\", {listed} {(dropped.Count == 1 ? "is" : "are")} not a 32-bit integer and dropped; "
+                + $"the other {values.Count} {(values.Count == 1 ? "key is" : "keys are")} kept; the file as it was {outcome}");
         }
     }
 
-    private void MoveAside(string cause)
+    /// <summary>Reads every name that holds a 32-bit integer; returns the others, each with what it held.</summary>
+    private List<string> ReadValues(JsonElement root)
+    {
+        var dropped = new List<string>();
+        foreach (var property in root.EnumerateObject())
+        {
+            if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int value))
+            {
+                values[property.Name] = value;
+            }
+            else
+            {
+                dropped.Add($"\"{property.Name}\" (holding {Shortened(property.Value.GetRawText())})");
+            }
+        }
+
+        return dropped;
+    }
+
+    private static string Shortened(string text) => text.Length <= MaxValueShown ? text : text[..MaxValueShown] + "...";
+
+    private void ReportUnreadable(string cause)
+    {
+        TryMoveAside(out string outcome);
+        reportError($"preferences: \"{FilePath}\" is unreadable ({cause}); it {outcome}; starting from defaults");
+    }
+
+    private bool TryMoveAside(out string outcome)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         string asidePath = $"{FilePath}.corrupt-{stamp}";
-        string outcome;
         try
         {
             File.Move(FilePath, asidePath);
-            outcome = $"kept as \"{Path.GetFileName(asidePath)}\"";
+            outcome = $"is kept as \"{asidePath}\"";
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             outcome = $"could not be moved aside ({ex.Message})";
+            return false;
         }
-
-        reportError($"preferences: \"{FilePath}\" is unreadable ({cause}); {outcome}; starting from defaults");
     }
 
     private void Write()

@@ -19,5 +19,8 @@ public sealed class TextMesh : Component
 
     public bool Bold { get; set; }
 
+    /// <summary>Widest the words may be, in the same units as <see cref="Size"/>; 0 for no limit. Wider words are drawn smaller.</summary>
+    public float BoxWidth { get; set; }
+
     public int SortingOrder { get; set; }
 }

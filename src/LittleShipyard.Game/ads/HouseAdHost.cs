@@ -3,6 +3,7 @@ using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Catalogue;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Game.Ads;
@@ -23,6 +24,9 @@ public sealed class HouseAdHost : SceneScript
     private const float DesignHalfHeight = 5f;
     private const float BannerHalfHeight = 0.45f;
     private const string Collection = "ads";
+
+    // The card's words stand on its right half, beside the picture.
+    private const float RightHalf = 5f;
 
     private readonly List<(double Due, Action Call)> timers = [];
     private readonly List<(double Due, Action Call)> due = [];
@@ -57,20 +61,20 @@ public sealed class HouseAdHost : SceneScript
         var host = root.Add<HouseAdHost>();
 
         host.banner = b.Sprite("HouseAdBanner", Collection, "banner", 0f, DesignHalfHeight - BannerHalfHeight, SortingOrder, root);
-        Words(b, "HouseAdBannerText", "Paint another ship! Come back to the shipyard", 0f, -0.02f, 0.36f, SortingOrder + 1, host.banner, ArtPalette.Cream);
+        Phrase(b, "HouseAdBannerText", "AdBanner", 0f, -0.02f, 0.36f, SortingOrder + 1, host.banner, ArtPalette.Cream, box: 15f);
         host.banner.SetActive(false);
 
         host.card = b.Node("HouseAdCard", parent: root);
         var backdrop = b.Sprite("HouseAdBackdrop", Collection, "backdrop", 0f, 0f, SortingOrder + 10, host.card);
         backdrop.Add<BoxCollider>(); // catches every touch that misses the close button
         b.Sprite("HouseAdPicture", Collection, "card", 0f, 0f, SortingOrder + 11, host.card);
-        Words(b, "HouseAdTag", "Ad", -4.3f, 2.75f, 0.3f, SortingOrder + 13, host.card, ArtPalette.Cream);
-        host.title = Words(b, "HouseAdTitle", string.Empty, 2.65f, 1.75f, 0.5f, SortingOrder + 12, host.card, ArtPalette.Tomato);
-        host.lineOne = Words(b, "HouseAdLineOne", string.Empty, 2.65f, 0.7f, 0.3f, SortingOrder + 12, host.card, ArtPalette.Outline);
-        host.lineTwo = Words(b, "HouseAdLineTwo", string.Empty, 2.65f, 0.2f, 0.3f, SortingOrder + 12, host.card, ArtPalette.Outline);
-        Words(b, "HouseAdName", "Little Shipyard", 2.65f, -2.65f, 0.36f, SortingOrder + 12, host.card, ArtPalette.Sky);
+        Phrase(b, "HouseAdTag", "AdTag", -4.3f, 2.75f, 0.3f, SortingOrder + 13, host.card, ArtPalette.Cream, box: 1.9f);
+        host.title = Words(b, "HouseAdTitle", string.Empty, 2.65f, 1.75f, 0.5f, SortingOrder + 12, host.card, ArtPalette.Tomato, RightHalf);
+        host.lineOne = Words(b, "HouseAdLineOne", string.Empty, 2.65f, 0.7f, 0.3f, SortingOrder + 12, host.card, ArtPalette.Outline, RightHalf);
+        host.lineTwo = Words(b, "HouseAdLineTwo", string.Empty, 2.65f, 0.2f, 0.3f, SortingOrder + 12, host.card, ArtPalette.Outline, RightHalf);
+        Phrase(b, "HouseAdName", "GameName", 2.65f, -2.65f, 0.36f, SortingOrder + 12, host.card, ArtPalette.Sky, RightHalf);
         host.timerBadge = b.Sprite("HouseAdTimer", Collection, "timer", 2.65f, -1.2f, SortingOrder + 12, host.card);
-        host.countdown = Words(b, "HouseAdCountdown", string.Empty, 0f, 0f, 0.6f, SortingOrder + 13, host.timerBadge, ArtPalette.Outline);
+        host.countdown = Words(b, "HouseAdCountdown", string.Empty, 0f, 0f, 0.6f, SortingOrder + 13, host.timerBadge, ArtPalette.Outline, box: 1f);
         host.closeButton = b.Button("HouseAdClose", Collection, "close", 5.05f, 3.0f, SortingOrder + 14, root, nameof(CloseCard), host.card);
         host.card.SetActive(false);
         return host;
@@ -111,9 +115,9 @@ public sealed class HouseAdHost : SceneScript
         shownFor = 0f;
         countdownDone = false;
         bool rewarded = ad.Kind == HouseCardKind.Rewarded;
-        title.Text = rewarded ? "Build a bigger boat!" : "Paint another ship!";
-        lineOne.Text = rewarded ? "Your surprise is on its way," : "Build a new boat in the shipyard";
-        lineTwo.Text = rewarded ? "keep watching the waves!" : "and spray it every colour you like!";
+        title.Text = Say(rewarded ? "RewardTitle" : "AdTitle");
+        lineOne.Text = Say(rewarded ? "RewardLineOne" : "AdLineOne");
+        lineTwo.Text = Say(rewarded ? "RewardLineTwo" : "AdLineTwo");
         timerBadge.SetActive(rewarded);
         closeButton.SetActive(false);
         UpdateCountdown();
@@ -161,8 +165,8 @@ public sealed class HouseAdHost : SceneScript
         {
             countdownDone = true;
             timerBadge.SetActive(false);
-            lineOne.Text = "Well done, here is your surprise!";
-            lineTwo.Text = "Tap the cross to go on building.";
+            lineOne.Text = Say("RewardDoneOne");
+            lineTwo.Text = Say("RewardDoneTwo");
             closeButton.SetActive(true);
             ad.OnCountdownDone();
         }
@@ -207,9 +211,20 @@ public sealed class HouseAdHost : SceneScript
         countdown.Text = left.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static TextMesh Words(SceneBuilder b, string name, string text, float x, float y, float size, int order, SceneObject parent, ColorRgba color)
+    private string Say(string key) => GameText.Get(Runtime, key);
+
+    private static TextMesh Phrase(SceneBuilder b, string name, string key, float x, float y, float size, int order, SceneObject parent, ColorRgba color, float box)
+    {
+        var mesh = Words(b, name, string.Empty, x, y, size, order, parent, color, box);
+        mesh.Text = GameText.Get(b.Runtime, key);
+        mesh.Owner.Add<LocalizedText>().key = key;
+        return mesh;
+    }
+
+    private static TextMesh Words(SceneBuilder b, string name, string text, float x, float y, float size, int order, SceneObject parent, ColorRgba color, float box)
     {
         var mesh = b.Text(name, text, x, y, size, order, parent, color).Require<TextMesh>();
+        mesh.BoxWidth = box;
         if (color == ArtPalette.Outline || color == ArtPalette.Tomato || color == ArtPalette.Sky)
         {
             // Dark or bright words on the cream card need no outline.

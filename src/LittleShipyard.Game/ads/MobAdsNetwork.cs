@@ -1,5 +1,6 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Ads;
 
@@ -7,7 +8,8 @@ namespace LittleShipyard.Game.Ads;
 /// The ad manager: one persistent object for the whole game, reached through <see cref="instance"/>. Once
 /// consent is known it starts the ad network, then keeps a banner, an interstitial and a rewarded ad
 /// loaded and shows them when asked. The network may call back on any thread; every callback is queued
-/// and handled in this object's Update, on the main thread, in the frame order.
+/// and handled in this object's Update, on the main thread, in the frame order. Every call into the
+/// network is guarded: one that throws counts as "no ad", and whoever asked goes on.
 /// </summary>
 public sealed class MobAdsNetwork : SceneScript
 {
@@ -48,6 +50,7 @@ public sealed class MobAdsNetwork : SceneScript
     public Action? failAction;
 
     private readonly AdEventQueue events = new();
+    private readonly GuardedCalls calls = new("ad network");
     private IAdNetwork network = new NullAdNetwork();
     private bool initializationAsked;
     private int interstitialFailuresInRow;
@@ -123,9 +126,13 @@ public sealed class MobAdsNetwork : SceneScript
 
         bool consent = Runtime.Preferences.HasKey(s1.ConsentSetKey) && Runtime.Preferences.GetInt(s1.ConsentSetKey) == 1;
         network = Network;
-        network.SetMediationConsent(consent);
-        initializationAsked = true;
-        network.Initialize(() => events.Post(null, OnInitializationComplete));
+        calls.Run(Log, "SetMediationConsent", () => network.SetMediationConsent(consent));
+
+        // A start that threw is not under way: a later confirmation asks again.
+        if (calls.Run(Log, "Initialize", () => network.Initialize(() => events.Post(null, OnInitializationComplete))))
+        {
+            initializationAsked = true;
+        }
     }
 
     private void OnInitializationComplete()
@@ -153,7 +160,7 @@ public sealed class MobAdsNetwork : SceneScript
         }
 
         interstitialCounter = 0;
-        network.SetPauseWhileInBackground(true);
+        calls.Run(Log, "SetPauseWhileInBackground", () => network.SetPauseWhileInBackground(true));
     }
 
     public AdRequest CreateAdRequest()
@@ -173,23 +180,55 @@ public sealed class MobAdsNetwork : SceneScript
     {
         if (bannerView is { } old)
         {
-            DetachBannerHandlers(old);
-            old.Destroy();
+            bannerView = null;
+            Discard(old);
         }
 
-        var banner = network.CreateBanner(BannerID, BannerSize.Smart, AdPosition.Top);
-        bannerView = banner;
-        banner.Loaded += OnBannerLoaded;
-        banner.FailedToLoad += OnBannerFailedToLoad;
-        banner.Opening += OnBannerOpening;
-        banner.Closed += OnBannerClosed;
-        banner.LeavingApplication += OnBannerLeavingApplication;
-        banner.Load(CreateAdRequest());
+        IBannerAd? made = null;
+        bool loading = calls.Run(Log, "banner load", () =>
+        {
+            var banner = made = network.CreateBanner(BannerID, BannerSize.Smart, AdPosition.Top);
+            bannerView = banner;
+            banner.Loaded += OnBannerLoaded;
+            banner.FailedToLoad += OnBannerFailedToLoad;
+            banner.Opening += OnBannerOpening;
+            banner.Closed += OnBannerClosed;
+            banner.LeavingApplication += OnBannerLeavingApplication;
+            banner.Load(CreateAdRequest());
+        });
+
+        // Like a banner that failed to load, it is not tried again.
+        if (!loading && made is { } broken)
+        {
+            bannerView = null;
+            Discard(broken);
+        }
     }
 
-    public void showBanner() => bannerView?.Show();
+    /// <summary>False once a grown-up has switched the ads off in the grown-ups' corner: nothing is shown then.</summary>
+    private bool ParentAllowsAds => new ParentChoices(Runtime.Preferences).Ads;
 
-    public void HideBanner() => bannerView?.Hide();
+    public void showBanner()
+    {
+        if (bannerView is { } banner && ParentAllowsAds)
+        {
+            calls.Run(Log, "banner Show", banner.Show);
+        }
+    }
+
+    public void HideBanner()
+    {
+        if (bannerView is { } banner)
+        {
+            calls.Run(Log, "banner Hide", banner.Hide);
+        }
+    }
+
+    private void Discard(IBannerAd banner) => calls.Run(Log, "banner Destroy", () =>
+    {
+        DetachBannerHandlers(banner);
+        banner.Destroy();
+    });
 
     private void DetachBannerHandlers(IBannerAd banner)
     {
@@ -244,18 +283,34 @@ public sealed class MobAdsNetwork : SceneScript
 
         if (interstitial is { } old)
         {
-            DetachInterstitialHandlers(old);
-            old.Destroy();
+            interstitial = null;
+            Discard(old);
         }
 
-        var ad = network.CreateInterstitial(InterstitialIds[index]);
-        interstitial = ad;
-        ad.Loaded += OnInterstitialLoaded;
-        ad.FailedToLoad += OnInterstitialFailedToLoad;
-        ad.Opening += OnInterstitialOpening;
-        ad.Closed += OnInterstitialClosed;
-        ad.LeavingApplication += OnInterstitialLeavingApplication;
-        ad.Load(CreateAdRequest());
+        string unit = InterstitialIds[index];
+        IInterstitialAd? made = null;
+        bool loading = calls.Run(Log, "interstitial load", () =>
+        {
+            var ad = made = network.CreateInterstitial(unit);
+            interstitial = ad;
+            ad.Loaded += OnInterstitialLoaded;
+            ad.FailedToLoad += OnInterstitialFailedToLoad;
+            ad.Opening += OnInterstitialOpening;
+            ad.Closed += OnInterstitialClosed;
+            ad.LeavingApplication += OnInterstitialLeavingApplication;
+            ad.Load(CreateAdRequest());
+        });
+
+        if (!loading)
+        {
+            if (made is { } broken)
+            {
+                interstitial = null;
+                Discard(broken);
+            }
+
+            TryNextInterstitial();
+        }
     }
 
     /// <summary>Loads the next interstitial unit in turn, starting again at the first.</summary>
@@ -272,11 +327,19 @@ public sealed class MobAdsNetwork : SceneScript
 
     public void ShowInterstitial()
     {
-        if (interstitial is { IsLoaded: true } ad)
+        if (interstitial is { } ad && ParentAllowsAds && calls.Run(Log, "interstitial IsLoaded", () => ad.IsLoaded, false))
         {
-            ad.Show();
+            calls.Run(Log, "interstitial Show", ad.Show);
         }
     }
+
+    private void Discard(IInterstitialAd ad) => calls.Run(Log, "interstitial Destroy", () =>
+    {
+        DetachInterstitialHandlers(ad);
+        ad.Destroy();
+    });
+
+    private void Detach(IInterstitialAd ad) => calls.Run(Log, "interstitial detach", () => DetachInterstitialHandlers(ad));
 
     private void DetachInterstitialHandlers(IInterstitialAd ad)
     {
@@ -308,9 +371,14 @@ public sealed class MobAdsNetwork : SceneScript
         Log.Info("HandleInterstitialFailedToLoad event received with message: " + message);
         if (interstitial is { } ad)
         {
-            DetachInterstitialHandlers(ad);
+            Detach(ad);
         }
 
+        TryNextInterstitial();
+    }
+
+    private void TryNextInterstitial()
+    {
         // The next unit is tried at once; once every unit has failed in a row, wait before the next round.
         interstitialFailuresInRow++;
         int units = Math.Max(InterstitialIds.Count, 1);
@@ -332,7 +400,7 @@ public sealed class MobAdsNetwork : SceneScript
         Log.Info("HandleInterstitialClosed event received");
         if (interstitial is { } ad)
         {
-            DetachInterstitialHandlers(ad);
+            Detach(ad);
         }
 
         LoadInterstitial();
@@ -344,15 +412,27 @@ public sealed class MobAdsNetwork : SceneScript
 
     public void CreateAndLoadRewardedAd()
     {
-        var ad = network.CreateRewarded(RewardedVideoId);
-        rewardedAd = ad;
-        ad.Loaded += OnRewardedLoaded;
-        ad.FailedToLoad += OnRewardedFailedToLoad;
-        ad.Opening += OnRewardedOpening;
-        ad.FailedToShow += OnRewardedFailedToShow;
-        ad.RewardEarned += OnRewardEarned;
-        ad.Closed += OnRewardedClosed;
-        ad.Load(CreateAdRequest());
+        bool loading = calls.Run(Log, "rewarded load", () =>
+        {
+            var ad = network.CreateRewarded(RewardedVideoId);
+            rewardedAd = ad;
+            ad.Loaded += OnRewardedLoaded;
+            ad.FailedToLoad += OnRewardedFailedToLoad;
+            ad.Opening += OnRewardedOpening;
+            ad.FailedToShow += OnRewardedFailedToShow;
+            ad.RewardEarned += OnRewardEarned;
+            ad.Closed += OnRewardedClosed;
+            ad.Load(CreateAdRequest());
+        });
+
+        // No rewarded ad until a later try, after the same growing wait as a failed load.
+        if (!loading)
+        {
+            RemoveRewardedEvents();
+            rewardedAd = null;
+            rewardedFailuresInRow++;
+            Invoke(nameof(CreateAndLoadRewardedAd), AdRetryDelay.AfterRounds(rewardedFailuresInRow));
+        }
     }
 
     /// <summary>Shows the rewarded ad; <paramref name="Success"/> runs when the reward is earned, <paramref name="Fail"/> when there is none to show.</summary>
@@ -360,7 +440,7 @@ public sealed class MobAdsNetwork : SceneScript
     {
         ArgumentNullException.ThrowIfNull(Success);
         ArgumentNullException.ThrowIfNull(Fail);
-        if (rewardedAd is not { } ad)
+        if (rewardedAd is not { } ad || !ParentAllowsAds)
         {
             Fail();
             return;
@@ -368,9 +448,13 @@ public sealed class MobAdsNetwork : SceneScript
 
         successAction = Success;
         failAction = Fail;
-        if (ad.IsLoaded)
+        if (calls.Run(Log, "rewarded IsLoaded", () => ad.IsLoaded, false))
         {
-            ad.Show();
+            if (!calls.Run(Log, "rewarded Show", ad.Show))
+            {
+                failAction();
+            }
+
             return;
         }
 
@@ -385,12 +469,15 @@ public sealed class MobAdsNetwork : SceneScript
             return;
         }
 
-        ad.Loaded -= OnRewardedLoaded;
-        ad.FailedToLoad -= OnRewardedFailedToLoad;
-        ad.Opening -= OnRewardedOpening;
-        ad.FailedToShow -= OnRewardedFailedToShow;
-        ad.RewardEarned -= OnRewardEarned;
-        ad.Closed -= OnRewardedClosed;
+        calls.Run(Log, "rewarded detach", () =>
+        {
+            ad.Loaded -= OnRewardedLoaded;
+            ad.FailedToLoad -= OnRewardedFailedToLoad;
+            ad.Opening -= OnRewardedOpening;
+            ad.FailedToShow -= OnRewardedFailedToShow;
+            ad.RewardEarned -= OnRewardEarned;
+            ad.Closed -= OnRewardedClosed;
+        });
     }
 
     private void OnRewardedLoaded(object? sender, EventArgs e) => events.Post(sender, HandleRewardedAdLoaded);

@@ -4,7 +4,9 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Catalogue;
 
 namespace LittleShipyard.Game.Ads;
 
@@ -29,6 +31,9 @@ public sealed class RatingDialog : SceneScript
 
     // A little above the middle, clear of the buttons scenes keep along the bottom ("next").
     private const float DesignLift = 0.7f;
+
+    // The card is drawn 1.4 times its art; words keep clear of its rim.
+    private const float CardTextWidth = 7f;
 
     private readonly SceneObject[] stars = new SceneObject[StarCount];
     private RatingPrompt prompt = null!;
@@ -57,8 +62,8 @@ public sealed class RatingDialog : SceneScript
         // The card takes the touches that miss its buttons, so nothing beneath it moves.
         var card = b.Sprite("ratingcard", Collection, "card", 0f, 0f, SortingOrder, root, scale: 1.4f);
         card.Add<BoxCollider>();
-        Words(b, "ratingtitle", "Do you like Little Shipyard?", 0f, 0.62f, 0.42f, root);
-        Words(b, "ratingline", "Grown-ups, a few stars help us build more!", 0f, 0.15f, 0.26f, root);
+        Words(b, "ratingtitle", GameText.Get(runtime, "RatingTitle"), 0f, 0.62f, 0.42f, root);
+        Words(b, "ratingline", GameText.Get(runtime, "RatingLine"), 0f, 0.15f, 0.26f, root);
         for (int i = 0; i < StarCount; i++)
         {
             var star = b.Sprite(StarName(i + 1), Collection, "star_empty", (i - 2) * 0.95f, -0.6f, SortingOrder + 2, root, scale: StarScale);
@@ -69,10 +74,10 @@ public sealed class RatingDialog : SceneScript
 
         var rate = b.Button(RateButton, "menu", "btn_rate", -1.35f, -1.45f, SortingOrder + 2, root, nameof(Rate), root);
         rate.LocalScale = new Vector3(0.75f, 0.75f, 1f);
-        Caption(b, "ratingratetext", "Rate", -1.35f, root);
+        Caption(b, "ratingratetext", GameText.Get(runtime, "RatingRate"), -1.35f, root);
         var later = b.Button(LaterButton, Collection, "btn_later", 1.35f, -1.45f, SortingOrder + 2, root, nameof(Later), root);
         later.LocalScale = new Vector3(0.75f, 0.75f, 1f);
-        Caption(b, "ratinglatertext", "Later", 1.35f, root);
+        Caption(b, "ratinglatertext", GameText.Get(runtime, "RatingLater"), 1.35f, root);
 
         // It pops up rather than appearing.
         root.LocalScale = new Vector3(scale * 0.2f, scale * 0.2f, 1f);
@@ -95,10 +100,11 @@ public sealed class RatingDialog : SceneScript
         PlayPressSound();
     }
 
+    /// <summary>"Rate" leaves the game for the store: the grown-ups' gate comes first, and closed, the dialog stays.</summary>
     public void Rate()
     {
         PlayPressSound();
-        Answer(prompt.Rated);
+        ParentGate.Of(Runtime).Ask(() => Answer(prompt.Rated));
     }
 
     public void Later()
@@ -144,9 +150,14 @@ public sealed class RatingDialog : SceneScript
 
     private void PlayPressSound() => Runtime.TryFind(PressSound)?.Get<Sound>()?.Play();
 
-    private static void Words(SceneBuilder b, string name, string text, float x, float y, float size, SceneObject parent) =>
-        b.Text(name, text, x, y, size, SortingOrder + 1, parent, ArtPalette.Outline).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
+    private static void Words(SceneBuilder b, string name, string text, float x, float y, float size, SceneObject parent)
+    {
+        var mesh = b.Text(name, text, x, y, size, SortingOrder + 1, parent, ArtPalette.Outline).Require<TextMesh>();
+        mesh.OutlineColor = ColorRgba.Clear;
+        mesh.BoxWidth = CardTextWidth;
+    }
 
+    // Under its button, clear of the other one.
     private static void Caption(SceneBuilder b, string name, string text, float x, SceneObject parent) =>
-        b.Text(name, text, x, -1.95f, 0.3f, SortingOrder + 3, parent);
+        b.Text(name, text, x, -1.95f, 0.3f, SortingOrder + 3, parent).Require<TextMesh>().BoxWidth = 2.5f;
 }

@@ -3,11 +3,24 @@ using LittleShipyard.Engine.Physics;
 
 namespace LittleShipyard.Game.Ads;
 
-/// <summary>What the scenes ask of the rating prompt.</summary>
+/// <summary>What the scenes ask of the rating prompt. A prompt that throws counts as one that stays hidden.</summary>
 public static class RatingRequests
 {
+    private const string Service = "rating prompt";
+
+    private static IRatingPrompt prompt = new SilentRatingPrompt();
+    private static GuardedCalls calls = new(Service);
+
     /// <summary>The prompt the game uses; the host sets the real one at start-up.</summary>
-    public static IRatingPrompt Prompt { get; set; } = new SilentRatingPrompt();
+    public static IRatingPrompt Prompt
+    {
+        get => prompt;
+        set
+        {
+            prompt = value ?? throw new ArgumentNullException(nameof(value));
+            calls = new GuardedCalls(Service);
+        }
+    }
 
     /// <summary>
     /// Asks the prompt to show; "boxcol" blocks touches beneath it exactly when it shows. Nothing turns
@@ -16,9 +29,20 @@ public static class RatingRequests
     public static void ShowPrompt(GameRuntime runtime, Action? onClose)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        bool shown = Prompt.TryShow(onClose);
+        bool shown = calls.Run(runtime.Log, "TryShow", () => prompt.TryShow(onClose), false);
         runtime.Find("boxcol").Require<BoxCollider>().Enabled = shown;
     }
 
-    public static void CountEvent() => Prompt.CountCustomEvent();
+    /// <summary>Shows the prompt whatever its conditions say; true when it is showing.</summary>
+    public static bool ForceShowPrompt(GameRuntime runtime, Action? onClose)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return calls.Run(runtime.Log, "ForceShow", () => prompt.ForceShow(onClose), false);
+    }
+
+    public static void CountEvent(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        calls.Run(runtime.Log, "CountCustomEvent", prompt.CountCustomEvent);
+    }
 }

@@ -7,9 +7,9 @@ public sealed class TestScript : SceneScript
 {
     public override void Start() => RatingRequests.ShowPrompt(Runtime, PopupClosedMethod);
 
-    public void IncreaseCustomEvents() => RatingRequests.CountEvent();
+    public void IncreaseCustomEvents() => RatingRequests.CountEvent(Runtime);
 
-    public void ForceShowPopup() => RatingRequests.Prompt.ForceShow(PopupClosedMethod);
+    public void ForceShowPopup() => RatingRequests.ForceShowPrompt(Runtime, PopupClosedMethod);
 
     private void PopupClosedMethod() => Log.Info("Popup Closed -> Resume Game");
 }

@@ -63,6 +63,8 @@ public static class SoundLibrary
             new(["hammersound"], [Samples(0.3)], () => [EffectSounds.Hammer()]),
             new(["spraysound"], [Samples(1.0)], () => [EffectSounds.Spray()]),
             new(["task4", "task5"], [JingleSounds.Length, JingleSounds.Length], RenderJingles),
+            new(["gateright"], [GateSounds.Length], () => [GateSounds.Right()]),
+            new(["gatewrong"], [GateSounds.Length], () => [GateSounds.Wrong()]),
         };
         double[] randomSeconds = [0.75, 0.55, 0.45, 0.2, 0.55, 0.4, 0.42, 0.75, 0.65, 0.5, 0.32, 0.6, 0.55, 0.25];
         for (int i = 0; i < RandomSounds.All.Count; i++)

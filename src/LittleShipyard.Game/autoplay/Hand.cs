@@ -8,7 +8,7 @@ namespace LittleShipyard.Game.Autoplay;
 
 /// <summary>
 /// The child's eyes and hand: looks at where things are by name and moves the one pointer and the back key
-/// through the input the host feeds, a frame at a time, at a child's pace measured in game time.
+/// through the input the host feeds, a frame at a time, at a child's pace measured in frame time.
 /// </summary>
 internal sealed class Hand
 {
@@ -32,21 +32,39 @@ internal sealed class Hand
     // Sideways sway of a carried object, in world units at the middle of the way.
     private const float Sway = 0.15f;
 
+    // Past the quiet spell, a hint that has not come for this long is missing.
+    private const float HintPatienceSeconds = 6f;
+
     private readonly GameRuntime runtime;
     private readonly Action<string> reportPhase;
+    private readonly HintWaiting hintWaiting;
+
+    // The kinds of step whose hint has shown in this scene.
+    private readonly HashSet<string> hintedKinds = new(StringComparer.Ordinal);
+
+    // How far the last hint's hand carried its object: the child follows it there.
+    private Vector2? hintedMove;
     private Vector2 pointer;
     private bool down;
     private double lastMove;
 
-    public Hand(GameRuntime runtime, Action<string> reportPhase)
+    public Hand(GameRuntime runtime, Action<string> reportPhase, HintWaiting hintWaiting = HintWaiting.Never)
     {
         this.runtime = runtime;
         this.reportPhase = reportPhase;
+        this.hintWaiting = hintWaiting;
     }
 
     public GameRuntime Runtime => runtime;
 
-    public double Now => runtime.Time.TimeSinceStart;
+    /// <summary>The child's clock: it runs on while an ad card pauses the game.</summary>
+    public double Now => runtime.Time.FrameTimeSinceStart;
+
+    /// <summary>This hand holds the pointer down.</summary>
+    public bool IsHolding => down;
+
+    /// <summary>The hand keeps still until a step's idle hint shows: nothing in these frames is worth a look.</summary>
+    public bool WaitingForHint { get; private set; }
 
     // ---- looking --------------------------------------------------------------------------------------
 
@@ -113,7 +131,11 @@ internal sealed class Hand
     public void Phase(string name) => reportPhase(name);
 
     /// <summary>Starts the patience of <see cref="Idle"/> afresh, as on arriving in a scene.</summary>
-    public void Begin() => lastMove = Now;
+    public void Begin()
+    {
+        lastMove = Now;
+        hintedKinds.Clear();
+    }
 
     /// <summary>
     /// Nothing to do this frame. Past the patience since the hand last did something, the player is stuck.
@@ -156,6 +178,17 @@ internal sealed class Hand
         PlayStep.Run(CarryRoutine(name, pointerTarget, seconds, done, what));
 
     public PlayStep PressBack() => PlayStep.Run(BackRoutine());
+
+    /// <summary>
+    /// When the player waits for this step's hint (<see cref="HintWaiting"/>): keeps still until the scene's
+    /// idle hint shows the object's step and reports that moment as a phase; a hint that never comes stops
+    /// the player. Otherwise nothing.
+    /// </summary>
+    public PlayStep WaitForHint(string name)
+    {
+        bool wait = hintWaiting == HintWaiting.EveryStep || (hintWaiting == HintWaiting.FirstOfEachStep && hintedKinds.Add(name.TrimEnd("0123456789".ToCharArray())));
+        return PlayStep.Run(wait ? HintRoutine(name) : []);
+    }
 
     /// <summary>Lets go of the pointer without a frame, when the player stops.</summary>
     public void LetGo()
@@ -245,6 +278,7 @@ internal sealed class Hand
     {
         // Something may take the object away while the hand is on its way: then the player looks again.
         yield return WaitUntilReady(name, what);
+        yield return WaitForHint(name);
         yield return Pause(ReactionSeconds);
         if (!IsTouchable(name))
         {
@@ -259,6 +293,7 @@ internal sealed class Hand
     private IEnumerable<PlayStep> CarryRoutine(string name, Func<Vector2, Vector2> pointerTarget, float seconds, Func<bool> done, string what)
     {
         yield return WaitUntilReady(name, what);
+        yield return WaitForHint(name);
         yield return Pause(ReactionSeconds);
         if (!IsTouchable(name))
         {
@@ -267,6 +302,8 @@ internal sealed class Hand
 
         var grab = Middle(name);
         var offset = Position(name) - grab;
+        var hinted = hintedMove;
+        hintedMove = null;
         yield return Press(grab);
         double began = Now;
         while (!done())
@@ -278,7 +315,7 @@ internal sealed class Hand
                 throw new PlayerStuckException($"carried \"{name}\" to its place but nothing took it ({what})");
             }
 
-            var target = pointerTarget(offset);
+            var target = hinted is { } move ? grab + move : pointerTarget(offset);
             float along = Smooth(Math.Min(t, 1f));
             var way = target - grab;
             var side = way.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(-way.Y, way.X)) : Vector2.Zero;
@@ -287,6 +324,36 @@ internal sealed class Hand
         }
 
         yield return Release();
+    }
+
+    private IEnumerable<PlayStep> HintRoutine(string name)
+    {
+        if (runtime.FindScript<IdleHint>() is not { } hint || !hint.Offers(name))
+        {
+            yield break;
+        }
+
+        double giveUp = Now + IdleHint.IdleSeconds + HintPatienceSeconds;
+        WaitingForHint = true;
+        while (hint.Showing != name || hint.ShownSeconds < hint.KeyMoment)
+        {
+            if (Now >= giveUp)
+            {
+                WaitingForHint = false;
+                throw new PlayerStuckException($"no idle hint came for \"{name}\"");
+            }
+
+            yield return PlayStep.NextFrame;
+        }
+
+        WaitingForHint = false;
+
+        hintedMove = hint.StrokeMove;
+        Phase("hint for " + name);
+        lastMove = Now;
+
+        // The frame that shows the hint is stepped before the hand does anything.
+        yield return PlayStep.NextFrame;
     }
 
     private IEnumerable<PlayStep> BackRoutine()

@@ -36,6 +36,7 @@ internal static class Scene5Play
             {
                 int area = s5.counter;
                 yield return hand.WaitUntilReady(s5.Can, $"the can to be back at its working place for area {area}");
+                yield return hand.WaitForHint(s5.Can);
                 if (first)
                 {
                     hand.Phase("can ready");

@@ -6,7 +6,8 @@ namespace LittleShipyard.Game.Autoplay;
 /// <summary>
 /// Plays the whole game as a child would, through the pointer and the back key only. In each scene it
 /// looks at what the game offers (a piece to carry, a button that has come on, "next") and does that, so it
-/// can take over from wherever the game stands; at each finale it taps the button the next of
+/// can take over from wherever the game stands; an ad card that comes up over the game is closed first, and
+/// then the player goes on where it was. At each finale it taps the button the next of
 /// <c>endings</c> names, and after the last ending it stops once the scene that button leads to has loaded.
 /// It is driven one frame at a time: call <see cref="PlayFrame"/> before every frame the host steps,
 /// headless or in the window. Waiting longer than a child's patience stops it with an error in the log.
@@ -21,17 +22,23 @@ public sealed class ScriptedPlayer
     private readonly Hand hand;
     private readonly IEnumerable<FinaleChoice> endings;
     private readonly RoutineRunner route;
+    private RoutineRunner? adCard;
+    private RoutineRunner? gate;
     private int phases;
     private Scene? countedScene;
     private double secondsInScene;
 
-    public ScriptedPlayer(GameRuntime runtime, IEnumerable<FinaleChoice> endings)
+    /// <param name="hintWaiting">
+    /// At which steps that have an idle hint to keep still until it shows, reporting it as a phase (the
+    /// picture round); a step whose hint never comes stops the player.
+    /// </param>
+    public ScriptedPlayer(GameRuntime runtime, IEnumerable<FinaleChoice> endings, HintWaiting hintWaiting = HintWaiting.Never)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(endings);
         this.runtime = runtime;
         this.endings = endings;
-        hand = new Hand(runtime, Report);
+        hand = new Hand(runtime, Report, hintWaiting);
         route = new RoutineRunner(Route());
     }
 
@@ -39,6 +46,9 @@ public sealed class ScriptedPlayer
     public event Action<PlayPhase>? PhaseReached;
 
     public bool IsFinished => route.IsDone;
+
+    /// <summary>The player keeps still until an idle hint shows; the frames meanwhile need not be drawn.</summary>
+    public bool IsWaitingForHint => hand.WaitingForHint;
 
     /// <summary>Why the player stopped before the end of its route, or null.</summary>
     public string? Failure { get; private set; }
@@ -63,6 +73,30 @@ public sealed class ScriptedPlayer
         try
         {
             CountTimeInScene();
+            if (adCard is not null || AdCardPlay.IsUp(runtime))
+            {
+                adCard ??= new RoutineRunner(AdCardPlay.Close(hand));
+                adCard.Advance();
+                if (!adCard.IsDone)
+                {
+                    return;
+                }
+
+                adCard = null;
+            }
+
+            if (gate is not null || GatePlay.IsUp(runtime))
+            {
+                gate ??= new RoutineRunner(GatePlay.Close(hand));
+                gate.Advance();
+                if (!gate.IsDone)
+                {
+                    return;
+                }
+
+                gate = null;
+            }
+
             route.Advance();
         }
         catch (Exception ex) when (ex is PlayerStuckException or MissingObjectException)
@@ -106,6 +140,12 @@ public sealed class ScriptedPlayer
 
         while (true)
         {
+            // Whoever touched the game before may have a let-go still on its way (a tap that will load
+            // another scene), and a load asked for is carried out only after the frame: look once both are done.
+            yield return hand.WaitUntil(
+                () => !runtime.IsLoadPending && (hand.IsHolding || !runtime.Input.IsDown),
+                "the last touch and the scene change to be carried out");
+
             // Each scene is played until the game has moved on to another.
             string scene = runtime.CurrentScene.Name;
             yield return PlayStep.Run(PlayScene(scene, ending.Current));
@@ -157,6 +197,8 @@ public sealed class ScriptedPlayer
         Failure = $"{runtime.CurrentScene.Name}: {reason}";
         runtime.Log.Error($"scripted player stopped in {Failure}");
         route.Abandon();
+        adCard?.Abandon();
+        adCard = null;
         hand.LetGo();
     }
 }

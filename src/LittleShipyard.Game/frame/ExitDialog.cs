@@ -1,7 +1,9 @@
 using System.Numerics;
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Input;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Frame;
 
@@ -13,21 +15,37 @@ public sealed class ExitDialog : SceneScript
 
     private static readonly string[] MenuButtons = ["privacybtn", "Play", "rate"];
 
+    // Slid in and not yet answered: Enter says yes.
+    private bool shown;
+
     public override void Start() => exitcheck = true;
 
     public override void Update()
     {
+        // Keys belong to the grown-ups' gate or corner while one is up.
+        if (ParentGate.IsOpenIn(Runtime) || ParentCorner.IsOpenIn(Runtime))
+        {
+            return;
+        }
+
         if (Runtime.Input.BackKeyDown && exitcheck)
         {
+            shown = true;
             Slide(Vector3.Zero);
             SetMenuButtons(false);
         }
+        else if (shown && Runtime.Input.KeyDown(GameKey.Confirm))
+        {
+            BtnYes();
+        }
     }
 
-    public void BtnYes() => Runtime.Device.Quit();
+    /// <summary>Quits; under the child lock only once a grown-up has passed the gate.</summary>
+    public void BtnYes() => ChildLock.Leave(Runtime);
 
     public void BtnNo()
     {
+        shown = false;
         Slide(new Vector3(10f, 0f, 0f));
         SetMenuButtons(true);
     }

@@ -8,6 +8,12 @@ public sealed record GameSettings
 
     public string PackageIdentifier { get; init; } = "com.littleshipyard.game";
 
+    /// <summary>The language asked for on the command line for this launch (a code), or null.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The language of the system's locale, spoken when nobody chose one.</summary>
+    public string SystemLanguage { get; init; } = "en";
+
     /// <summary>The settings of this run; the host replaces them at start-up.</summary>
     public static GameSettings Current { get; set; } = new();
 

@@ -62,7 +62,7 @@ public sealed class StageCelebration(SceneScript stage, CelebrationRow row)
     {
         if (row.UsesRatingPrompt)
         {
-            RatingRequests.CountEvent();
+            RatingRequests.CountEvent(Runtime);
         }
 
         if (row.NextScene is { } scene)

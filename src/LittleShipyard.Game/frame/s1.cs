@@ -5,6 +5,7 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Frame;
 
@@ -16,6 +17,9 @@ public sealed class s1 : SceneScript
 
     /// <summary>The consent panel; its confirm button is wired to okBtn.</summary>
     public SceneObject? privacyBtnCheck;
+
+    // The grown-up has answered and Banner_Ad, a second later, is still to write it down.
+    private bool answerWaiting;
 
     public override void Start()
     {
@@ -46,6 +50,7 @@ public sealed class s1 : SceneScript
     public void okBtn()
     {
         Invoke(nameof(Banner_Ad), 1f);
+        answerWaiting = true;
         Panel.SetActive(false);
         Find("privacybtn").Require<PressButton>().Enabled = true;
         Find("Play").Require<PressButton>().Enabled = true;
@@ -67,7 +72,8 @@ public sealed class s1 : SceneScript
         Runtime.LoadScene("Scene2");
     }
 
-    public void rate() => Runtime.Device.OpenAddress(GameSettings.Current.StorePageAddress);
+    /// <summary>The store page leaves the game, so a grown-up opens it through the gate.</summary>
+    public void rate() => ParentGate.Of(Runtime).Ask(() => Runtime.Device.OpenAddress(GameSettings.Current.StorePageAddress));
 
     public void showConsoliAd() => AdRequests.showBanner();
 
@@ -75,8 +81,26 @@ public sealed class s1 : SceneScript
 
     private void nameefect() => Find("name").Add<LeftArrowEffect>();
 
+    /// <summary>
+    /// Leaving the menu within that second ends the delayed call with the scene; the answer is written
+    /// down all the same. The ads start only at the next confirmation: started now, their banner would
+    /// load into the production step the child is going to.
+    /// </summary>
+    public override void OnDisable()
+    {
+        if (!answerWaiting)
+        {
+            return;
+        }
+
+        answerWaiting = false;
+        Runtime.Preferences.SetInt(ConcentKey, 1);
+        Runtime.Preferences.SetInt(ConsentSetKey, 1);
+    }
+
     private void Banner_Ad()
     {
+        answerWaiting = false;
         Runtime.Preferences.SetInt(ConcentKey, 1);
         AdRequests.InitializeAds();
         Runtime.Preferences.SetInt(ConsentSetKey, 1);

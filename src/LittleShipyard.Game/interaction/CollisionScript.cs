@@ -1,6 +1,7 @@
 using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
+using LittleShipyard.Engine.Sprites;
 using static LittleShipyard.Game.Interaction.DragRuleKit;
 
 namespace LittleShipyard.Game.Interaction;
@@ -16,6 +17,10 @@ public sealed class CollisionScript : SceneScript
     private const string DrillTip = "machinechild";
     private const string Drill = "machine";
     private const string Hammer = "hammer";
+
+    /// <summary>What a spot's look turns into once the tool has done its work there.</summary>
+    public const string DrilledLook = "drilled";
+    public const string HammeredLook = "done";
 
     private static readonly ContactPlacement[] DrillingSpots =
     [
@@ -54,6 +59,7 @@ public sealed class CollisionScript : SceneScript
         {
             HammerOnto(other, HammeringSpots);
             StageCalls.Call(Runtime, "Scene4", "hammerrot");
+            ShowDone(other.Owner, HammeredLook);
         }
     }
 
@@ -71,6 +77,17 @@ public sealed class CollisionScript : SceneScript
         }
 
         StageCalls.Call(Runtime, "Scene3", "backscene");
+        ShowDone(spot.Owner, DrilledLook);
+    }
+
+    // The child sees the effect where the tool was: a hole in the plate, a rivet hammered flat. A spot
+    // without a picture has nothing to show.
+    private static void ShowDone(SceneObject spot, string suffix)
+    {
+        if (spot.Get<Sprite>() is { } look)
+        {
+            look.SetSprite(look.SpriteName + suffix);
+        }
     }
 
     // An unknown spot of the right tag still ends the drag; the hammer then stays where it touched.

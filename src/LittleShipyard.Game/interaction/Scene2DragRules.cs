@@ -10,18 +10,18 @@ namespace LittleShipyard.Game.Interaction;
 internal sealed class Scene2DragRules : IDragRules
 {
     private const string Stage = "Scene2";
-    private const string Sheet = "sheet1";
-    private const string Drawing = "hint1";
-    private const string Pencil = "pencil";
-    private const string Cutter = "cut1";
-    private const string BoardGuide = "Arrow1";
-    private const string CutterGuide = "Arrow5";
+    internal const string Sheet = "sheet1";
+    internal const string Drawing = "hint1";
+    internal const string Pencil = "pencil";
+    internal const string Cutter = "cut1";
+    internal const string BoardGuide = "Arrow1";
+    internal const string CutterGuide = "Arrow5";
     private const float Near = 0.5f;
 
     // The drawing's parts are drawn above the other held objects while it is carried.
     private const int LiftedParts = dg.HeldSortingOrder;
 
-    private static readonly DragArea PencilArea = new(-3.97f, 0.16f, -2.42f, -1.21f);
+    internal static readonly DragArea PencilArea = new(-3.97f, 0.16f, -2.42f, -1.21f);
 
     // The pencil's first point on the drawing, from where the stage sends it along the lines.
     private static readonly DropPlacement PencilPlacement = new(DropPlacement.FlatUnitScale, new Vector3(-3.739855f, -1.588703f, -1f));

@@ -13,10 +13,10 @@ internal sealed class Scene3DragRules : IDragRules
 {
     private const string Stage = "Scene3";
     private const int Pieces = 12;
-    private const string Drill = "machine";
-    private const string Board = "board";
-    private const string Hammer = "hammer";
-    private const string BoardGuide = "lr1";
+    internal const string Drill = "machine";
+    internal const string Board = "board";
+    internal const string Hammer = "hammer";
+    internal const string BoardGuide = "lr1";
     private const float Near = 0.5f;
     private const int LiftedParts = dg.HeldSortingOrder;
 
@@ -24,14 +24,14 @@ internal sealed class Scene3DragRules : IDragRules
     private static readonly string[] PieceNames = [.. Enumerable.Range(1, Pieces).Select(i => $"item{i}")];
     private static readonly string[] PlaceNames = [.. Enumerable.Range(1, Pieces).Select(i => $"hint{i}")];
 
-    private static readonly string[] DrillGuides = ["dr1", "dr2"];
-    private static readonly string[] ScrewGuides = ["ar1", "ar2", "ar3"];
+    internal static readonly string[] DrillGuides = ["dr1", "dr2"];
+    internal static readonly string[] ScrewGuides = ["ar1", "ar2", "ar3"];
 
     // A half-transparent preview of the piece's place while the piece is held.
     private static readonly ColorRgba PlacePreview = ColorRgba.White.WithAlpha(0.5f);
 
     private static readonly DragArea DrillBounds = new(-7.45f, 1.19f, -2.3f, -0.6426537f);
-    private static readonly DragArea BoardArea = new(-8.72f, -1.54f, -2.7f, -0.48f);
+    internal static readonly DragArea BoardArea = new(-8.72f, -1.54f, -2.7f, -0.48f);
 
     // A placed piece is parked where the next piece's entry starts; the stage renames it and brings it in.
     private static readonly DropPlacement PiecePlacement = new(DropPlacement.FlatUnitScale, new Vector3(2.83f, -0.7076699f, 0f));

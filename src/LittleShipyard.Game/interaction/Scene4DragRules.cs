@@ -8,9 +8,9 @@ namespace LittleShipyard.Game.Interaction;
 /// </summary>
 internal sealed class Scene4DragRules : IDragRules
 {
-    private const string Hammer = "hammer";
+    internal const string Hammer = "hammer";
 
-    private static readonly string[] SpotGuides = ["ar1", "ar2"];
+    internal static readonly string[] SpotGuides = ["ar1", "ar2"];
 
     public DragArea? HeldWithin(string objectName) => null;
 

@@ -14,15 +14,15 @@ namespace LittleShipyard.Game.Interaction;
 internal sealed class Scene5DragRules : IDragRules
 {
     private const string Stage = "Scene5";
-    private const string Can = "spray";
+    internal const string Can = "spray";
     private const string SpraySound = "spraysound";
 
     // A hundred steps from clear come just short of opaque; the area completes one run after it passes 1.
     private const float PaintStep = 0.01f;
 
-    private static readonly DragArea CanBounds = new(-8.1f, -0.4f, -2.6f, 2f);
+    internal static readonly DragArea CanBounds = new(-8.1f, -0.4f, -2.6f, 2f);
 
-    private static readonly PaintingArea[] Areas =
+    internal static readonly PaintingArea[] Areas =
     [
         new(1, new DragArea(-9.43f, -7.16f, -1.46f, -0.15f), "itemmove"),
         new(2, new DragArea(-8.95f, -1.32f, -2.01f, -0.11f), "itemmove"),

@@ -6,9 +6,9 @@ namespace LittleShipyard.Game.Interaction;
 internal sealed class Scene7DragRules : IDragRules
 {
     private const string Stage = "Scene7";
-    private const string Ship = "ship";
-    private const string ShipOnTruck = "ship1";
-    private const string Guide = "Arrow1";
+    internal const string Ship = "ship";
+    internal const string ShipOnTruck = "ship1";
+    internal const string Guide = "Arrow1";
     private const float Near = 0.8f;
 
     public DragArea? HeldWithin(string objectName) => null;

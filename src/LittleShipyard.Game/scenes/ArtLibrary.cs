@@ -69,8 +69,9 @@ public static class ArtLibrary
         return new SpriteCollection(name, frames);
     }
 
-    // Only the root element matters: its width and height, and an optional data-pivot="x y" (0..1 from
-    // the lower left) for art that must grow from one side, like the progress bar.
+    // Only the root element matters: its width and height, and an optional data-pivot="x y" (from the lower
+    // left, in picture sizes) for art that must grow from one side, like the progress bar, or that must
+    // land on a fixed point, like a slice of a larger picture; it may lie outside the picture.
     private static SpriteFrame ReadFrame(string sprite, Stream svg)
     {
         using var reader = XmlReader.Create(svg, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });

@@ -5,12 +5,15 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Scenes;
 
 /// <summary>
 /// The splash and the main menu. The splash hangs below the menu inside "MainMenu", so when the menu
-/// slides down into view it pushes the splash out at the bottom.
+/// slides down into view it pushes the splash out at the bottom. The menu's backdrop stays put beneath
+/// the splash, so the title and the buttons, which come to their places while the splash still covers
+/// them, are uncovered on their own background rather than slid under.
 /// </summary>
 public static class Scene1
 {
@@ -27,17 +30,22 @@ public static class Scene1
         var menuObj = b.Node("MenuObj");
 
         var mainMenu = b.Node("MainMenu", 0f, SplashDrop);
-        Backdrop(b, mainMenu);
+        Backdrop(b);
         Splash(b, mainMenu);
 
         var title = b.Sprite("name", Menu, "title_plate", -2.03053f, 6f, 20);
-        b.Text("nametext", "Little Shipyard", 0f, 0.05f, 0.72f, 21, title, ArtPalette.Cream);
+        b.Phrase("nametext", "GameName", 0f, 0.05f, 0.72f, 4.6f, 21, title, ArtPalette.Cream);
 
         var play = b.Button("Play", Menu, "btn_play", -3.248584f, -6f, 20, menuObj, nameof(s1.play));
-        b.Text("playtext", "Play", 0.42f, 0f, 0.5f, 21, play);
+        b.Phrase("playtext", "MenuPlay", 0.42f, 0f, 0.5f, 1.2f, 21, play);
         var rate = b.Button("rate", Menu, "btn_rate", -0.83f, -6f, 20, menuObj, nameof(s1.rate));
-        b.Text("ratetext", "Rate", 0f, -0.72f, 0.34f, 21, rate);
+        b.Phrase("ratetext", "MenuRate", 0f, -0.72f, 0.34f, 2.6f, 21, rate);
         b.Button("privacybtn", Menu, "btn_privacy", 6.35f, 3.3f, 20, menuObj, nameof(s1.privacyBtn));
+
+        // The grown-ups' corner hides behind a small lock in the bottom corner (clear of the banner), through the gate.
+        var corner = b.Sprite("parentsbtn", "parents", "lock_badge", 6.55f, -3.5f, 20, scale: 0.7f);
+        corner.Add<CornerBadge>();
+        corner.Add<PressButton>().Wire(corner, nameof(CornerBadge.Open));
 
         var panel = ConsentPanel(b, mainMenu, menuObj);
         menuObj.Add<s1>().privacyBtnCheck = panel;
@@ -52,30 +60,30 @@ public static class Scene1
         runtime.Scheduler.Invoke(logoScript, nameof(Logo.StartLogo), 0.4f);
     }
 
-    private static void Backdrop(SceneBuilder b, SceneObject mainMenu)
+    private static void Backdrop(SceneBuilder b)
     {
-        b.Sprite("menubg", Menu, "bg_sky", 0f, 0f, 0, mainMenu);
+        b.Sprite("menubg", Menu, "bg_sky", 0f, 0f, 0);
 
         (string Sprite, float X, float Y, float Speed)[] clouds = [("cloud1", -4.6f, 2.9f, 0.22f), ("cloud2", 0.6f, 3.35f, 0.15f), ("cloud3", 5.2f, 2.5f, 0.18f)];
         foreach (var c in clouds)
         {
-            var cloud = b.Sprite(c.Sprite, Menu, c.Sprite, c.X, c.Y, 1, mainMenu);
+            var cloud = b.Sprite(c.Sprite, Menu, c.Sprite, c.X, c.Y, 1);
             var drift = cloud.Add<ScrollScript>();
             drift.speed = new Vector2(c.Speed, 0f);
             cloud.Add<WrapAround>().HalfWidth = 8.6f;
         }
 
-        var sea = b.Sprite("sea", Menu, "sea_strip", 0f, -3.45f, 3, mainMenu);
+        var sea = b.Sprite("sea", Menu, "sea_strip", 0f, -3.45f, 3);
         sea.Require<Sprite>().Material = new Material("sea");
         sea.Add<bgScrollling>().speed = 0.04f;
 
-        b.Particles("collision", -3.2f, -3.1f, 3, ParticleLooks.Bubbles, mainMenu);
-        b.Particles("partical1", -1f, 1.2f, 3, ParticleLooks.AmbientSparkles, mainMenu);
+        b.Particles("collision", -3.2f, -3.1f, 3, ParticleLooks.Bubbles);
+        b.Particles("partical1", -1f, 1.2f, 3, ParticleLooks.AmbientSparkles);
 
         (float X, float Y)[] lamps = [(2.39f, 2.2f), (-4.82f, 0.05f), (-5.62f, -1.95f)];
         for (int i = 0; i < lamps.Length; i++)
         {
-            var off = b.Sprite($"lamp{i + 1}", Menu, "light_off", lamps[i].X, lamps[i].Y, 4, mainMenu);
+            var off = b.Sprite($"lamp{i + 1}", Menu, "light_off", lamps[i].X, lamps[i].Y, 4);
             b.Sprite($"lamp{i + 1}on", Menu, "light_on", 0f, 0f, 5, off).Add<BlinkEffect>();
         }
     }
@@ -109,15 +117,15 @@ public static class Scene1
         // The dimmed screen swallows taps, so the grown-up answers the panel before anything else.
         dim.Add<BoxCollider>();
         b.Sprite("privacycard", Menu, "panel", 0f, 0f, 300, panel);
-        b.Text("privacytitle", "Hello, grown-ups!", 0f, 1.25f, 0.46f, 301, panel, ArtPalette.Outline with { A = 1f }).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
-        var body = b.Text(
+        b.Phrase("privacytitle", "ConsentTitle", 0f, 1.25f, 0.46f, 6.4f, 301, panel, ArtPalette.Outline with { A = 1f }).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
+        var body = b.Phrase(
             "privacytext",
-            "This game shows a few small ads between\nthe building steps. We don't ask your child\nfor any personal details. Tap OK to agree;\nthe shield button changes this at any time.",
-            0f, 0.05f, 0.27f, 301, panel, ArtPalette.Outline);
+            "ConsentText",
+            0f, 0.05f, 0.27f, 6.6f, 301, panel, ArtPalette.Outline);
         body.Require<TextMesh>().OutlineColor = ColorRgba.Clear;
         body.Require<TextMesh>().Bold = false;
         var ok = b.Button("okbtn", Menu, "btn_ok", 0f, -1.55f, 302, menuObj, nameof(s1.okBtn), panel);
-        b.Text("oktext", "OK", 0.3f, 0f, 0.42f, 303, ok);
+        b.Phrase("oktext", "ConsentOk", 0.3f, 0f, 0.42f, 0.9f, 303, ok);
         return panel;
     }
 
@@ -126,11 +134,11 @@ public static class Scene1
         var dialog = b.Node("ExitDialog", 10f, 0f);
         dialog.Add<ExitDialog>();
         b.Sprite("dialogcard", Menu, "dialog", 0f, 0f, 400, dialog);
-        var question = b.Text("dialogtext", "Leave the shipyard?", 0f, 0.4f, 0.42f, 401, dialog, ArtPalette.Outline);
+        var question = b.Phrase("dialogtext", "ExitQuestion", 0f, 0.4f, 0.42f, 4.8f, 401, dialog, ArtPalette.Outline);
         question.Require<TextMesh>().OutlineColor = ColorRgba.Clear;
         var yes = b.Button("yes", Menu, "btn_yes", -1.2f, -0.45f, 402, dialog, nameof(ExitDialog.BtnYes), dialog);
-        b.Text("yestext", "Yes", 0f, -0.64f, 0.32f, 403, yes);
+        b.Phrase("yestext", "ExitYes", 0f, -0.64f, 0.32f, 2.2f, 403, yes);
         var no = b.Button("no", Menu, "btn_no", 1.2f, -0.45f, 402, dialog, nameof(ExitDialog.BtnNo), dialog);
-        b.Text("notext", "No", 0f, -0.64f, 0.32f, 403, no);
+        b.Phrase("notext", "ExitNo", 0f, -0.64f, 0.32f, 2.2f, 403, no);
     }
 }

@@ -18,7 +18,7 @@ public static class Scene2
     private const string Art = "scene2";
 
     public const float CameraSize = 4.3f;
-    public static readonly Vector2 CameraStart = new(-5f, -0.3f);
+    public static readonly Vector2 CameraStart = new(-4.45f, -0.3f);
 
     public const float TruckStartX = -18f;
     public const float TruckY = -2.33f;
@@ -65,14 +65,16 @@ public static class Scene2
         b.Particles("lastpar2", 4.6f, 0.8f, 70, ParticleLooks.Stars);
         b.Particles("officedust", -5f, -1f, 3, ParticleLooks.AmbientSparkles);
 
-        b.Sound(s2.TruckSound, loop: true, volume: 0.7f);
+        var truckSound = b.Sound(s2.TruckSound, loop: true, volume: 0.7f);
         b.Sound(s2.MachineSound, loop: true, volume: 0.6f);
         b.Sound("btndownsound");
         b.Sound("task4");
         b.Sound("task5");
         b.RandomSounds();
+        b.IdleHint(Scene2Hints.Steps);
 
-        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "A short break, then we build!", "Getting the workshop ready…", 0.55f);
+        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakBuild", "ReadyWorkshop", 0.55f);
+        b.DuckUnderBreak(script, truckSound);
     }
 
     /// <summary>The design as path points, densified along its straight strokes.</summary>
@@ -143,13 +145,15 @@ public static class Scene2
     private static void Truck(SceneBuilder b)
     {
         var truck = b.Sprite(s2.Truck, Art, "truck", TruckStartX, TruckY, 10);
-        (float X, float Y)[] wheels = [(-1.55f, -0.82f), (-0.75f, -0.82f), (0.55f, -0.82f), (1.45f, -0.82f)];
+        // The truck's picture lies right of its origin, so at its stop the pencil cup stands between its
+        // wheels instead of in front of one.
+        (float X, float Y)[] wheels = [(-0.6f, -0.82f), (0.2f, -0.82f), (1.68f, -0.82f), (2.5f, -0.82f)];
         for (int i = 0; i < wheels.Length; i++)
         {
             b.Sprite("t" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Art, "wheel", wheels[i].X, wheels[i].Y, 11, truck);
         }
 
-        b.Sprite(s2.Sheet, Art, "sheet_roll", -0.9f, 0.12f, 12, truck);
+        b.Sprite(s2.Sheet, Art, "sheet_roll", 0.05f, 0.12f, 12, truck);
     }
 
     private static void PencilAndStrokes(SceneBuilder b)
@@ -193,6 +197,7 @@ public static class Scene2
     {
         var machine = b.Sprite(s2.Machine, Art, "machine", MachinePlace.X, MachinePlace.Y, 4);
         machine.Add<Engine.Sprites.PressButton>().Wire(stage, "machine");
+        b.AnswerPresses(machine);
 
         (float X, float Y)[] rollers = [(-1.9f, -2.38f), (-0.95f, -2.38f), (0f, -2.38f), (0.95f, -2.38f), (1.9f, -2.38f)];
         for (int i = 0; i < rollers.Length; i++)

@@ -11,8 +11,9 @@ using LittleShipyard.Game.Stages;
 namespace LittleShipyard.Game.Scenes;
 
 /// <summary>
-/// The assembly hall. The hull is built on a cradle from twelve pieces: the bow and the stern first, then
-/// a top row of six overlapping plates and a lower row of four. The drill's two spots lie in the top row,
+/// The assembly hall. The hull is built on a cradle from twelve pieces: the bow (to the left, as the ship
+/// faces all through the yard) and the stern first, then a top row of six overlapping plates and a lower
+/// row of four. The drill's two spots lie in the top row,
 /// third and eighth piece; the deck board is laid on the top edge and three screws on it take the hammer.
 /// Pieces, drill and hammer come in from the right, just out of view.
 /// </summary>
@@ -28,6 +29,7 @@ public static class Scene3
     public const float TopRowY = -1.5f;
     public const float LowerRowY = -1.95f;
     public const float FirstPlateX = -8.03f;
+    public const float LowerRowFirstX = -6.18f;
 
     /// <summary>Plates overlap like a clinker hull: the first and sixth of the top row lie 5.37 apart, as the drill's two spots do.</summary>
     public const float PlateStep = 1.074f;
@@ -35,16 +37,27 @@ public static class Scene3
     /// <summary>Where the drill's tip sits on each spot, from the spot's centre.</summary>
     public static readonly Vector2 HoleOffset = new(0.25f, -0.046f);
 
-    public static readonly Vector2 BowPlace = new(-2.575f, -1.725f);
-    public static readonly Vector2 SternPlace = new(-8.275f, -1.725f);
+    public static readonly Vector2 BowPlace = new(-7.875f, -1.725f);
+    public static readonly Vector2 SternPlace = new(-2.175f, -1.725f);
     public static readonly Vector3 DrillStart = new(2.6f, s3.DrillWaiting.Y, 0f);
-    public static readonly Vector3 BoardStart = new(4.8f, 1.9f, 0f);
+
+    /// <summary>The board slides in low, its screws beneath the meters, the gauge and the crane's hook.</summary>
+    public static readonly Vector3 BoardStart = new(4.8f, 0.25f, 0f);
     public static readonly Vector3 HammerStart = new(s3.HammerGoneX, -0.5319319f, 0f);
 
     /// <summary>From the hammer's grip to the middle of its face, at rotation zero: where a screw's head must be.</summary>
     public static readonly Vector2 HammerFace = new(-1.1f, -0.12f);
 
+    /// <summary>
+    /// Width of the face's touch: turned to the held angle it reaches less than half the screws' spacing
+    /// (0.485) past a screw's head, so the screw nearest the face is the one it drives.
+    /// </summary>
+    public const float HammerFaceTouch = 0.1f;
+
     public static readonly string[] Screws = ["screw1", "screw2", "screw3"];
+
+    /// <summary>A screw's head, where the hammer's face must come down, from the screw's origin.</summary>
+    public static readonly Vector2 ScrewHead = new(0f, 0.38f);
 
     /// <summary>The hammer's grip over each screw when it strikes (world x).</summary>
     public static readonly float[] ScrewStrikeX = [-4.15f, -3.55f, -3.065264f];
@@ -79,6 +92,7 @@ public static class Scene3
         b.Sound("task4");
         b.Sound("task5");
         b.RandomSounds();
+        b.IdleHint(Scene3Hints.Steps);
     }
 
     /// <summary>The place of piece n (1 … 12) on the hull.</summary>
@@ -87,10 +101,10 @@ public static class Scene3
         1 => BowPlace,
         2 => SternPlace,
         <= 8 => new Vector2(FirstPlateX + ((n - 3) * PlateStep), TopRowY),
-        _ => new Vector2(FirstPlateX + ((n - 9 + 0.5f) * PlateStep), LowerRowY),
+        _ => new Vector2(LowerRowFirstX + ((n - 9) * PlateStep), LowerRowY),
     };
 
-    /// <summary>The look a piece has in its place: the bow, the stern, the stern plate, then plain plates.</summary>
+    /// <summary>The look a piece has in its place: the bow, the stern, the plate behind the bow, then plain plates.</summary>
     public static string LookOf(int n) => "item" + Math.Min(n, 4).ToString(CultureInfo.InvariantCulture);
 
     private static void Hall(SceneBuilder b)
@@ -181,7 +195,7 @@ public static class Scene3
             screw.Tag = "screw";
             var collider = screw.Add<BoxCollider>();
             collider.Size = new Vector2(0.3f, 0.18f);
-            collider.Center = new Vector2(0f, 0.38f);
+            collider.Center = ScrewHead;
             collider.IsTrigger = true;
         }
 
@@ -197,11 +211,14 @@ public static class Scene3
         var hammer = b.Sprite(s3.Hammer, Art, "hammer", HammerStart.X, HammerStart.Y, 34);
         hammer.LocalEulerAngles = new Vector3(0f, 0f, s3.HammerRestAngle);
 
-        // The child takes the hammer by its head, and only the head touches: held raised, the handle
-        // would reach the next screw before the head is over its own.
+        // The child takes the hammer anywhere, but only the middle of its face touches: held raised, the
+        // handle or the head's rim would reach the next screw before the face is over its own.
         var collider = hammer.Add<BoxCollider>();
-        collider.Size = new Vector2(0.55f, 0.8f);
-        collider.Center = new Vector2(-1.1f, 0.2f);
+        collider.Size = new Vector2(HammerFaceTouch, HammerFaceTouch);
+        collider.Center = HammerFace;
+        var art = hammer.Require<Sprite>();
+        collider.PressSize = art.LocalSize;
+        collider.PressCenter = art.LocalCenter;
         collider.Enabled = false;
         hammer.Add<CollisionScript>();
     }

@@ -24,7 +24,7 @@ public static class Scene4
     public const float BaseY = 2.55f;
     public const float BaseOutX = -1.33f;
 
-    /// <summary>How far below the wrist the top of a carried piece hangs.</summary>
+    /// <summary>How far below the wrist the top of a carried piece's picture hangs.</summary>
     public const float HangBelowWrist = 0.25f;
 
     /// <summary>Upper segment: 1 unit, slightly raised; lower segment: 1.2 units straight down.</summary>
@@ -44,8 +44,13 @@ public static class Scene4
     /// <summary>From the hammer's grip to the centre of its head, at rotation zero.</summary>
     public static readonly Vector3 HammerHead = new(-2f, 0f, 0f);
 
-    private static readonly (string Name, float HalfHeight, int Order)[] Pieces =
-        [("item1", 0.46f, 20), ("item2", 0.30f, 21), ("item3", 0.84f, 26), ("item4", 0.18f, 25), ("item5", 0.50f, 25)];
+    /// <summary>
+    /// The pieces are slices of the one hull, bow to the left: keel band, upper band with the bow's face,
+    /// cabin, deck rail, stern. Each picture's pivot is the point that lands on its fixed place, so the
+    /// slices meet there; the cabin stands above the deck from that point.
+    /// </summary>
+    private static readonly (string Name, int Order)[] Pieces =
+        [("item1", 20), ("item2", 21), ("item3", 26), ("item4", 25), ("item5", 25)];
 
     public static void Build(GameRuntime runtime)
     {
@@ -68,6 +73,7 @@ public static class Scene4
         b.Particles("dust", -4f, 0f, 6, ParticleLooks.AmbientSparkles);
 
         b.RandomSounds();
+        b.IdleHint(Scene4Hints.Steps);
         foreach (string sound in new[] { "task4", "task5", s4.HammerSound, "machinesound", dg.PressSound })
         {
             b.Sound(sound);
@@ -78,8 +84,14 @@ public static class Scene4
     /// <summary>Where the wrist of the first arm is, in the world, at rest with the base at a world x.</summary>
     public static Vector3 RestWrist(float baseWorldX) => new Vector3(baseWorldX, BaseY, 0f) + WristFromBase;
 
-    /// <summary>The piece's origin while it hangs on the gripper.</summary>
-    public static Vector3 Hanging(string piece) => new(0f, -(HangBelowWrist + Pieces.First(p => p.Name == piece).HalfHeight), 0f);
+    /// <summary>The piece's origin while it hangs on the gripper: its picture centred under the wrist.</summary>
+    public static Vector3 Hanging(string piece)
+    {
+        var frame = ArtLibrary.Collection(Art).TryGet(piece)!;
+        float fromCentre = (frame.Pivot.X - 0.5f) * frame.Size.X;
+        float top = (1f - frame.Pivot.Y) * frame.Size.Y;
+        return new Vector3(fromCentre, -(HangBelowWrist + top), 0f);
+    }
 
     private static void Hall(SceneBuilder b)
     {
@@ -116,8 +128,8 @@ public static class Scene4
 
     private static void Hull(SceneBuilder b)
     {
-        b.Sprite("stand", Art, "stand", -4.3f, -2.12f, 9);
-        b.Sprite("hullframe", Art, "hullframe", -4.2f, -1.05f, 10);
+        b.Sprite("stand", Art, "stand", -3.8f, -2.32f, 9);
+        b.Sprite("hullframe", Art, "hullframe", -4.076f, -1.316f, 10);
     }
 
     /// <summary>Builds the machine and returns the first arm's gripper.</summary>
@@ -167,9 +179,10 @@ public static class Scene4
         string[] operations = ["machinestart", "machinestart", "item3", "item4", "item5"];
         for (int i = 0; i < Pieces.Length; i++)
         {
-            var (name, _, order) = Pieces[i];
+            var (name, order) = Pieces[i];
             var item = b.Sprite(name, Art, name, places[i].X, places[i].Y, order, i == 0 ? gripper : stage);
             item.Add<PressButton>().Wire(stage, operations[i]);
+            b.AnswerPresses(item);
         }
     }
 

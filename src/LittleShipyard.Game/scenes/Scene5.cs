@@ -10,9 +10,10 @@ using LittleShipyard.Game.Stages;
 namespace LittleShipyard.Game.Scenes;
 
 /// <summary>
-/// The paint shop: the hull stands on trestles in a spray booth and the child paints its bow, its body and
-/// its stripe with a spray can. Each coat lies over the hull from the start, invisible, and the spray rule
-/// makes it more opaque with every stroke.
+/// The paint shop: the hull with its cabin stands on trestles in a spray booth and the child paints its bow,
+/// its body and its stripe with a spray can. Each coat's paint sprite lies beneath the bare hull and counts
+/// the spray rule's strokes in its alpha; the coat is drawn in upright bands over the hull that take the
+/// paint where the jet lands and catch up with the count.
 /// </summary>
 public static class Scene5
 {
@@ -22,17 +23,25 @@ public static class Scene5
 
     // The hull's picture and its three coats share one canvas, so the coats line up with the hull exactly.
     private const float HullX = -5.35f;
-    private const float HullY = -1.05f;
+    private const float HullY = -0.35f;
 
     // Where the jets leave the nozzle, relative to the point the can aims at (the can's pivot).
     private static readonly Vector2 Nozzle = new(0.3985f, 0.4749f);
 
-    private static readonly (string Sprite, int Order, ColorRgba Light, ColorRgba Base, float GuideX, float GuideY)[] Coats =
+    // The middle of the hull's picture, in the picture's own units (100 to a world unit).
+    private const float PictureMiddleX = 420f;
+
+    // Each coat: its look, its order over the hull, its jet's colours, where its guide shows, and the bands
+    // it is drawn in (from, to, how many; picture units).
+    private static readonly (string Sprite, int Order, ColorRgba Light, ColorRgba Base, float GuideX, float GuideY, float From, float To, int Bands)[] Coats =
     [
-        ("paint_bow", 12, ColorRgba.FromHex("#ff8f7e"), ArtPalette.Tomato, -7.63f, -0.8f),
-        ("paint_hull", 11, ColorRgba.FromHex("#bfe7ff"), ArtPalette.Sky, -4f, -1.55f),
-        ("paint_stripe", 13, ColorRgba.FromHex("#fff09a"), ArtPalette.Sunny, -5.6f, -0.83f),
+        ("paint_bow", 12, ColorRgba.FromHex("#ff8f7e"), ArtPalette.Tomato, -7.63f, -0.8f, 10f, 235f, 3),
+        ("paint_hull", 11, ColorRgba.FromHex("#bfe7ff"), ArtPalette.Sky, -4f, -1.55f, 10f, 830f, 8),
+        ("paint_stripe", 13, ColorRgba.FromHex("#fff09a"), ArtPalette.Sunny, -5.6f, -0.83f, 157f, 819f, 6),
     ];
+
+    // The counting paint sprites lie under the bare hull.
+    private const int CountingOrder = 9;
 
     public static void Build(GameRuntime runtime)
     {
@@ -42,8 +51,8 @@ public static class Scene5
         var script = stage.Add<s5>();
 
         Workshop(b);
-        Hull(b);
-        SprayCan(b);
+        var can = SprayCan(b);
+        Hull(b, can);
         var next = b.Button(StageCelebration.NextButton, "common", "next", -5.25f, ViewY - 5f, 60, stage, nameof(s5.next));
         next.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         b.Particles("lastpar1", -5.3f, 1.4f, 65, ParticleLooks.Confetti);
@@ -55,14 +64,15 @@ public static class Scene5
         b.Sound("task4");
         b.Sound("task5");
         b.RandomSounds();
+        b.IdleHint(Scene5Hints.Steps);
 
-        b.AdBreakOverlay(script, b.Node("adbreak", ViewX, ViewY), "A short break, then we paint!", "Getting the paint shop ready…", 0.5f);
+        b.AdBreakOverlay(script, b.Node("adbreak", ViewX, ViewY), "BreakPaint", "ReadyPaintShop", 0.5f);
     }
 
     private static void Workshop(SceneBuilder b)
     {
         b.Sprite("paintshop", Art, "paintshop", ViewX, ViewY, 0);
-        b.Text("signtext", "Paint Shop", -5.35f, 2.69f, 0.42f, 2, color: ArtPalette.Cream);
+        b.Phrase("signtext", "SignPaintShop", -5.35f, 2.69f, 0.42f, 2.6f, 2, color: ArtPalette.Cream);
         foreach (float x in new[] { -8.9f, -1.8f })
         {
             b.Sprite($"fan{(x < -5f ? 1 : 2)}", Art, "fan", x, 1.15f, 2).Add<LoopRotate>();
@@ -77,13 +87,25 @@ public static class Scene5
         b.Sprite("stand", Art, "stand", -5.5f, -2.6f, 8);
     }
 
-    private static void Hull(SceneBuilder b)
+    private static void Hull(SceneBuilder b, SceneObject can)
     {
         b.Sprite("hull", Art, "hull", HullX, HullY, 10);
         for (int c = 1; c <= Coats.Length; c++)
         {
             var coat = Coats[c - 1];
-            b.Sprite("objcolour" + c, Art, coat.Sprite, HullX, HullY, coat.Order).Require<Sprite>().Color = ColorRgba.Clear;
+            var paint = b.Sprite("objcolour" + c, Art, coat.Sprite, HullX, HullY, CountingOrder);
+            paint.Require<Sprite>().Color = ColorRgba.Clear;
+            float bandWidth = (coat.To - coat.From) / coat.Bands;
+            for (int n = 1; n <= coat.Bands; n++)
+            {
+                var band = b.Sprite($"{coat.Sprite}{n}", Art, $"{coat.Sprite}{n}", 0f, 0f, coat.Order, paint);
+                band.Require<Sprite>().Color = ColorRgba.Clear;
+                var strip = band.Add<PaintStrip>();
+                strip.coat = paint;
+                strip.can = can;
+                strip.centerX = HullX + ((coat.From + ((n - 0.5f) * bandWidth) - PictureMiddleX) / ArtLibrary.SvgUnitsPerWorldUnit);
+                strip.halfWidth = bandWidth / 2f / ArtLibrary.SvgUnitsPerWorldUnit;
+            }
 
             // The guide shows while the can is held: a ring of dots where this coat goes, under a bobbing arrow.
             var guide = b.Sprite("dr" + c, Art, "guide", coat.GuideX, coat.GuideY, 20);
@@ -94,7 +116,7 @@ public static class Scene5
         b.Sprite("hulldetails", Art, "hull_details", HullX, HullY, 14);
     }
 
-    private static void SprayCan(SceneBuilder b)
+    private static SceneObject SprayCan(SceneBuilder b)
     {
         var can = b.Sprite(s5.Can, Art, "can", 2.6f, s5.WorkY, 30);
         for (int c = 1; c <= Coats.Length; c++)
@@ -102,6 +124,8 @@ public static class Scene5
             var coat = Coats[c - 1];
             b.Particles(s5.Can + c, Nozzle.X, Nozzle.Y, 29, p => PaintMist(p, coat.Light, coat.Base), can);
         }
+
+        return can;
     }
 
     /// <summary>A soft cone of coloured puffs from the nozzle that slow, swell and fade where they land.</summary>

@@ -28,26 +28,34 @@ public static class Scene6
     /// <summary>The shoulder below the base, placed so that the bent arm holds the decoration 1.5 left of the base.</summary>
     public static readonly Vector3 ShoulderFromBase = new(-s6.StopRightOfPlace - BentArm.X - s6.HangingPoint.X, -0.25f, 0f);
 
-    /// <summary>The nine places on the ship, in the order the decorations come: funnel, porthole, lifebuoy, anchor, flag, lamp, wheel, star, porthole.</summary>
+    /// <summary>The ship's picture: the painted hull of the paint shop with its cabin, bow to the left.</summary>
+    public static readonly Vector2 ShipAt = new(-5.5f, -0.55f);
+    public const float ShipScale = 0.9f;
+
+    /// <summary>
+    /// The nine places on the ship, in the order the decorations come: funnel and lamp on the cabin roof,
+    /// portholes below the stripe, lifebuoy on the cabin wall beside the windows, anchor at the bow, flag at
+    /// the stern, wheel and star standing on the deck. The finale's ship wears them at the same spots.
+    /// </summary>
     public static readonly Vector2[] Places =
     [
-        new(-4.0f, 0.7f), new(-6.3f, -1.35f), new(-5.0f, -0.15f), new(-2.05f, -1.3f), new(-7.05f, 0.02f),
-        new(-5.4f, 0.6f), new(-3.5f, -0.15f), new(-1.35f, -0.1f), new(-4.95f, -1.35f),
+        new(-3.88f, 1.205f), new(-6.58f, -1.54f), new(-3.727f, 0.287f), new(-7.345f, -1.387f), new(-2.215f, 0.197f),
+        new(-5.725f, 1.088f), new(-6.76f, -0.064f), new(-7.93f, -0.109f), new(-5.23f, -1.54f),
     ];
 
     public static void Build(GameRuntime runtime)
     {
         var b = new SceneBuilder(runtime);
-        b.Camera(orthographicSize: 3.4f, x: -3.6f, y: 0.95f);
-        b.Sprite("hall", Art, "hall", -3.6f, 0.8f, 0);
+        b.Camera(orthographicSize: 3.6f, x: -3.6f, y: 0.75f);
+        b.Sprite("hall", Art, "hall", -3.6f, 0.8f, 0, scale: 1.06f);
         b.Sprite("lamp", "menu", "light_off", 1.9f, 2.6f, 2);
         b.Sprite("lampon", "menu", "light_on", 0f, 0f, 3, runtime.Find("lamp")).Add<BlinkEffect>();
         b.Sprite("gear1", ArmArt, "gear", 1.7f, 3.4f, 2).Add<LoopRotate>();
 
         var stage = b.Node(s6.Stage);
         stage.Add<s6>();
-        b.Sprite("stand", Art, "stand", -4.3f, -2.38f, 9);
-        b.Sprite("ship", Art, "ship", -4.2f, -0.9f, 10);
+        b.Sprite("stand", Art, "stand", -5.15f, -2.3f, 9);
+        b.Sprite("ship", Art, "ship", ShipAt.X, ShipAt.Y, 10, scale: ShipScale);
         for (int n = 1; n <= s6.Decorations; n++)
         {
             var place = Places[n - 1];
@@ -64,6 +72,7 @@ public static class Scene6
         b.Particles("sparkles", -3.6f, 1f, 5, ParticleLooks.AmbientSparkles);
 
         b.RandomSounds();
+        b.IdleHint(Scene6Hints.Steps);
         b.Sound("task4");
         b.Sound("task5");
     }
@@ -78,7 +87,7 @@ public static class Scene6
         var lower = b.Node("part3", Scene4.UpperArm.X, Scene4.UpperArm.Y, upper);
         b.Sprite("lowerart", ArmArt, "lowerarm2", 0f, 0f, 31, lower);
         var tool = b.Node("part4", Scene4.LowerArm.X, Scene4.LowerArm.Y, lower);
-        b.Sprite("gripper", ArmArt, "gripper", 0f, 0f, 35, tool);
+        b.Sprite("gripper", Art, "gripper", 0f, 0f, 41, tool);
 
         var item = b.Sprite(s6.Item, Art, s6.DecorationSprite(1), s6.HangingPoint.X, s6.HangingPoint.Y, 40, tool);
 
@@ -86,6 +95,7 @@ public static class Scene6
         var area = item.Add<BoxCollider>();
         area.Size = new Vector2(1f, 1.2f);
         item.Add<PressButton>().Wire(stage, "items");
+        b.AnswerPresses(item);
 
         // Rides with the arm, pointing at the decoration it carries.
         var arrow = b.Sprite(s6.Arrow, "common", "hint_arrow", shoulder.X + 1.9f, shoulder.Y - 1.55f, 55, armBase, scale: 0.7f);

@@ -176,6 +176,7 @@ public sealed class s2 : AdBreakStage
 
     private void backpart1()
     {
+        Find("part1").Require<Sprite>().SetSprite(CutLook(1));
         MoveLocal(Find("part1"), -1.238574f, -1.823247f, nameof(endscene));
         RandomSound.Play(Runtime);
         Sparks(1).Play();
@@ -184,6 +185,7 @@ public sealed class s2 : AdBreakStage
     private void backpart2()
     {
         // Only part1's return carries the call that ends the stage; part2's calls nothing.
+        Find("part2").Require<Sprite>().SetSprite(CutLook(2));
         MoveLocal(Find("part2"), 1.132f, -2.051288f, onArrival: null);
         Sparks(2).Play();
     }
@@ -235,6 +237,9 @@ public sealed class s2 : AdBreakStage
             Local = true,
             OnComplete = onArrival is null ? null : new CompletionCall(onArrival, Owner),
         });
+
+    /// <summary>The look of part n once it has been through the cutter.</summary>
+    public static string CutLook(int n) => "cutplate" + Number(n) + "done";
 
     private ParticleSystem Sparks(int n) => Find("p" + Number(n)).Require<ParticleSystem>();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Input;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Rendering;
 using LittleShipyard.Engine.Sprites;
@@ -187,6 +188,25 @@ public class PointerInputTests
         seen.Add(input.BackKeyDown);
 
         Assert.Equal([true, false, false, true], seen);
+    }
+
+    [Fact]
+    public void Each_key_is_heard_once_per_press_on_its_own_even_when_let_go_before_the_frame()
+    {
+        var driver = TestScene.Boot(_ => { });
+        var input = driver.Runtime.Input;
+
+        input.SetKey(GameKey.Digit7, down: true);
+        input.SetKey(GameKey.Digit7, down: false);
+        input.SetKey(GameKey.Confirm, down: true);
+        driver.Step();
+        Assert.Equal((true, true, false, false), (input.KeyDown(GameKey.Digit7), input.KeyDown(GameKey.Confirm), input.KeyDown(GameKey.Digit1), input.BackKeyDown));
+
+        input.SetKey(GameKey.Confirm, down: true);
+        driver.Step();
+        Assert.False(input.KeyDown(GameKey.Confirm));
+        Assert.False(input.KeyDown(GameKey.Digit7));
+        Assert.Throws<ArgumentOutOfRangeException>(() => input.SetKey((GameKey)99, down: true));
     }
 
     [Fact]

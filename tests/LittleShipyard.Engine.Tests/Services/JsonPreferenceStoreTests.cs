@@ -79,16 +79,22 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         Assert.Equal(1, next.GetInt("Concent"));
     }
 
+    public static TheoryData<string> UnreadableFiles => new()
+    {
+        "{\"ConsentSet\": 1, \"Conc",
+        "",
+        "not json at all",
+        "[1, 2, 3]",
+        "7",
+        "\u0000\u0001\u00ff\u00fe",
+
+        // Well-formed, but far larger than any file the game writes: set aside unread.
+        "{\"ConsentSet\": 1," + new string(' ', (int)JsonPreferenceStore.MaxFileBytes) + "\"Concent\": 1}",
+    };
+
     [Theory]
-    [InlineData("{\"ConsentSet\": 1, \"Conc")]
-    [InlineData("")]
-    [InlineData("not json at all")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"ConsentSet\": \"yes\"}")]
-    [InlineData("{\"ConsentSet\": 1.5}")]
-    [InlineData("{\"ConsentSet\": 99999999999}")]
-    [InlineData("\u0000\u0001\u00ff\u00fe")]
-    public void A_garbage_file_is_moved_aside_and_the_store_starts_clean_with_one_error(string contents)
+    [MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_file_is_moved_aside_and_the_store_starts_clean_with_one_error(string contents)
     {
         File.WriteAllText(MainFile, contents, Encoding.Latin1);
 
@@ -99,10 +105,39 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         Assert.Equal(contents, File.ReadAllText(aside, Encoding.Latin1));
         Assert.False(File.Exists(MainFile));
         string error = Assert.Single(errors);
-        Assert.Contains(Path.GetFileName(aside), error, StringComparison.Ordinal);
+        Assert.Contains(aside, error, StringComparison.Ordinal);
 
         store.SetInt("ConsentSet", 1);
         Assert.Equal(1, Open().GetInt("ConsentSet"));
+        Assert.Single(errors);
+    }
+
+    [Theory]
+    [InlineData("{\"ConsentSet\": 1, \"Concent\": \"yes\", \"launches\": 4}", "Concent")]
+    [InlineData("{\"ConsentSet\": 1, \"Concent\": 1.5, \"launches\": 4}", "Concent")]
+    [InlineData("{\"Concent\": 99999999999, \"ConsentSet\": 1, \"launches\": 4}", "Concent")]
+    [InlineData("{\"ConsentSet\": 1, \"Concent\": null, \"launches\": 4, \"days\": {\"a\": 1}}", "Concent", "days")]
+    [InlineData("{\"ConsentSet\": 1, \"Concent\": [1], \"launches\": 4, \"days\": true}", "Concent", "days")]
+    public void Values_that_are_not_integers_are_dropped_and_named_and_the_other_keys_kept(string contents, params string[] bad)
+    {
+        File.WriteAllText(MainFile, contents);
+
+        var store = Open();
+
+        Assert.Equal(1, store.GetInt("ConsentSet"));
+        Assert.Equal(4, store.GetInt("launches"));
+        Assert.All(bad, key => Assert.False(store.HasKey(key)));
+        string error = Assert.Single(errors);
+        Assert.All(bad, key => Assert.Contains($"\"{key}\"", error, StringComparison.Ordinal));
+        Assert.DoesNotContain("\"launches\"", error, StringComparison.Ordinal);
+
+        // The file as it was is kept whole beside the clean one, which the next run reads without a word.
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, JsonPreferenceStore.FileName + ".corrupt-*"));
+        Assert.Contains(aside, error, StringComparison.Ordinal);
+        Assert.Equal(contents, File.ReadAllText(aside));
+        var next = Open();
+        Assert.Equal(1, next.GetInt("ConsentSet"));
+        Assert.Equal(4, next.GetInt("launches"));
         Assert.Single(errors);
     }
 

@@ -70,6 +70,42 @@ public sealed class AdFlowTests : IDisposable
         Assert.Empty(driver.Log.Errors);
     }
 
+    // Consent given twice (the privacy button in between), "Play", Scene2's ad break: each request reaches
+    // the network at least once, the banner's twice.
+    [Theory]
+    [InlineData("Initialize", "Initialize")]
+    [InlineData("SetMediationConsent", "SetMediationConsent")]
+    [InlineData("CreateBanner", "banner load")]
+    [InlineData("banner.Load", "banner load")]
+    [InlineData("banner.Show", "banner Show")]
+    [InlineData("banner.Hide", "banner Hide")]
+    [InlineData("CreateInterstitial", "interstitial load")]
+    [InlineData("interstitial.Load", "interstitial load")]
+    [InlineData("interstitial.IsLoaded", "interstitial IsLoaded")]
+    [InlineData("interstitial.Show", "interstitial Show")]
+    [InlineData("CreateRewarded", "rewarded load")]
+    public void A_network_call_that_throws_counts_as_no_ad_is_logged_once_and_the_menu_and_the_ad_break_go_on(string throwing, string logged)
+    {
+        network.Throwing.Add(throwing);
+        var menu = Rt.Find("MenuObj");
+        Rt.CallOperation(menu, "okBtn");
+        driver.Advance(1.1f);
+        Rt.CallOperation(menu, "privacyBtn");
+        Rt.CallOperation(menu, "okBtn");
+        driver.Advance(1.1f);
+
+        Rt.CallOperation(menu, "play");
+        driver.Step();
+        Assert.Equal("Scene2", Rt.CurrentScene.Name);
+        var stage = Rt.FindScript<AdBreakStage>()!;
+        Assert.True(driver.StepUntil(() => !stage.isOk, 6f));
+        Assert.False(stage.Obj!.ActiveSelf);
+        Assert.Equal(1, Rt.Preferences.GetInt(s1.ConsentSetKey));
+
+        string error = Assert.Single(driver.Log.Errors);
+        Assert.StartsWith($"ad network: {logged} failed (InvalidOperationException: scripted failure in {throwing})", error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_second_ad_manager_is_destroyed_before_its_scene_starts_and_the_first_keeps_its_ads()
     {

@@ -199,6 +199,21 @@ public class MobAdsNetworkTests
     }
 
     [Fact]
+    public void A_rewarded_ad_whose_show_throws_counts_as_none_and_fails_each_time_with_one_error_logged()
+    {
+        using var ads = new AdFixture().Started();
+        ads.Network.Throwing.Add("rewarded.Show");
+        var calls = new List<string>();
+
+        ads.Manager.ShowRewardedAd(() => calls.Add("success"), () => calls.Add("fail"));
+        ads.Manager.ShowRewardedAd(() => calls.Add("success"), () => calls.Add("fail"));
+
+        Assert.Equal(["fail", "fail"], calls);
+        string error = Assert.Single(ads.Driver.Log.Errors);
+        Assert.StartsWith("ad network: rewarded Show failed", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Events_raised_on_another_thread_are_handled_on_the_main_thread_in_the_frame()
     {
         var sink = new ThreadNotingSink();

@@ -7,7 +7,9 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Autoplay;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Tests.Parents;
 using LittleShipyard.Game.Tests.Stages5And7;
 
 namespace LittleShipyard.Game.Tests.Ads;
@@ -131,6 +133,14 @@ public sealed class RatingPromptTests : IDisposable
             Enumerable.Range(1, RatingDialog.StarCount).Select(n => d.Runtime.Find(RatingDialog.StarName(n)).Require<Sprite>().SpriteName));
         d.Tap(d.Runtime.At(RatingDialog.RateButton));
         d.Step();
+        Assert.Empty(device.OpenedAddresses);
+        d.Tap(d.Runtime.At(ParentGate.CloseButton));
+        Assert.NotNull(d.Runtime.TryFind(RatingDialog.RootName));
+        d.Tap(d.Runtime.At(RatingDialog.RateButton));
+        GateHand.AnswerWrongly(d);
+        Assert.Empty(device.OpenedAddresses);
+        GateHand.AnswerRightly(d);
+        d.Step();
 
         Assert.Equal([GameSettings.Current.StorePageAddress], device.OpenedAddresses);
         Assert.Equal(1, closed);
@@ -175,7 +185,7 @@ public sealed class RatingPromptTests : IDisposable
         prompt.RecordLaunch();
         int firstDay = store.GetInt(RatingPrompt.FirstLaunchDayKey);
         clock.PassDays(1);
-        RatingRequests.CountEvent();
+        RatingRequests.CountEvent(d.Runtime);
         Assert.False(prompt.ConditionsAllow());
 
         // The next launch reads what the first one left.

@@ -54,6 +54,7 @@ public class RuntimePauseTests
         rt.Scheduler.Invoke(game, nameof(Counter.Later), 0.5f);
         driver.Step();
         double time = rt.Time.TimeSinceStart;
+        double frameTime = rt.Time.FrameTimeSinceStart;
         var position = mover.Position;
         int gameUpdates = game.Updates, gameLate = game.LateUpdates, overlayUpdates = overlay.Updates;
 
@@ -65,6 +66,7 @@ public class RuntimePauseTests
         Assert.Equal(time, rt.Time.TimeSinceStart);
         Assert.Equal(0f, rt.Time.DeltaTime);
         Assert.True(rt.Time.FrameDeltaTime > 0f);
+        Assert.InRange(rt.Time.FrameTimeSinceStart - frameTime, 1.0, 1.2);
         Assert.Equal(position, mover.Position);
         Assert.Equal((gameUpdates, gameLate), (game.Updates, game.LateUpdates));
         Assert.True(overlay.Updates >= overlayUpdates + 60);

@@ -31,7 +31,16 @@ internal sealed class ScriptedAd(ScriptedAdNetwork network, string kind, string 
 
     public List<AdRequest> Requests { get; } = [];
 
-    public bool IsLoaded { get; private set; }
+    private bool loaded;
+
+    public bool IsLoaded
+    {
+        get
+        {
+            network.ThrowIfAsked(Kind + "." + nameof(IsLoaded));
+            return loaded;
+        }
+    }
 
     /// <summary>A banner shows once loaded unless hidden; the others only while shown.</summary>
     public bool Visible { get; private set; } = kind == "banner";
@@ -44,6 +53,7 @@ internal sealed class ScriptedAd(ScriptedAdNetwork network, string kind, string 
 
     public void Load(AdRequest request)
     {
+        network.ThrowIfAsked(Kind + "." + nameof(Load));
         Requests.Add(request);
         var outcome = network.Outcome(UnitId);
         if (outcome.Loads)
@@ -59,25 +69,34 @@ internal sealed class ScriptedAd(ScriptedAdNetwork network, string kind, string 
     /// <summary>A delayed load arrives.</summary>
     public void FinishLoad()
     {
-        IsLoaded = true;
+        loaded = true;
         network.Raise(() => Loaded?.Invoke(this, EventArgs.Empty));
     }
 
     public void Show()
     {
+        network.ThrowIfAsked(Kind + "." + nameof(Show));
         Shows++;
         Visible = true;
         network.Raise(() => Opening?.Invoke(this, EventArgs.Empty));
     }
 
-    public void Hide() => Visible = false;
+    public void Hide()
+    {
+        network.ThrowIfAsked(Kind + "." + nameof(Hide));
+        Visible = false;
+    }
 
-    public void Destroy() => Destroyed = true;
+    public void Destroy()
+    {
+        network.ThrowIfAsked(Kind + "." + nameof(Destroy));
+        Destroyed = true;
+    }
 
     /// <summary>The player closes the ad.</summary>
     public void Close()
     {
-        IsLoaded = false;
+        loaded = false;
         Visible = false;
         network.Raise(() => Closed?.Invoke(this, EventArgs.Empty));
     }

@@ -4,7 +4,8 @@ namespace LittleShipyard.Game.Tests.Ads;
 
 /// <summary>
 /// An ad network a test scripts: every load succeeds, fails with a message, or waits until the test
-/// finishes it; events can be raised from another thread. Everything it was asked is kept.
+/// finishes it; events can be raised from another thread; named calls can be made to throw. Everything it
+/// was asked is kept.
 /// </summary>
 internal sealed class ScriptedAdNetwork(Func<double> clock) : IAdNetwork
 {
@@ -19,6 +20,9 @@ internal sealed class ScriptedAdNetwork(Func<double> clock) : IAdNetwork
 
     public bool RaiseOnOtherThread { get; set; }
 
+    /// <summary>Calls that throw, named "Initialize" for the network's own or "banner.Hide" for an ad's.</summary>
+    public HashSet<string> Throwing { get; } = new(StringComparer.Ordinal);
+
     public int Initializations { get; private set; }
 
     public bool? MediationConsent { get; private set; }
@@ -32,6 +36,7 @@ internal sealed class ScriptedAdNetwork(Func<double> clock) : IAdNetwork
     public void Initialize(Action onComplete)
     {
         Initializations++;
+        ThrowIfAsked(nameof(Initialize));
         if (InitializeAtOnce)
         {
             Raise(onComplete);
@@ -53,15 +58,43 @@ internal sealed class ScriptedAdNetwork(Func<double> clock) : IAdNetwork
         pendingInitializations.Clear();
     }
 
-    public void SetMediationConsent(bool consent) => MediationConsent = consent;
+    public void SetMediationConsent(bool consent)
+    {
+        ThrowIfAsked(nameof(SetMediationConsent));
+        MediationConsent = consent;
+    }
 
-    public void SetPauseWhileInBackground(bool pause) => PausesInBackground = pause;
+    public void SetPauseWhileInBackground(bool pause)
+    {
+        ThrowIfAsked(nameof(SetPauseWhileInBackground));
+        PausesInBackground = pause;
+    }
 
-    public IBannerAd CreateBanner(string unitId, BannerSize size, AdPosition position) => Add(new ScriptedAd(this, "banner", unitId, position));
+    public IBannerAd CreateBanner(string unitId, BannerSize size, AdPosition position)
+    {
+        ThrowIfAsked(nameof(CreateBanner));
+        return Add(new ScriptedAd(this, "banner", unitId, position));
+    }
 
-    public IInterstitialAd CreateInterstitial(string unitId) => Add(new ScriptedAd(this, "interstitial", unitId, null));
+    public IInterstitialAd CreateInterstitial(string unitId)
+    {
+        ThrowIfAsked(nameof(CreateInterstitial));
+        return Add(new ScriptedAd(this, "interstitial", unitId, null));
+    }
 
-    public IRewardedAd CreateRewarded(string unitId) => Add(new ScriptedAd(this, "rewarded", unitId, null));
+    public IRewardedAd CreateRewarded(string unitId)
+    {
+        ThrowIfAsked(nameof(CreateRewarded));
+        return Add(new ScriptedAd(this, "rewarded", unitId, null));
+    }
+
+    public void ThrowIfAsked(string call)
+    {
+        if (Throwing.Contains(call))
+        {
+            throw new InvalidOperationException($"scripted failure in {call}");
+        }
+    }
 
     /// <summary>Raises an event the way this network is set to: here, or on a thread of its own.</summary>
     public void Raise(Action raise)

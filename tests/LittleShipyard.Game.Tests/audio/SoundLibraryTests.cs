@@ -24,6 +24,8 @@ public class SoundLibraryTests(RenderedSounds sounds) : IClassFixture<RenderedSo
             { "spraysound", 0.7, 1.3 },
             { "task4", 1.5, 2.5 },
             { "task5", 1.5, 2.5 },
+            { "gateright", 0.3, 0.6 },
+            { "gatewrong", 0.3, 0.6 },
             { "bgsound", 60, 180 },
         };
         foreach (string name in Randoms)

@@ -22,5 +22,10 @@ public sealed class MonkeyTests
             Assert.True(round.Softlock is null, $"{where}: {round.Softlock}");
             Assert.True(round.Errors.Count == 0, $"{where}: {string.Join(" | ", round.Errors)}");
         }
+
+        // With the house ads on, ad cards come up, and the rating dialog at the paint shop's end; without, neither.
+        bool adsAndRating = MonkeyTrial.PlaysWithAdsAndRating(seed);
+        Assert.Equal(adsAndRating, rounds.Sum(r => r.AdCards) > 0);
+        Assert.Equal(adsAndRating, rounds.Sum(r => r.RatingDialogs) > 0);
     }
 }

@@ -1,9 +1,14 @@
 using System.Diagnostics;
+using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
+using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Autoplay;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Tests.Ads;
+using LittleShipyard.Game.Tests.Stages5And7;
 using Xunit.Abstractions;
 
 namespace LittleShipyard.Game.Tests.Autoplay;
@@ -15,6 +20,8 @@ public sealed class WholeGameTests(ITestOutputHelper output)
 
     private static readonly string[] Route =
         ["Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7", "Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7", "Scene2"];
+
+    private static readonly string[] OneRound = ["Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7", "Scene1"];
 
     // The window's frames are a 60th of a second, or a 30th in the demo's picture round.
     [Theory]
@@ -51,6 +58,93 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         Assert.Empty(driver.Log.Errors);
         Assert.Equal(Route, scenes);
         Assert.Equal([(1, 1), (1, 1)], consentOnLeavingTheMenu);
-        Assert.Equal(GameAudio.Names.Order(StringComparer.Ordinal), heard.Order(StringComparer.Ordinal));
+        Assert.Equal(GameAudio.Names.Except(ParentGate.GrownUpsClips).Order(StringComparer.Ordinal), heard.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_let_go_still_on_its_way_that_taps_retry_is_carried_out_before_the_player_picks_what_to_play()
+    {
+        var driver = new HeadlessDriver(new RuntimeOptions { Seed = 1 });
+        GameContent.Register(driver.Runtime);
+        driver.Boot("Scene7");
+        var rt = driver.Runtime;
+        var before = new ScriptedPlayer(rt, [FinaleChoice.Home]);
+        bool buttonsUp = false;
+        before.PhaseReached += phase => buttonsUp |= phase.Name == "home or retry";
+        for (int frame = 0; frame < 60 * 120 && !buttonsUp; frame++)
+        {
+            before.PlayFrame();
+            driver.Step();
+        }
+
+        Assert.True(buttonsUp, before.Failure);
+
+        // Someone else presses retry and lets go; the let-go reaches the game only with the next frame.
+        var retry = rt.At("retry");
+        driver.Press(retry);
+        rt.Input.SetPointer(rt.Input.MainCamera!.WorldToScreen(new Vector3(retry, 0f), rt.Input.ViewSize), false);
+        var scenes = new List<string>();
+        rt.SceneLoaded += scene => scenes.Add(scene.Name);
+
+        bool played = new ScriptedPlayer(rt, [FinaleChoice.Home]).PlayHeadless(driver, MaxGameSeconds);
+
+        Assert.True(played, string.Join(" | ", driver.Log.Errors));
+        Assert.Equal(["Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7", "Scene1"], scenes);
+        Assert.Empty(driver.Log.Errors);
+    }
+
+    [Fact]
+    public void With_an_ad_network_and_a_rating_prompt_that_throw_from_every_call_the_round_still_completes()
+    {
+        var (played, driver, scenes) = PlayOneRound(_ => new ThrowingAdNetwork(), _ => new ThrowingRatingPrompt());
+
+        Assert.True(played, string.Join(" | ", driver.Log.Errors));
+        Assert.Equal(OneRound, scenes);
+        Assert.Equal(1, driver.Runtime.Preferences.GetInt(s1.ConsentSetKey));
+
+        // Each failing call once, however often it was made.
+        Assert.Equal(
+            ["ad network: Initialize", "ad network: SetMediationConsent", "rating prompt: CountCustomEvent", "rating prompt: TryShow"],
+            driver.Log.Errors.Select(e => e[..e.IndexOf(" failed", StringComparison.Ordinal)]).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void With_the_house_ads_and_the_rating_dialog_a_child_closes_every_ad_card_and_finishes_the_round()
+    {
+        var rating = new RatingSettings { LaunchesNeeded = 0, CustomEventsNeeded = 0, DaysUntilPrompt = 0 };
+        var (played, driver, scenes) = PlayOneRound(rt => new HouseAdNetwork(rt), rt => new RatingPrompt(rt, rating, TimeProvider.System));
+        var lines = driver.Log.Entries.Select(e => e.Message).ToList();
+
+        Assert.True(played, string.Join(" | ", driver.Log.Errors));
+        Assert.Empty(driver.Log.Errors);
+        Assert.Equal(OneRound, scenes);
+
+        // The ad breaks of Scene2, Scene5 and Scene7 each put a card up.
+        Assert.Equal(3, lines.Count(l => l == "HandleInterstitialOpened event received"));
+        Assert.Equal(3, lines.Count(l => l == "HandleInterstitialClosed event received"));
+        Assert.Contains("Rating prompt shown", lines);
+    }
+
+    private static (bool Played, HeadlessDriver Driver, List<string> Scenes) PlayOneRound(
+        Func<GameRuntime, IAdNetwork> network, Func<GameRuntime, IRatingPrompt> prompt)
+    {
+        var driver = new HeadlessDriver(new RuntimeOptions { Seed = 1 });
+        GameContent.Register(driver.Runtime);
+        var scenes = new List<string>();
+        driver.Runtime.SceneLoaded += scene => scenes.Add(scene.Name);
+        var originalPrompt = RatingRequests.Prompt;
+        try
+        {
+            MobAdsNetwork.Network = network(driver.Runtime);
+            RatingRequests.Prompt = prompt(driver.Runtime);
+            driver.Boot(GameContent.FirstScene);
+            bool played = new ScriptedPlayer(driver.Runtime, [FinaleChoice.Home]).PlayHeadless(driver, MaxGameSeconds);
+            return (played, driver, scenes);
+        }
+        finally
+        {
+            MobAdsNetwork.Network = new NullAdNetwork();
+            RatingRequests.Prompt = originalPrompt;
+        }
     }
 }

@@ -7,7 +7,9 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Tests.Parents;
 
 namespace LittleShipyard.Game.Tests.Frame;
 
@@ -106,6 +108,25 @@ public class MenuTests
     }
 
     [Fact]
+    public void Play_tapped_at_once_after_OK_still_records_the_answer_and_leaves_the_ads_for_the_next_confirmation()
+    {
+        var store = new WatchingStore();
+        var driver = Menu(store);
+        var rt = driver.Runtime;
+        store.Writes.Clear();
+
+        rt.CallOperation(rt.Find("MenuObj"), "okBtn");
+        driver.Step();
+        rt.CallOperation(rt.Find("MenuObj"), "play");
+        driver.Step();
+        Assert.Equal("Scene2", rt.CurrentScene.Name);
+        driver.Advance(1.5f);
+
+        Assert.Equal(["Concent=1 ads started=False", "ConsentSet=1 ads started=False"], store.Writes);
+        Assert.Empty(driver.Log.Errors);
+    }
+
+    [Fact]
     public void The_back_key_opens_the_exit_dialog_except_while_consent_was_reopened()
     {
         var driver = Menu();
@@ -135,15 +156,20 @@ public class MenuTests
     }
 
     [Fact]
-    public void Yes_quits_and_rate_opens_the_store_page()
+    public void Yes_quits_and_rate_opens_the_store_page_only_through_the_grown_ups_gate()
     {
         var device = new HeadlessDevice();
         var driver = Menu(device: device);
         var rt = driver.Runtime;
 
         rt.CallOperation(rt.Find("MenuObj"), "rate");
+        driver.Step();
+        Assert.True(ParentGate.IsOpenIn(rt));
+        Assert.Empty(device.OpenedAddresses);
+        GateHand.AnswerRightly(driver);
         rt.CallOperation(rt.Find("ExitDialog"), "BtnYes");
 
+        Assert.False(ParentGate.IsOpenIn(rt));
         Assert.Equal(["https://play.google.com/store/apps/details?id=com.littleshipyard.game"], device.OpenedAddresses);
         Assert.True(device.QuitRequested);
     }

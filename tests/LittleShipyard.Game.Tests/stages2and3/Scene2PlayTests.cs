@@ -111,6 +111,7 @@ public sealed class Scene2PlayTests
         p.Driver.Advance(5f);
 
         Assert.InRange(celebrated, 3.95, 4.1);
+        Assert.Equal((s2.CutLook(1), s2.CutLook(2)), (p["part1"].Require<Sprite>().SpriteName, p["part2"].Require<Sprite>().SpriteName));
         Assert.Equal(1, p.Plays("task5"));
         Assert.Equal(1, p.Plays(s2.MachineSound));
         Assert.False(p.Playing(s2.MachineSound));

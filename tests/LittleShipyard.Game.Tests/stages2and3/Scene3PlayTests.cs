@@ -64,6 +64,8 @@ public sealed class Scene3PlayTests
         CarryTipTo(p, "hint3");
         Assert.False(p.Draggable(s3.Drill));
         Assert.True(p.Playing(s3.DrillSound));
+        Assert.Equal("item3drilled", p["hint3"].Require<Sprite>().SpriteName);
+        Assert.Equal("item4", p["hint8"].Require<Sprite>().SpriteName);
         p.WaitFor(() => p.Draggable(s3.Drill), 4f, "the drill to come back");
         Assert.Equal(s3.DrillWaiting, StagePlayer.Flat(p[s3.Drill].Position));
         Assert.Single(p[s3.Drill].Components.OfType<jellyeffect>());
@@ -78,6 +80,33 @@ public sealed class Scene3PlayTests
         Assert.Equal(new Vector3(100f, 100f, 0f), p["dr1"].LocalPosition);
         Assert.Equal(new Vector3(100f, 100f, 0f), p["dr2"].LocalPosition);
         p.NoErrors();
+    }
+
+    // The face comes down 0.2 beside a screw's head, toward its neighbour (the heads stand 0.485 and 0.6 apart).
+    [Theory]
+    [InlineData("screw2", 0.2f, "screw2")]
+    [InlineData("screw3", -0.2f, "screw3")]
+    [InlineData("screw2", -0.2f, "screw2")]
+    [InlineData("screw1", 0.2f, "screw1")]
+    public void The_hammer_taken_by_its_handle_drives_the_screw_nearest_its_face_and_not_a_neighbour(string screw, float beside, string driven)
+    {
+        var p = new StagePlayer("Scene3");
+        PlaceAllPieces(p);
+        DrillBothHoles(p);
+        LayBoard(p);
+        p.WaitFor(() => p.Draggable(s3.Hammer), 2f, "the hammer");
+
+        // Taken by the handle, halfway between the grip and the head: the whole hammer answers.
+        var hammer = p[s3.Hammer];
+        var handle = StagePlayer.Flat(hammer.TransformPoint(new Vector3(Scene3.HammerFace.X / 2f, 0.2f, 0f)));
+        var face = StagePlayer.Flat(hammer.TransformPoint(new Vector3(Scene3.HammerFace, 0f)));
+        var target = StagePlayer.Flat(p[screw].Position) + Scene3.ScrewHead + new Vector2(beside, 0f) + (handle - face);
+        p.Driver.Drag([handle, target + new Vector2(0f, 1.2f), target], 30);
+
+        Assert.False(p.Draggable(s3.Hammer));
+        int index = Array.IndexOf(Scene3.Screws, driven);
+        Assert.Equal(Scene3.ScrewStrikeX[index], hammer.LocalPosition.X, 3);
+        Assert.All(Scene3.Screws, s => Assert.Equal(s == driven, p[s].Get<BoxCollider>() is null));
     }
 
     [Fact]
@@ -162,10 +191,10 @@ public sealed class Scene3PlayTests
         p.Carry(s3.Drill, hole);
     }
 
-    // The hammer is lifted over the screw and brought straight down, so its head meets that screw first.
+    // The hammer is lifted over the screw and brought straight down, so its face meets that screw's head first.
     private static void CarryHammerTo(StagePlayer p, string screw)
     {
-        var head = StagePlayer.Flat(p[screw].Position) + new Vector2(0f, 0.55f);
+        var head = StagePlayer.Flat(p[screw].Position) + Scene3.ScrewHead;
         var grip = p.Grip(s3.Hammer);
         var headNow = StagePlayer.Flat(p[s3.Hammer].TransformPoint(new Vector3(Scene3.HammerFace, 0f)));
         var onScrew = head + (grip - headNow);

@@ -23,6 +23,7 @@ public sealed class Scene4PlayTests
         }
 
         Hammer(p, "col1");
+        Assert.Equal(("spotdone", "spot"), (p["col1"].Require<Sprite>().SpriteName, p["col2"].Require<Sprite>().SpriteName));
         Hammer(p, "col2");
         p.WaitFor(() => p["next"].Get<LeftArrowEffect>() is not null, 4f, "the next button to arrive");
         p.Tap("next");

@@ -68,7 +68,7 @@ public class Scene7Tests
         var camera = d.Runtime.Find(s7.CameraName);
         Assert.Equal(new Vector3(1.37f, -0.31f, 0f), d.Runtime.Find("home").LocalPosition);
         Assert.Equal(new Vector3(2.86f, -0.31f, 0f), d.Runtime.Find("retry").LocalPosition);
-        Assert.Same(camera, d.Runtime.Find("home").Parent);
+        Assert.Same(camera, d.Runtime.Find("home").Parent!.Parent);
         Assert.NotNull(d.Runtime.Find("home").Get<ButtonEffect>());
         Assert.True(d.Runtime.Find("home").Require<PressButton>().Enabled && d.Runtime.Find("retry").Require<PressButton>().Enabled);
         Assert.False(Playing(d, "trucksound"));
@@ -76,9 +76,13 @@ public class Scene7Tests
         Assert.True(Playing(d, "task5") && Playing(d, "task4"));
         Assert.Null(d.Runtime.TryFind("next"));
 
-        // The truck has left the view entirely.
+        // The truck ends its drive in the last view, the whole ship on it.
         var view = camera.Require<Engine.Rendering.Camera>();
-        Assert.True(d.Runtime.Find("truckbody").Position.X - 2.3f > camera.Position.X + view.HalfWidth);
+        var ship = d.Runtime.Find("ship1");
+        float halfShip = ship.Require<Sprite>().LocalSize.X * Scenes.Scene7.ShipScale / 2f;
+        Assert.Equal(1f, ship.Require<Sprite>().Color.A);
+        Assert.InRange(ship.Position.X - halfShip, camera.Position.X - view.HalfWidth, ship.Position.X);
+        Assert.InRange(ship.Position.X + halfShip, ship.Position.X, camera.Position.X + view.HalfWidth);
         Assert.Empty(d.Log.Errors);
     }
 

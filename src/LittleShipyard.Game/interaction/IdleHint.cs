@@ -1,0 +1,382 @@
+using System.Numerics;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Physics;
+using LittleShipyard.Engine.Sprites;
+
+namespace LittleShipyard.Game.Interaction;
+
+/// <summary>
+/// Shows a child who has not touched anything for a while what the game is waiting for: a hand takes the
+/// waiting object and carries a faint copy of it to its place, with the guides the press would show, or
+/// taps the item. It goes at the first press and comes back after the next quiet spell. It only draws: the
+/// object stays where it is, and nothing the rules test is touched.
+/// </summary>
+public sealed class IdleHint : SceneScript
+{
+    /// <summary>How long nothing is pressed before the hand shows the step.</summary>
+    public const float IdleSeconds = 4f;
+
+    /// <summary>Height of the hand on the screen, in pixels at 1280x720, whatever the scene's camera.</summary>
+    public const float HandPixels = 110f;
+
+    // The hand points up and a little to the left, like a finger about to touch.
+    private const float HandTilt = 20f;
+    private const float PressedScale = 0.85f;
+    private const float GhostAlpha = 0.45f;
+
+    // One showing, in seconds: appear, press, carry (or come down and tap), let go, fade, rest.
+    private const float Appear = 0.35f;
+    private const float Press = 0.15f;
+    private const float Travel = 1.2f;
+    private const float RubStroke = 0.8f;
+    private const int RubStrokes = 2;
+    private const float Hold = 0.35f;
+    private const float Fade = 0.4f;
+    private const float Rest = 1f;
+    private const float TapDrop = 0.3f;
+
+    // Looking for the waiting step walks the scene; a few times a second is quick enough for a 4 s wait.
+    private const float SearchSeconds = 0.1f;
+
+    private HintScene? view;
+    private WaitingStep? step;
+    private SceneObject? waiting;
+    private float idle;
+    private float searchIn;
+    private bool shown;
+    private Vector2? strokeMove;
+
+    /// <summary>Every step of the scene in which the game waits for the child.</summary>
+    internal WaitingStep[] Steps { get; set; } = [];
+
+    /// <summary>The pointing hand; its pivot is the fingertip.</summary>
+    public SceneObject? Hand { get; set; }
+
+    /// <summary>The faint copy of the waiting object that the hand carries.</summary>
+    public SceneObject? Ghost { get; set; }
+
+    /// <summary>Copies of the guide sprites a press would show.</summary>
+    public SceneObject[] GuideCopies { get; set; } = [];
+
+    /// <summary>The name of the object whose step the hand is showing now, or null.</summary>
+    public string? Showing => shown ? step?.Name : null;
+
+    /// <summary>How long the hand has been showing its step; 0 while hidden.</summary>
+    public float ShownSeconds => shown ? idle - IdleSeconds : 0f;
+
+    /// <summary>The moment of a showing that says the most: halfway along a carry, on the rub, at the tap.</summary>
+    public float KeyMoment => step?.Gesture switch
+    {
+        HintGesture.Tap => Appear + TapDrop + (Press / 2f),
+        HintGesture.Rub => Appear + Press + Travel + (RubStroke / 4f),
+        _ => Appear + Press + (Travel * 0.6f),
+    };
+
+    /// <summary>How far the hand carries the object while it shows a carry: where the child should take it.</summary>
+    internal Vector2? StrokeMove => shown ? strokeMove : null;
+
+    /// <summary>Where the fingertip is while the hand shows, in the world.</summary>
+    public Vector2? Fingertip => shown && Hand is { } hand ? HintScene.Flat(hand.Position) : null;
+
+    /// <summary>True when one of the scene's waiting steps is about the named object.</summary>
+    internal bool Offers(string name) => Array.Exists(Steps, s => s.Name == name);
+
+    public override void Awake() => view = new HintScene(Runtime);
+
+    public override void Start() => Conceal();
+
+    public override void Update()
+    {
+        var input = Runtime.Input;
+        if (input.IsDown || input.PressedThisFrame || input.ReleasedThisFrame)
+        {
+            idle = 0f;
+            searchIn = 0f;
+            Conceal();
+            return;
+        }
+
+        if (!StillWaiting())
+        {
+            searchIn -= Time.DeltaTime;
+            if (searchIn > 0f)
+            {
+                return;
+            }
+
+            searchIn = SearchSeconds;
+            idle = 0f;
+            Conceal();
+            if (!FindWaitingStep())
+            {
+                return;
+            }
+        }
+
+        idle += Time.DeltaTime;
+        if (idle >= IdleSeconds)
+        {
+            Show(idle - IdleSeconds);
+        }
+    }
+
+    public override void OnDisable() => Conceal();
+
+    private bool StillWaiting() => step is not null && waiting is not null && Waits(step, waiting);
+
+    private bool FindWaitingStep()
+    {
+        step = null;
+        waiting = null;
+        foreach (var candidate in Steps)
+        {
+            if (view!.Seek(candidate.Name) is { } obj && Waits(candidate, obj))
+            {
+                step = candidate;
+                waiting = obj;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Handed to the child (a drag script, or a button switched on), with a live collider, in the view.
+    private bool Waits(WaitingStep candidate, SceneObject obj)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy || obj.Get<BoxCollider>() is not { Enabled: true })
+        {
+            return false;
+        }
+
+        bool handed = candidate.Gesture == HintGesture.Tap
+            ? obj.Get<PressButton>() is { Enabled: true }
+            : obj.Get<dg>() is { IsRemoved: false };
+        return handed && InView(GripOf(obj)) && (candidate.Goal is null || candidate.Goal(view!, obj) is not null);
+    }
+
+    private void Show(float t)
+    {
+        var step = this.step!;
+        var obj = waiting!;
+        var grip = GripOf(obj);
+        var stroke = step.Goal?.Invoke(view!, obj);
+        float cycle = step.Gesture switch
+        {
+            HintGesture.Tap => Appear + TapDrop + Press + Hold + Fade + Rest,
+            HintGesture.Rub => Appear + Press + Travel + (RubStroke * RubStrokes) + Hold + Fade + Rest,
+            _ => Appear + Press + Travel + Hold + Fade + Rest,
+        };
+        t %= cycle;
+
+        strokeMove = null;
+        var pose = step.Gesture == HintGesture.Tap ? TapPose(t, grip) : CarryPose(t, grip, stroke ?? new HintStroke(HintScene.Flat(obj.Position)), obj);
+        shown = true;
+        PlaceHand(pose.Fingertip, pose.Pressed, pose.Alpha);
+        if (step.Gesture == HintGesture.Tap)
+        {
+            HideSprite(Ghost);
+            HideGuides();
+            return;
+        }
+
+        PlaceGhost(obj, pose.Fingertip - grip, pose.Pressed ? pose.Alpha * GhostAlpha : 0f);
+        ShowGuides(step, pose.Pressed ? pose.Alpha : 0f);
+    }
+
+    private HandPose CarryPose(float t, Vector2 grip, HintStroke stroke, SceneObject obj)
+    {
+        var end = grip + (stroke.To - HintScene.Flat(obj.Position));
+        strokeMove = end - grip;
+        float rub = step!.Gesture == HintGesture.Rub ? RubStroke * RubStrokes : 0f;
+        float pressAt = Appear;
+        float moveAt = pressAt + Press;
+        float arriveAt = moveAt + Travel;
+        float letGoAt = arriveAt + rub + Hold;
+        float goneAt = letGoAt + Fade;
+        if (t < pressAt)
+        {
+            return new HandPose(grip, false, t / Appear);
+        }
+
+        if (t < moveAt)
+        {
+            return new HandPose(grip, true, 1f);
+        }
+
+        if (t < arriveAt)
+        {
+            return new HandPose(Vector2.Lerp(grip, end, SmoothStep((t - moveAt) / Travel)), true, 1f);
+        }
+
+        if (t < arriveAt + rub)
+        {
+            float phase = (t - arriveAt) / RubStroke * MathF.PI * 2f;
+            return new HandPose(end + new Vector2(MathF.Sin(phase) * stroke.Sweep, 0f), true, 1f);
+        }
+
+        if (t < letGoAt)
+        {
+            return new HandPose(end, true, 1f);
+        }
+
+        return t < goneAt ? new HandPose(end, false, 1f - ((t - letGoAt) / Fade)) : new HandPose(end, false, 0f);
+    }
+
+    // The hand comes down onto the item from a little above, presses, and lifts away.
+    private HandPose TapPose(float t, Vector2 at)
+    {
+        var above = at + new Vector2(0f, HandHeight() * 0.35f);
+        float downAt = Appear;
+        float pressAt = downAt + TapDrop;
+        float liftAt = pressAt + Press + Hold;
+        float goneAt = liftAt + Fade;
+        if (t < downAt)
+        {
+            return new HandPose(above, false, t / Appear);
+        }
+
+        if (t < pressAt)
+        {
+            return new HandPose(Vector2.Lerp(above, at, SmoothStep((t - downAt) / TapDrop)), false, 1f);
+        }
+
+        if (t < pressAt + Press)
+        {
+            return new HandPose(at, true, 1f);
+        }
+
+        if (t < liftAt)
+        {
+            return new HandPose(at, false, 1f);
+        }
+
+        float fade = t < goneAt ? (t - liftAt) / Fade : 1f;
+        return new HandPose(Vector2.Lerp(at, above, fade), false, 1f - fade);
+    }
+
+    private void PlaceHand(Vector2 fingertip, bool pressed, float alpha)
+    {
+        if (Hand is not { } hand)
+        {
+            return;
+        }
+
+        float scale = HandScale() * (pressed ? PressedScale : 1f);
+        hand.Position = new Vector3(fingertip, hand.Position.Z);
+        hand.LocalScale = new Vector3(scale, scale, 1f);
+        hand.LocalEulerAngles = new Vector3(0f, 0f, HandTilt);
+        SetAlpha(hand, alpha);
+    }
+
+    private void PlaceGhost(SceneObject obj, Vector2 moved, float alpha)
+    {
+        if (Ghost is not { } ghost || obj.Get<Sprite>() is not { } art || ghost.Get<Sprite>() is not { } copy)
+        {
+            return;
+        }
+
+        CopyLook(art, copy);
+        ghost.Position = new Vector3(HintScene.Flat(obj.Position) + moved, ghost.Position.Z);
+        ghost.LocalRotation = obj.Rotation;
+        ghost.LocalScale = obj.LossyScale;
+        copy.Color = ColorRgba.White.WithAlpha(alpha);
+    }
+
+    private void ShowGuides(WaitingStep step, float alpha)
+    {
+        var names = step.Guides(view!);
+        for (int i = 0; i < GuideCopies.Length; i++)
+        {
+            var copyObj = GuideCopies[i];
+            if (i >= names.Length || view!.Seek(names[i]) is not { } guide || guide.Get<Sprite>() is not { } art || copyObj.Get<Sprite>() is not { } copy)
+            {
+                HideSprite(copyObj);
+                continue;
+            }
+
+            CopyLook(art, copy);
+            copy.SortingOrder = art.SortingOrder;
+            copyObj.Position = guide.Position;
+            copyObj.LocalRotation = guide.Rotation;
+            copyObj.LocalScale = guide.LossyScale;
+            copy.Color = ColorRgba.White.WithAlpha(alpha * step.GuideAlpha);
+        }
+    }
+
+    private void Conceal()
+    {
+        shown = false;
+        HideSprite(Hand);
+        HideSprite(Ghost);
+        HideGuides();
+    }
+
+    private void HideGuides()
+    {
+        foreach (var copy in GuideCopies)
+        {
+            HideSprite(copy);
+        }
+    }
+
+    private static void HideSprite(SceneObject? obj)
+    {
+        if (obj?.Get<Sprite>() is { } sprite)
+        {
+            sprite.Hide();
+        }
+    }
+
+    private static void SetAlpha(SceneObject obj, float alpha)
+    {
+        if (obj.Get<Sprite>() is { } sprite)
+        {
+            sprite.Color = ColorRgba.White.WithAlpha(Math.Clamp(alpha, 0f, 1f));
+        }
+    }
+
+    private static void CopyLook(Sprite from, Sprite to)
+    {
+        to.Collection = from.Collection;
+        to.SpriteName = from.SpriteName;
+        to.DrawnSize = from.DrawnSize;
+    }
+
+    // Where a child takes the object: the middle of its press area.
+    private static Vector2 GripOf(SceneObject obj)
+    {
+        var collider = obj.Get<BoxCollider>();
+        var local = collider is null ? Vector2.Zero : collider.PressSize is null ? collider.Center : collider.PressCenter;
+        return HintScene.Flat(obj.TransformPoint(new Vector3(local, 0f)));
+    }
+
+    private bool InView(Vector2 world)
+    {
+        if (Runtime.Input.MainCamera is not { } camera)
+        {
+            return false;
+        }
+
+        var size = Runtime.Input.ViewSize;
+        var screen = camera.WorldToScreen(new Vector3(world, 0f), size);
+        return screen.X >= 0f && screen.Y >= 0f && screen.X <= size.X && screen.Y <= size.Y;
+    }
+
+    // World units per pixel of a 720-pixel-high view, from the camera's height.
+    private float WorldPerPixel() =>
+        Runtime.Input.MainCamera is { } camera ? camera.OrthographicSize * 2f / Engine.Input.PointerInput.DefaultViewSize.Y : 0.01f;
+
+    private float HandHeight() => HandPixels * WorldPerPixel();
+
+    private float HandScale() =>
+        Hand?.Get<Sprite>() is { LocalSize.Y: > 0f } art ? HandHeight() / art.LocalSize.Y : 1f;
+
+    private static float SmoothStep(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - (2f * x));
+    }
+
+    private readonly record struct HandPose(Vector2 Fingertip, bool Pressed, float Alpha);
+}

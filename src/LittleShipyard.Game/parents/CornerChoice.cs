@@ -1,0 +1,14 @@
+namespace LittleShipyard.Game.Parents;
+
+/// <summary>The on/off choices of the grown-ups' corner, one row each.</summary>
+public enum CornerChoice
+{
+    Music,
+    Sounds,
+    Ads,
+    FullScreen,
+    ChildLock,
+
+    /// <summary>The answer to "Hello, grown-ups!": personalised ads or not ("ConsentSet").</summary>
+    Consent,
+}

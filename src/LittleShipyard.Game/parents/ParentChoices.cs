@@ -1,0 +1,70 @@
+using LittleShipyard.Engine.Services;
+
+namespace LittleShipyard.Game.Parents;
+
+/// <summary>
+/// What a grown-up chose in the grown-ups' corner, kept in the preference store so that it holds at the
+/// next launch. A choice never made reads as the game's default; every change is saved at once.
+/// </summary>
+public sealed class ParentChoices(IPreferenceStore store)
+{
+    public const string MusicKey = "ParentMusic";
+    public const string SoundsKey = "ParentSounds";
+    public const string AdsKey = "ParentAds";
+    public const string FullScreenKey = "ParentFullScreen";
+    public const string ChildLockKey = "ParentChildLock";
+    public const string LanguageKey = "ParentLanguage";
+
+    public static IReadOnlyList<string> Keys { get; } = [MusicKey, SoundsKey, AdsKey, FullScreenKey, ChildLockKey, LanguageKey];
+
+    public bool Music
+    {
+        get => Read(MusicKey, true);
+        set => Write(MusicKey, value);
+    }
+
+    public bool Sounds
+    {
+        get => Read(SoundsKey, true);
+        set => Write(SoundsKey, value);
+    }
+
+    /// <summary>Off: no ad card or banner is ever shown.</summary>
+    public bool Ads
+    {
+        get => Read(AdsKey, true);
+        set => Write(AdsKey, value);
+    }
+
+    public bool FullScreen
+    {
+        get => Read(FullScreenKey, false);
+        set => Write(FullScreenKey, value);
+    }
+
+    /// <summary>On: the game starts full screen and is left only through the grown-ups' gate.</summary>
+    public bool ChildLock
+    {
+        get => Read(ChildLockKey, false);
+        set => Write(ChildLockKey, value);
+    }
+
+    /// <summary>Place of the chosen language in the game's list; -1 follows the system's locale.</summary>
+    public int Language
+    {
+        get => store.GetInt(LanguageKey, -1);
+        set
+        {
+            store.SetInt(LanguageKey, value);
+            store.Save();
+        }
+    }
+
+    private bool Read(string key, bool byDefault) => store.GetInt(key, byDefault ? 1 : 0) != 0;
+
+    private void Write(string key, bool on)
+    {
+        store.SetInt(key, on ? 1 : 0);
+        store.Save();
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using LittleShipyard.Engine.Audio;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Physics;
+using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Catalogue;
+using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Scenes;
+
+namespace LittleShipyard.Game.Parents;
+
+/// <summary>
+/// The grown-ups' corner, a card over the menu behind the gate: music, sound effects, ads, full screen,
+/// the child lock, the consent answer and the language. Every change is kept at once and takes effect at once.
+/// </summary>
+public sealed class ParentCorner : SceneScript
+{
+    public const string RootName = "ParentCorner";
+    public const string CloseButton = "cornerclose";
+    public const string LanguageButton = "cornerlanguage";
+    public const int SortingOrder = 1050;
+
+    private const float DesignHalfHeight = 5f;
+    private const string Collection = "parents";
+    private const float TopRow = 2.15f;
+    private const float RowStep = 0.86f;
+
+    private static readonly (CornerChoice Choice, string Key)[] Rows =
+    [
+        (CornerChoice.Music, "CornerMusic"),
+        (CornerChoice.Sounds, "CornerSounds"),
+        (CornerChoice.Ads, "CornerAds"),
+        (CornerChoice.FullScreen, "CornerFullScreen"),
+        (CornerChoice.ChildLock, "CornerChildLock"),
+        (CornerChoice.Consent, "CornerConsent"),
+    ];
+
+    private readonly Dictionary<CornerChoice, Sprite> switches = [];
+    private ParentChoices choices = null!;
+    private TextMesh languageName = null!;
+    private Sound pressSound = null!;
+
+    public static string ToggleName(CornerChoice choice) => "corner" + choice.ToString().ToLowerInvariant();
+
+    public static bool IsOpenIn(GameRuntime runtime) => runtime?.FindScript<ParentCorner>() is { Owner.IsDestroyPending: false };
+
+    /// <summary>Opens the corner over the scene of the moment, or keeps the one already open.</summary>
+    public static ParentCorner Open(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.FindScript<ParentCorner>() is { Owner.IsDestroyPending: false } open ? open : Create(runtime);
+    }
+
+    /// <summary>Whether a choice is on now.</summary>
+    public bool IsOn(CornerChoice choice) => choice switch
+    {
+        CornerChoice.Music => choices.Music,
+        CornerChoice.Sounds => choices.Sounds,
+        CornerChoice.Ads => choices.Ads,
+        CornerChoice.FullScreen => choices.FullScreen,
+        CornerChoice.ChildLock => choices.ChildLock,
+        _ => Runtime.Preferences.GetInt(s1.ConsentSetKey) == 1,
+    };
+
+    public void Toggle(CornerChoice choice)
+    {
+        bool on = !IsOn(choice);
+        switch (choice)
+        {
+            case CornerChoice.Music:
+                choices.Music = on;
+                Music(on);
+                break;
+            case CornerChoice.Sounds:
+                choices.Sounds = on;
+                break;
+            case CornerChoice.Ads:
+                choices.Ads = on;
+                if (!on)
+                {
+                    AdRequests.HideBanner();
+                }
+
+                break;
+            case CornerChoice.FullScreen:
+                choices.FullScreen = on;
+                Runtime.Device.FullScreen = on;
+                break;
+            case CornerChoice.ChildLock:
+                choices.ChildLock = on;
+                break;
+            default:
+                // The same answer the consent panel's OK gives, the other way too.
+                Runtime.Preferences.SetInt(s1.ConsentSetKey, on ? 1 : 0);
+                Runtime.Preferences.Save();
+                break;
+        }
+
+        Press();
+        Show(choice);
+    }
+
+    /// <summary>The next language of the list; every catalogue text says itself again.</summary>
+    public void NextLanguage()
+    {
+        int now = GameLanguage.IndexOf(GameLanguage.Current(Runtime));
+        choices.Language = (now + 1) % GameLanguage.Codes.Count;
+        GameSettings.Current = GameSettings.Current with { Language = null };
+        LocalizedText.RefreshAll(Runtime);
+        Press();
+        ShowLanguage();
+    }
+
+    public void Close()
+    {
+        Press();
+        Owner.Destroy();
+    }
+
+    public override void Update()
+    {
+        if (Runtime.Input.BackKeyDown && !ParentGate.IsOpenIn(Runtime))
+        {
+            Close();
+        }
+    }
+
+    public override void LateUpdate()
+    {
+        if (Runtime.Input.MainCamera is not { } camera)
+        {
+            return;
+        }
+
+        var center = camera.Owner.Position;
+        float scale = camera.OrthographicSize / DesignHalfHeight;
+        Owner.Position = new Vector3(center.X, center.Y, 0f);
+        Owner.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    private void Music(bool on)
+    {
+        if (Runtime.TryFind(ParentAudio.MusicName)?.Get<Sound>() is not { IsPlaying: true } music)
+        {
+            return;
+        }
+
+        // The game goes on counting the music as playing; only the speakers follow the choice.
+        if (on)
+        {
+            Runtime.AudioOutput.Play(music);
+        }
+        else
+        {
+            Runtime.AudioOutput.Stop(music);
+        }
+    }
+
+    private void Show(CornerChoice choice) => switches[choice].SpriteName = IsOn(choice) ? "toggle_on" : "toggle_off";
+
+    private void ShowLanguage() =>
+        languageName.Text = GameLanguage.Names[GameLanguage.IndexOf(GameLanguage.Current(Runtime))];
+
+    private void Press() => pressSound.Play();
+
+    private static ParentCorner Create(GameRuntime runtime)
+    {
+        var b = new SceneBuilder(runtime);
+        var root = b.Node(RootName);
+        var corner = root.Add<ParentCorner>();
+        corner.choices = new ParentChoices(runtime.Preferences);
+        corner.pressSound = b.Node("cornerpress", parent: root).Add<Sound>();
+        corner.pressSound.Clip = GameAudio.Clip("btndownsound");
+
+        // The dimmed view takes every touch that misses the card's buttons.
+        b.Sprite("cornerdim", "ads", "backdrop", 0f, 0f, SortingOrder, root).Add<BoxCollider>();
+        b.Sprite("cornercard", Collection, "card", 0f, 0f, SortingOrder + 1, root);
+        var title = b.Phrase("cornertitle", "CornerTitle", 0f, 3.42f, 0.5f, 8.4f, SortingOrder + 3, root, ArtPalette.Cream);
+        title.Require<TextMesh>().OutlineColor = ArtPalette.Outline;
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            var (choice, key) = Rows[i];
+            float y = TopRow - (i * RowStep);
+            Label(b, "cornerlabel" + choice.ToString().ToLowerInvariant(), key, y, root);
+            var toggle = b.Sprite(ToggleName(choice), Collection, "toggle_off", 3.45f, y, SortingOrder + 2, root, scale: 0.85f);
+            toggle.Add<CornerToggle>().Setup(corner, choice);
+            toggle.Add<PressButton>().Wire(toggle, nameof(CornerToggle.Press));
+            corner.switches[choice] = toggle.Require<Sprite>();
+            corner.Show(choice);
+        }
+
+        float languageRow = TopRow - (Rows.Length * RowStep);
+        Label(b, "cornerlabellanguage", "CornerLanguage", languageRow, root);
+        var language = b.Button(LanguageButton, Collection, "pill", 2.95f, languageRow, SortingOrder + 2, root, nameof(NextLanguage), root);
+        language.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        corner.languageName = b.Text("cornerlanguagename", string.Empty, 0f, 0.02f, 0.42f, SortingOrder + 3, language).Require<TextMesh>();
+        corner.languageName.BoxWidth = 2.5f;
+        corner.ShowLanguage();
+
+        var close = b.Button(CloseButton, "ads", "close", 4.45f, 3.55f, SortingOrder + 3, root, nameof(Close), root);
+        close.LocalScale = new Vector3(0.62f, 0.62f, 1f);
+        return corner;
+    }
+
+    private static void Label(SceneBuilder b, string name, string key, float y, SceneObject parent)
+    {
+        var mesh = b.Phrase(name, key, -4.3f, y, 0.4f, 6.8f, SortingOrder + 3, parent, ArtPalette.Outline).Require<TextMesh>();
+        mesh.OutlineColor = ColorRgba.Clear;
+        mesh.Anchor = TextAnchor.MiddleLeft;
+    }
+}

@@ -1,0 +1,257 @@
+using System.Diagnostics;
+using System.Globalization;
+using LittleShipyard.Desktop.Hosting;
+
+namespace LittleShipyard.Desktop.Tests;
+
+/// <summary>
+/// The game playing in its window on a virtual screen of its own, driven from outside with real X events
+/// (xdotool) and seen through screenshots of the screen (ImageMagick's import). Every wait is for something
+/// to be seen, with a generous limit.
+/// </summary>
+public sealed class LiveGame : IDisposable
+{
+    public const string Xdotool = "xdotool";
+    public const string Import = "import";
+
+    /// <summary>The longest wait for anything the game is expected to do.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    // Run by xvfb-run inside the virtual screen: says where the screen is and which process is the game, then becomes it.
+    private const string SessionScript = "printf '%s\\n%s\\n%s\\n' \"$DISPLAY\" \"${XAUTHORITY:-}\" \"$$\"; exec \"$@\"";
+
+    private readonly Process session;
+    private readonly string home;
+    private readonly Task<string> output;
+    private readonly Task<string> error;
+    private readonly string display;
+    private readonly string authority;
+    private readonly int gamePid;
+    private GameRun? finished;
+
+    private LiveGame(Process session, string home, string display, string authority, int gamePid)
+    {
+        this.session = session;
+        this.home = home;
+        this.display = display;
+        this.authority = authority;
+        this.gamePid = gamePid;
+        output = session.StandardOutput.ReadToEndAsync();
+        error = session.StandardError.ReadToEndAsync();
+    }
+
+    /// <summary>The X id of the game's window.</summary>
+    public string Window { get; private set; } = string.Empty;
+
+    public string LogFile => Path.Combine(home, "state", "little-shipyard", "game.log");
+
+    public string PreferencesFile => Path.Combine(home, "config", "little-shipyard", "preferences.json");
+
+    /// <summary>Starts the game on a fresh virtual screen of 1280x720 and waits for its window.</summary>
+    public static LiveGame Start(params string[] arguments)
+    {
+        // Another program may take the display xvfb-run picked between its look and its start: once more then.
+        var game = TryStart(arguments, out string failure) ?? TryStart(arguments, out failure) ?? throw new InvalidOperationException(failure);
+        try
+        {
+            game.Window = game.WaitForWindow();
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs xdotool on the game's screen; it must succeed.</summary>
+    public void Drive(params string[] arguments)
+    {
+        var (code, _, complaints) = RunTool(Xdotool, arguments);
+        if (code != 0)
+        {
+            throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed ({code}): {complaints}");
+        }
+    }
+
+    /// <summary>A screenshot of the whole virtual screen, as it shows now.</summary>
+    public Screenshot Capture()
+    {
+        string file = Path.Combine(home, "screen.png");
+        var (code, _, complaints) = RunTool(Import, ["-window", "root", "png:" + file]);
+        if (code != 0)
+        {
+            throw new InvalidOperationException($"import could not take a screenshot ({code}): {complaints}");
+        }
+
+        return Screenshot.Load(file);
+    }
+
+    /// <summary>Waits until the condition holds; false once the patience is spent or the game has ended.</summary>
+    public bool WaitFor(Func<bool> condition, TimeSpan? limit = null)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > (limit ?? Patience) || session.HasExited)
+            {
+                return false;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return true;
+    }
+
+    /// <summary>What the log file holds so far (it is written every few seconds).</summary>
+    public string ReadLog()
+    {
+        if (!File.Exists(LogFile))
+        {
+            return string.Empty;
+        }
+
+        using var stream = new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Waits for the first frame on screen: from then on the game hears the pointer.</summary>
+    public void WaitForFirstFrame()
+    {
+        if (!WaitFor(() => ReadLog().Contains("first frame on screen", StringComparison.Ordinal)))
+        {
+            throw new TimeoutException($"the game drew no frame; {Stop()}");
+        }
+    }
+
+    /// <summary>Asks the game to close the way the system does and collects what it printed.</summary>
+    public GameRun Stop()
+    {
+        if (finished is not null)
+        {
+            return finished;
+        }
+
+        if (!session.HasExited)
+        {
+            using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", gamePid.ToString(CultureInfo.InvariantCulture) } })!;
+            kill.WaitForExit();
+        }
+
+        if (!session.WaitForExit(Patience))
+        {
+            session.Kill(entireProcessTree: true);
+            session.WaitForExit();
+        }
+
+        finished = new GameRun(session.ExitCode, output.Result, error.Result, ReadLog());
+        return finished;
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        session.Dispose();
+        Directory.Delete(home, recursive: true);
+    }
+
+    private static LiveGame? TryStart(string[] arguments, out string failure)
+    {
+        string home = Directory.CreateTempSubdirectory("little-shipyard-live-").FullName;
+        var start = new ProcessStartInfo(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (string a in (string[])["-a", "-s", VirtualScreen.ScreenArgument, "sh", "-c", SessionScript, "sh", GameProcess.ExecutablePath, .. arguments])
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        var session = Process.Start(start)!;
+        var lines = ReadSessionLines(session);
+        if (lines is [string display, string authority, string pid] && int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out int gamePid))
+        {
+            failure = string.Empty;
+            return new LiveGame(session, home, display, authority, gamePid);
+        }
+
+        if (!session.WaitForExit(Patience))
+        {
+            session.Kill(entireProcessTree: true);
+        }
+
+        failure = $"xvfb-run did not start the game: {session.StandardError.ReadToEnd()}";
+        session.Dispose();
+        Directory.Delete(home, recursive: true);
+        return null;
+    }
+
+    private static string[]? ReadSessionLines(Process session)
+    {
+        var lines = new string[3];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = session.StandardOutput.ReadLineAsync();
+            if (!line.Wait(Patience) || line.Result is not { } text)
+            {
+                return null;
+            }
+
+            lines[i] = text;
+        }
+
+        return lines;
+    }
+
+    private string WaitForWindow()
+    {
+        var (code, found, complaints) = RunTool(Xdotool, ["search", "--sync", "--onlyvisible", "--name", "^" + DesktopGame.Title + "$"]);
+        string? id = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        if (code != 0 || id is null)
+        {
+            throw new InvalidOperationException($"the game's window did not show ({code}): {complaints}; {Stop()}");
+        }
+
+        return id;
+    }
+
+    private (int Code, string Output, string Error) RunTool(string program, IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (string a in arguments)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["DISPLAY"] = display;
+        if (authority.Length > 0)
+        {
+            start.Environment["XAUTHORITY"] = authority;
+        }
+
+        using var process = Process.Start(start)!;
+        var printed = process.StandardOutput.ReadToEndAsync();
+        var complaints = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (-1, printed.Result, $"{program} did not finish within {Patience.TotalSeconds} s");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, printed.Result, complaints.Result);
+    }
+}

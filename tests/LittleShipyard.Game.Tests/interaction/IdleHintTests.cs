@@ -1,0 +1,93 @@
+using System.Numerics;
+using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Hosting;
+using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Interaction;
+using LittleShipyard.Game.Scenes;
+
+namespace LittleShipyard.Game.Tests.Interaction;
+
+public sealed class IdleHintTests
+{
+    private const float MaxGameSeconds = 900f;
+
+    [Fact]
+    public void A_child_who_waits_at_every_step_is_shown_it_and_doing_what_the_hand_shows_finishes_the_game()
+    {
+        var driver = new HeadlessDriver(new RuntimeOptions { Seed = 1 });
+        GameContent.Register(driver.Runtime);
+        driver.Boot(GameContent.FirstScene);
+
+        // The player keeps still until each step's hint shows, then carries each object as far as the hand did.
+        var player = new ScriptedPlayer(driver.Runtime, [FinaleChoice.Home], hintWaiting: HintWaiting.EveryStep);
+        var hinted = new List<string>();
+        player.PhaseReached += phase =>
+        {
+            if (phase.Name.StartsWith("hint for ", StringComparison.Ordinal))
+            {
+                hinted.Add(phase.Scene + ": " + phase.Name["hint for ".Length..]);
+            }
+        };
+
+        Assert.True(player.PlayHeadless(driver, MaxGameSeconds), player.Failure);
+        Assert.Empty(driver.Log.Errors);
+
+        string[] expected =
+        [
+            "Scene2: sheet1", "Scene2: pencil", "Scene2: hint1", "Scene2: machine", "Scene2: next",
+            .. Enumerable.Range(1, 12).Select(n => $"Scene3: item{n}"), "Scene3: machine", "Scene3: machine", "Scene3: board",
+            "Scene3: hammer", "Scene3: hammer", "Scene3: hammer", "Scene3: next",
+            "Scene4: item1", "Scene4: item2", "Scene4: item3", "Scene4: item4", "Scene4: item5", "Scene4: hammer", "Scene4: hammer", "Scene4: next",
+            "Scene5: spray", "Scene5: spray", "Scene5: spray", "Scene5: next",
+            .. Enumerable.Repeat("Scene6: item1", 9), "Scene6: next",
+            "Scene7: ship",
+        ];
+        Assert.Equal(expected, hinted);
+    }
+
+    [Fact]
+    public void The_hand_comes_after_the_quiet_spell_shows_the_guide_moves_nothing_and_goes_at_the_first_press()
+    {
+        var driver = new HeadlessDriver(new RuntimeOptions { Seed = 1 });
+        GameContent.Register(driver.Runtime);
+        driver.Boot("Scene2");
+        var runtime = driver.Runtime;
+        var sheet = runtime.Find("sheet1");
+        Assert.True(driver.StepUntil(() => sheet.Get<dg>() is not null, 20f), "the truck never brought the sheet");
+        var hint = runtime.FindScript<IdleHint>()!;
+        var home = sheet.Position;
+
+        driver.Advance(IdleHint.IdleSeconds - 0.1f);
+        Assert.Null(hint.Showing);
+        driver.Advance(0.1f + hint.KeyMoment);
+
+        // Halfway along, between the sheet and its place, with a faint sheet and the board's arrow copied.
+        Assert.Equal("sheet1", hint.Showing);
+        var tip = hint.Fingertip!.Value;
+        var place = runtime.Find("hint1").Position;
+        Assert.InRange(tip.X, Math.Min(home.X, place.X), Math.Max(home.X, place.X));
+        Assert.True(Alpha(runtime, "idleghost") > 0f);
+        // The arrow bobs; its copy follows it a frame behind.
+        Assert.True(Vector2.Distance(Flat(runtime.Find("Arrow1").Position), Flat(runtime.Find("idleguide1").Position)) < 0.05f);
+        Assert.True(Alpha(runtime, "idleguide1") > 0f);
+        Assert.Equal(0f, Alpha(runtime, "Arrow1"));
+        Assert.Equal(home, sheet.Position);
+        Assert.NotNull(sheet.Get<dg>());
+
+        // A press anywhere sends it away at once; it comes back only after another quiet spell.
+        driver.Press(new Vector2(-9f, 3.5f));
+        Assert.Null(hint.Showing);
+        Assert.Equal(0f, Alpha(runtime, "idlehand"));
+        driver.Release();
+        driver.Advance(IdleHint.IdleSeconds - 0.2f);
+        Assert.Null(hint.Showing);
+        driver.Advance(0.4f);
+        Assert.Equal("sheet1", hint.Showing);
+        Assert.Empty(driver.Log.Errors);
+    }
+
+    private static float Alpha(GameRuntime runtime, string name) => runtime.Find(name).Require<Sprite>().Color.A;
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+}
