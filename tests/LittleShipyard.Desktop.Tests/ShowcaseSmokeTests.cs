@@ -203,7 +203,9 @@ public sealed class ShowcaseSmokeTests(ShowcaseScreenshots screenshots) : IClass
     [InlineData(true)]
     public void The_frame_report_gives_the_frame_times_and_the_start_up(bool bare)
     {
-        string[] arguments = ["--scene", ShowcaseScene.Name, "--mute", "--frames", "30"];
+        // Timed from 3 s of game time: its particles are going by then, so the frame's quads do not depend on
+        // how fast the warm-up frames ran.
+        string[] arguments = ["--scene", ShowcaseScene.Name, "--mute", "--frames", "30", "--from", "3"];
         var run = GameProcess.RunUnderXvfb(bare ? [.. arguments, "--bare"] : arguments);
         Assert.True(run.ExitCode == 0, run.ToString());
         var median = System.Text.RegularExpressions.Regex.Match(run.Output, @"frame time: median ([0-9.]+) ms, 99th percentile ([0-9.]+) ms");
