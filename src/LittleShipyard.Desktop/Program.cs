@@ -106,7 +106,7 @@ public static class Program
             // The grown-ups' corner can silence the music or the effects; --mute silences both for this launch.
             runtime.AudioOutput = new ParentAudio(audioOutput, new ParentChoices(runtime.Preferences));
             var audio = audioOutput as MonoGameAudioOutput;
-            using var game = new DesktopGame(options, runtime, startScene, audio, ArtLibrary.ReadSvg, fonts);
+            using var game = DesktopGame.Open(options, runtime, startScene, audio, new SceneArt(runtime, ArtLibrary.ReadSvg, fonts));
             game.Run();
             runtime.Preferences.Save();
             audio?.Dispose();

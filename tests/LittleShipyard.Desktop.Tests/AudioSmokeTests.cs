@@ -49,16 +49,29 @@ public sealed class AudioSmokeTests : IDisposable
         Assert.DoesNotContain("error:", run.Error, StringComparison.Ordinal);
     }
 
+    [XvfbFact]
+    public void The_menu_music_rendered_while_the_menu_opens_is_heard_once_it_is_ready()
+    {
+        // The sound set is rendered off the game thread after the menu has started its music.
+        var wav = Play("Scene1", mute: false);
+        Assert.NotNull(wav);
+        double start = wav.Onset(0.01f) ?? throw new Xunit.Sdk.XunitException("the whole recording is silent");
+        double music = wav.Rms(start, Math.Min(wav.Seconds, start + 1.5));
+        Assert.True(music > 0.01, $"the music is too quiet to hear (RMS {music:0.0000})");
+    }
+
     /// <summary>Sound written before the played game is stopped: the chime, its pause and the start of its loop.</summary>
     private const double PlaySeconds = 3;
 
-    private WavFile? PlayShowcase(bool mute)
+    private WavFile? PlayShowcase(bool mute) => Play(ShowcaseScene.Name, mute);
+
+    private WavFile? Play(string scene, bool mute)
     {
         string wavPath = Path.Combine(folder, mute ? "muted.wav" : "played.wav");
         string config = Path.Combine(folder, "alsoft.conf");
         File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={wavPath}\n");
-        string[] arguments = ["--scene", ShowcaseScene.Name];
-        // Played, the game stops once the chime has had time to loop (or no sound can come); muted, once the
+        string[] arguments = ["--scene", scene];
+        // Played, the game stops once the sound has had time to loop (or no sound can come); muted, once the
         // window shows (by then an opened sound output would have made its file).
         var run = GameProcess.PlayUnderXvfb(
             log => mute

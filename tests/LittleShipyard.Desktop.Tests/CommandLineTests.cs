@@ -13,6 +13,7 @@ public sealed class CommandLineTests
         { ["--screenshot", "out.png", "--at", "1.5"], new HostOptions { ScreenshotPath = "out.png", ScreenshotAt = 1.5 } },
         { ["--frames", "300", "--bare"], new HostOptions { Frames = 300, Bare = true } },
         { ["--frames", "300", "--from", "6.5"], new HostOptions { Frames = 300, MeasureFrom = 6.5 } },
+        { ["--scene", "Scene2", "--frame-times", "times.txt"], new HostOptions { Scene = "Scene2", FrameTimesPath = "times.txt" } },
         { ["--lang", "el"], new HostOptions { Language = "el" } },
     };
 
@@ -87,7 +88,7 @@ public sealed class CommandLineTests
     {
         var run = GameProcess.RunDirect("--help");
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (string option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--scene", "--screenshot", "--at", "--frames", "--bare", "--settings", "--set", "--lang", "F11", "Escape", "Enter", "0-9", "Backspace" })
+        foreach (string option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--scene", "--screenshot", "--at", "--frames", "--bare", "--frame-times", "--settings", "--set", "--lang", "F11", "Escape", "Enter", "0-9", "Backspace" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }

@@ -1,4 +1,4 @@
-using LittleShipyard.Desktop.Hosting;
+using LittleShipyard.Desktop.Hosting.Measuring;
 
 namespace LittleShipyard.Desktop.Tests;
 

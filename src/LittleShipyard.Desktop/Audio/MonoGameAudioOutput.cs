@@ -10,8 +10,9 @@ namespace LittleShipyard.Desktop.Audio;
 /// <summary>
 /// The game's sounds through MonoGame: each clip becomes one SoundEffect (made ahead when its scene loads,
 /// and let go when a scene that does not use it loads), each sound object one voice that a play restarts.
-/// If the audio device fails at any point the game goes on silent, and says so once. A limiter keeps the
-/// voices together under -1 dBFS.
+/// A clip whose samples are still being rendered keeps the game waiting for nothing: a loop asked for
+/// meanwhile starts once they are there, a one-shot is left silent. If the audio device fails at any point
+/// the game goes on silent, and says so once. A limiter keeps the voices together under -1 dBFS.
 /// </summary>
 internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 {
@@ -26,16 +27,28 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly HashSet<AudioClip> inScene = [];
     private readonly List<AudioClip> unused = [];
+
+    // 16-bit copies of clips on their way to the device, in buffers from the shared pool.
+    private readonly Dictionary<AudioClip, Task<byte[]>> converting = [];
+
+    // Clips asked for before their samples were there, and loops asked to play meanwhile.
+    private readonly List<AudioClip> unready = [];
+    private readonly List<Sound> waiting = [];
+    private readonly Task<Exception?> opening;
     private double lastSweep;
+    private bool deviceChecked;
     private bool failed;
 
     private MonoGameAudioOutput(GameLog log)
     {
         this.log = log;
+        opening = Task.Run(OpenDevice);
     }
 
     /// <summary>
-    /// The real output, or silence when muted or when there is no audio device (one log line says which).
+    /// The real output, or silence when muted (one log line says so). The device opens on a worker thread
+    /// while the window opens; until it is open a clip waits as one still being rendered does, and a machine
+    /// without a device goes on silent, saying so once.
     /// </summary>
     public static IAudioOutput Create(bool mute, GameLog log)
     {
@@ -46,26 +59,12 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             return SilentAudioOutput.Instance;
         }
 
-        AlsaMessages.Silence();
-        try
-        {
-            // The device opens on first use; find out now rather than in the middle of a scene.
-            using var probe = new SoundEffect(new byte[64], AudioClip.DefaultSampleRate, AudioChannels.Mono);
-            using var voice = probe.CreateInstance();
-            voice.Volume = 0f;
-        }
-        catch (Exception ex) when (IsDeviceFailure(ex))
-        {
-            log.Info($"no audio device ({Describe(ex)}): the game runs silent");
-            return SilentAudioOutput.Instance;
-        }
-
         return new MonoGameAudioOutput(log);
     }
 
     /// <summary>
-    /// Makes the sound effects of every sound in the scene now, so that no play waits for them, and lets go
-    /// of those no sound of the scene plays (with the voices of sounds that left).
+    /// Makes the sound effects of every sound in the scene now (or once rendered), so that no play waits for
+    /// them, and lets go of those no sound of the scene plays (with the voices of sounds that left).
     /// </summary>
     public void Prepare(GameRuntime runtime)
     {
@@ -111,6 +110,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
+        unready.RemoveAll(clip => !inScene.Contains(clip));
         foreach (var clip in inScene)
         {
             if (failed)
@@ -125,8 +125,18 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     public void Play(Sound sound)
     {
         ArgumentNullException.ThrowIfNull(sound);
-        if (failed || sound.Clip is not { } clip || EffectOf(clip) is not { } effect)
+        if (failed || sound.Clip is not { } clip)
         {
+            return;
+        }
+
+        if (EffectOf(clip) is not { } effect)
+        {
+            if (sound.Loop && !effects.ContainsKey(clip) && !waiting.Contains(sound))
+            {
+                waiting.Add(sound);
+            }
+
             return;
         }
 
@@ -182,12 +192,17 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>Once a frame: follows volume changes (fades) and lets go of voices whose sound is gone.</summary>
+    /// <summary>Once a frame: starts the loops whose clip is now ready, follows volume changes (fades) and lets go of voices whose sound is gone.</summary>
     public void Update(double realSeconds)
     {
-        if (failed)
+        if (!DeviceReady())
         {
             return;
+        }
+
+        if (unready.Count > 0)
+        {
+            MakeReadyEffects();
         }
 
         try
@@ -208,6 +223,8 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        // Opening and closing the device at once would race.
+        ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
         foreach (var voice in voices.Values)
         {
             voice.Instance.Dispose();
@@ -220,6 +237,72 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
 
         effects.Clear();
+    }
+
+    /// <summary>The device opens on first use: open it now, rather than in the middle of a scene. Null when it opened.</summary>
+    private static Exception? OpenDevice()
+    {
+        AlsaMessages.Silence();
+        try
+        {
+            using var probe = new SoundEffect(new byte[64], AudioClip.DefaultSampleRate, AudioChannels.Mono);
+            using var voice = probe.CreateInstance();
+            voice.Volume = 0f;
+            return null;
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            return ex;
+        }
+    }
+
+    /// <summary>True once the device is open; false while it opens, and from then on when it could not.</summary>
+    private bool DeviceReady()
+    {
+        if (failed || !opening.IsCompleted)
+        {
+            return false;
+        }
+
+        if (!deviceChecked)
+        {
+            deviceChecked = true;
+            if (opening.GetAwaiter().GetResult() is { } ex)
+            {
+                failed = true;
+                log.Info($"no audio device ({Describe(ex)}): the game runs silent");
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void MakeReadyEffects()
+    {
+        for (int i = unready.Count - 1; i >= 0 && !failed; i--)
+        {
+            if (PcmOf(unready[i]).IsCompleted)
+            {
+                EffectOf(unready[i]);
+                unready.RemoveAt(i);
+            }
+        }
+
+        for (int i = waiting.Count - 1; i >= 0 && !failed; i--)
+        {
+            var sound = waiting[i];
+            if (sound.Clip is not { } clip || effects.ContainsKey(clip))
+            {
+                waiting.RemoveAt(i);
+
+                // Mirrors the game's state: a loop stopped or taken away meanwhile stays quiet.
+                if (sound.IsPlaying && !sound.IsRemoved && sound.Owner is { IsDestroyed: false })
+                {
+                    Play(sound);
+                }
+            }
+        }
     }
 
     // Every playing voice at its sound's level, turned down together while the mix is limited.
@@ -260,41 +343,86 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             return known;
         }
 
-        SoundEffect? effect = null;
-        if (clip.Samples.Length == 0)
+        // Until the device is open and the samples are rendered and converted there is no effect to make yet.
+        var pcm = PcmOf(clip);
+        if (!pcm.IsCompleted || !DeviceReady())
         {
-            log.Error($"sound clip \"{clip.Name}\" has no samples; it stays silent");
-        }
-        else
-        {
-            try
+            if (failed)
             {
-                // The device keeps its own copy of the samples: the converted ones go back to the pool.
-                int bytes = clip.Samples.Length * 2;
-                var pcm = ArrayPool<byte>.Shared.Rent(bytes);
-                try
-                {
-                    Pcm16.Write(clip.Samples, pcm);
-                    effect = new SoundEffect(pcm, 0, bytes, clip.SampleRate, AudioChannels.Mono, 0, clip.Samples.Length);
-                }
-                finally
-                {
-                    ArrayPool<byte>.Shared.Return(pcm);
-                }
-            }
-            catch (ArgumentException ex)
-            {
-                log.Error($"sound clip \"{clip.Name}\" cannot be played ({ex.Message}); it stays silent");
-            }
-            catch (Exception ex) when (IsDeviceFailure(ex))
-            {
-                Fail(ex);
                 return null;
             }
+
+            if (!unready.Contains(clip))
+            {
+                unready.Add(clip);
+            }
+
+            return null;
+        }
+
+        converting.Remove(clip);
+        if (!pcm.IsCompletedSuccessfully)
+        {
+            log.Error($"sound clip \"{clip.Name}\" could not be made ({pcm.Exception?.GetBaseException().Message}); it stays silent");
+            effects[clip] = null;
+            return null;
+        }
+
+        SoundEffect? effect = null;
+        try
+        {
+            if (clip.Length == 0)
+            {
+                log.Error($"sound clip \"{clip.Name}\" has no samples; it stays silent");
+            }
+            else
+            {
+                // The device keeps its own copy of the samples.
+                effect = new SoundEffect(pcm.Result, 0, clip.Length * 2, clip.SampleRate, AudioChannels.Mono, 0, clip.Length);
+            }
+        }
+        catch (ArgumentException ex)
+        {
+            log.Error($"sound clip \"{clip.Name}\" cannot be played ({ex.Message}); it stays silent");
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            Fail(ex);
+            return null;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(pcm.Result);
         }
 
         effects[clip] = effect;
         return effect;
+    }
+
+    /// <summary>
+    /// The clip as 16-bit PCM in a pooled buffer (at least twice its length in bytes): at once when its samples
+    /// are there, otherwise converted on the thread pool once they are rendered.
+    /// </summary>
+    private Task<byte[]> PcmOf(AudioClip clip)
+    {
+        if (!converting.TryGetValue(clip, out var pcm))
+        {
+            // Asking for the samples starts their rendering.
+            var rendering = clip.Rendering;
+            pcm = rendering.IsCompletedSuccessfully
+                ? Task.FromResult(Pooled(rendering.Result))
+                : rendering.ContinueWith(done => Pooled(done.GetAwaiter().GetResult()), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            converting[clip] = pcm;
+        }
+
+        return pcm;
+    }
+
+    private static byte[] Pooled(float[] samples)
+    {
+        var pcm = ArrayPool<byte>.Shared.Rent(Math.Max(1, samples.Length * 2));
+        Pcm16.Write(samples, pcm);
+        return pcm;
     }
 
     private void Fail(Exception ex)

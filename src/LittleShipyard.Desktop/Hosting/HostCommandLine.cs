@@ -71,6 +71,12 @@ public sealed class HostCommandLine
         CustomParser = r => ParseSeconds(r, "--from"),
     };
 
+    private readonly Option<string?> frameTimes = new("--frame-times")
+    {
+        Description = "In any mode, write for every presented frame after the first the milliseconds since the one before, one number a line, to FILE; at exit, print what the garbage collector did.",
+        HelpName = "FILE",
+    };
+
     private readonly Option<bool> demo = new("--demo") { Description = "The game plays itself, round after round, until the window closes." };
     private readonly Option<string?> screenshots = new("--screenshots")
     {
@@ -100,7 +106,7 @@ public sealed class HostCommandLine
             scene.Description += $" The scenes: {string.Join(", ", sceneNames)}.";
         }
 
-        Option[] all = [windowed, fullScreen, size, language, mute, noAds, scene, screenshot, at, frames, from, bare, demo, screenshots, settingsFile, set];
+        Option[] all = [windowed, fullScreen, size, language, mute, noAds, scene, screenshot, at, frames, from, bare, frameTimes, demo, screenshots, settingsFile, set];
         foreach (var option in all)
         {
             root.Options.Add(option);
@@ -223,6 +229,7 @@ public sealed class HostCommandLine
             Frames = result.GetValue(frames),
             MeasureFrom = result.GetValue(from) ?? 0,
             Bare = result.GetValue(bare),
+            FrameTimesPath = result.GetValue(frameTimes),
             Demo = result.GetValue(demo),
             ScreenshotFolder = result.GetValue(screenshots),
             SettingsPath = result.GetValue(settingsFile),

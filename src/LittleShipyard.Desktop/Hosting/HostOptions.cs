@@ -42,6 +42,9 @@ public sealed record HostOptions
     /// <summary>With <see cref="Frames"/>: time a bare sprite loop drawing a frame of the scene instead of the game, for comparison.</summary>
     public bool Bare { get; init; }
 
+    /// <summary>Where to write every presented frame's time, in milliseconds, one a line; null writes none. Goes with any mode.</summary>
+    public string? FrameTimesPath { get; init; }
+
     /// <summary>The game plays itself with the scripted player, round after round.</summary>
     public bool Demo { get; init; }
 

@@ -1,4 +1,4 @@
-using LittleShipyard.Desktop.Benchmark;
+using LittleShipyard.Desktop.Hosting.Measuring;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Rendering;

@@ -1,5 +1,5 @@
 using FontStashSharp;
-using LittleShipyard.Desktop.Benchmark;
+using LittleShipyard.Desktop.Hosting.Measuring;
 using LittleShipyard.Engine.Logging;
 using LittleShipyard.Engine.Sprites;
 using Microsoft.Xna.Framework.Graphics;

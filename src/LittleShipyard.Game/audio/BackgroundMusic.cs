@@ -42,10 +42,12 @@ internal static class BackgroundMusic
     // Broken-chord order over the pad's three notes plus the lowest an octave up.
     private static readonly int[] ArpeggioOrder = [0, 1, 2, 3, 2, 1, 2, 1];
 
+    /// <summary>Length of the loop in samples.</summary>
+    public static int Length => (int)Math.Round(Bars * BeatsPerBar * (60 / Tempo) * AudioClip.DefaultSampleRate);
+
     public static float[] Render()
     {
-        double secondsPerBeat = 60 / Tempo;
-        var samples = new float[(int)Math.Round(Bars * BeatsPerBar * secondsPerBeat * AudioClip.DefaultSampleRate)];
+        var samples = new float[Length];
         string[] chords = $"{VerseChords} {VerseChords} {BridgeChords} {VerseChords}".Split(' ');
 
         var pad = new List<Note>();

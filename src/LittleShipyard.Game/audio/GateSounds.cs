@@ -6,6 +6,10 @@ namespace LittleShipyard.Game.Audio;
 internal static class GateSounds
 {
     private const int Rate = AudioClip.DefaultSampleRate;
+    private const double NoteSeconds = 0.16;
+
+    /// <summary>Length of each in samples: two notes and the second one's ring.</summary>
+    public const int Length = (int)(Rate * NoteSeconds * 2.6);
 
     /// <summary>A rising fifth, like a door bell: the gate opens.</summary>
     public static float[] Right() => TwoNotes(Pitch.MidiToFrequency(72), Pitch.MidiToFrequency(79), Wavetable.Triangle, 0.55f);
@@ -15,14 +19,13 @@ internal static class GateSounds
 
     private static float[] TwoNotes(double first, double second, Wavetable wave, float peak)
     {
-        const double noteSeconds = 0.16;
-        var samples = new float[(int)(Rate * noteSeconds * 2.6)];
+        var samples = new float[Length];
         var tone = new Oscillator(wave);
         for (int i = 0; i < samples.Length; i++)
         {
             double t = (double)i / Rate;
-            bool secondNote = t >= noteSeconds;
-            double since = secondNote ? t - noteSeconds : t;
+            bool secondNote = t >= NoteSeconds;
+            double since = secondNote ? t - NoteSeconds : t;
             double attack = Math.Min(since / 0.008, 1.0);
             double decay = Math.Exp(-since / (secondNote ? 0.14 : 0.06));
             samples[i] = (float)(tone.Next(secondNote ? second : first) * attack * decay);

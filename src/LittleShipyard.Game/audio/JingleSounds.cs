@@ -10,12 +10,15 @@ internal static class JingleSounds
 {
     private const int Rate = AudioClip.DefaultSampleRate;
     private const double Tempo = 150;
-    private const double Length = 2.3;
+    private const double Seconds = 2.3;
+
+    /// <summary>Length of each jingle in samples.</summary>
+    public const int Length = (int)(Seconds * Rate);
 
     /// <summary>Rising bell and marimba tune landing on a high C.</summary>
     public static float[] Tune()
     {
-        var samples = new float[(int)(Length * Rate)];
+        var samples = new float[Length];
         IReadOnlyList<Note> tune = Melody.Parse("C5:0.5 E5:0.5 F5:0.5 A5:0.5 G5:0.5 B5:0.5 C6:2");
         Instruments.Marimba.Play(samples, tune, Tempo, 0.8f);
         Instruments.Bell.Play(samples, tune, Tempo, 0.35f, semitones: 12);
@@ -25,7 +28,7 @@ internal static class JingleSounds
     /// <summary>Chord stabs under the tune, then a full "ta-da" chord with a sparkle on top.</summary>
     public static float[] Chords()
     {
-        var samples = new float[(int)(Length * Rate)];
+        var samples = new float[Length];
         Instruments.Pluck.Play(samples, Melody.Parse("C4+E4+G4:0.5 r:0.5 C4+F4+A4:0.5 r:0.5 B3+D4+G4:0.5 r:0.5"), Tempo, 0.35f);
         Instruments.Bass.Play(samples, Melody.Parse("C3:0.5 r:0.5 F2:0.5 r:0.5 G2:0.5 r:0.5 C3:2"), Tempo, 0.5f);
         Instruments.Pluck.Play(samples, Melody.Parse("C4+E4+G4+C5:2", startBeat: 3), Tempo, 0.3f);

@@ -158,5 +158,15 @@ public class SoundLibraryTests(RenderedSounds sounds) : IClassFixture<RenderedSo
         Assert.All(sounds.Clips, pair => Assert.Equal(pair.Value.Samples, again[pair.Key].Samples));
     }
 
+    [Fact]
+    public void The_set_rendered_later_knows_every_length_and_renders_the_same_samples_once_asked()
+    {
+        IReadOnlyDictionary<string, AudioClip> later = SoundLibrary.CreateDeferred();
+
+        Assert.Equal(sounds.Clips.Keys.Order(StringComparer.Ordinal), later.Keys.Order(StringComparer.Ordinal));
+        Assert.All(sounds.Clips, pair => Assert.Equal(pair.Value.Length, later[pair.Key].Length));
+        Assert.All(sounds.Clips, pair => Assert.Equal(pair.Value.Samples, later[pair.Key].Samples));
+    }
+
     private static double RelativeDifference(double a, double b) => Math.Abs(a - b) / Math.Max(a, b);
 }

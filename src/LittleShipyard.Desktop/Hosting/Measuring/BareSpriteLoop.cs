@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace LittleShipyard.Desktop.Benchmark;
+namespace LittleShipyard.Desktop.Hosting.Measuring;
 
 /// <summary>
 /// The yardstick for the renderer: one recorded frame of the scene drawn again and again by the plainest

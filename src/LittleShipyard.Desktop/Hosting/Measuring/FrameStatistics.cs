@@ -1,4 +1,4 @@
-namespace LittleShipyard.Desktop.Hosting;
+namespace LittleShipyard.Desktop.Hosting.Measuring;
 
 /// <summary>Frame times of a measured run, kept in an array sized up front so recording allocates nothing.</summary>
 public sealed class FrameStatistics

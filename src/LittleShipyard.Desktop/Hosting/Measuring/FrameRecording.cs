@@ -2,7 +2,7 @@ using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace LittleShipyard.Desktop.Benchmark;
+namespace LittleShipyard.Desktop.Hosting.Measuring;
 
 /// <summary>
 /// Every call the renderer made to draw one frame, in order, so the bare loop can draw exactly the same

@@ -1,0 +1,166 @@
+#!/usr/bin/env bash
+# The window's whole-round figures, side by side with a bare MonoGame window, in one run:
+#   bench/round.sh [OUT_DIR] [SIZE ...]        (sizes default to 1280x720 3840x2160)
+# For each size, on a virtual screen of that size: one demo picture round with --frame-times under
+# /usr/bin/time -v; start-up to the first presented frame of the game (muted and with sound) and of the
+# bare window, taken in turn; CPU while idle on the menu and of the bare window drawing 300 sprites at
+# 60 Hz; the menu's frame timed against the bare replay of it (--frames 600 --from 10, with and without
+# --bare), with the processor time each frame takes. Prints a Markdown table; everything it measured stays in OUT_DIR.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+out=${1:-$(mktemp -d -t little-shipyard-round-XXXXXX)}
+shift || true
+sizes=("$@")
+[ ${#sizes[@]} -gt 0 ] || sizes=(1280x720 3840x2160)
+startups=${STARTUPS:-7}
+idle_seconds=${IDLE_SECONDS:-10}
+mkdir -p "$out"
+out=$(cd "$out" && pwd)
+
+echo "building into $out ..." >&2
+dotnet publish src/LittleShipyard.Desktop -p:PublishProfile=linux-x64 -p:PublishDir="$out/game/" >"$out/build.txt" 2>&1
+dotnet build -c Release bench/LittleShipyard.BareWindow -o "$out/bare" >>"$out/build.txt" 2>&1
+game="$out/game/LittleShipyard"
+bare="$out/bare/LittleShipyard.BareWindow"
+
+# The game's own folders, so no run touches the user's; sound goes to a file, as there may be no sound card.
+export XDG_STATE_HOME="$out/state" XDG_CONFIG_HOME="$out/config" XDG_CACHE_HOME="$out/cache"
+printf '[general]\ndrivers=wave\n[wave]\nfile=%s\n' "$out/sound.wav" >"$out/alsoft.conf"
+export ALSOFT_CONF="$out/alsoft.conf"
+
+xvfb=""
+start_screen() {
+  rm -f "$out/display"
+  Xvfb -displayfd 3 -screen 0 "${1}x24" -nolisten tcp 3>"$out/display" 2>/dev/null &
+  xvfb=$!
+  for _ in $(seq 100); do [ -s "$out/display" ] && break; sleep 0.05; done
+  export DISPLAY=":$(head -1 "$out/display")"
+}
+stop_screen() { kill "$xvfb" 2>/dev/null || true; wait "$xvfb" 2>/dev/null || true; }
+trap stop_screen EXIT
+
+# Cores used by a process between two looks, $idle_seconds apart, after it has settled for 5 s.
+cores_of() {
+  local pid=$1 before after ticks
+  ticks=$(getconf CLK_TCK)
+  sleep 5
+  before=$(awk '{print $14 + $15}' "/proc/$pid/stat")
+  sleep "$idle_seconds"
+  after=$(awk '{print $14 + $15}' "/proc/$pid/stat")
+  kill -TERM "$pid"
+  wait "$pid" 2>/dev/null || true
+  awk -v a="$before" -v b="$after" -v t="$ticks" -v s="$idle_seconds" 'BEGIN { printf "%.2f", (b - a) / t / s }'
+}
+
+startup_of() { sed -n 's/^start-up to first presented frame: \([0-9.]*\) s$/\1/p'; }
+median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+
+for size in "${sizes[@]}"; do
+  echo "$size: demo round ..." >&2
+  start_screen "$size"
+  frames="$out/frames-$size.txt"
+  XDG_STATE_HOME="$out/state-round-$size" /usr/bin/time -v -o "$out/time-$size.txt" \
+    "$game" --demo --screenshots "$out/shots-$size" --size "$size" --frame-times "$frames" \
+    >"$out/round-$size.txt" 2>"$out/round-$size-err.txt" || true  # its exit code is in the table
+
+  echo "$size: start-up, $startups of each in turn ..." >&2
+  : >"$out/startup-bare-$size.txt"; : >"$out/startup-mute-$size.txt"; : >"$out/startup-sound-$size.txt"
+  for _ in $(seq "$startups"); do
+    "$bare" --size "$size" | startup_of >>"$out/startup-bare-$size.txt"
+    "$game" --scene Scene1 --mute --frames 1 --size "$size" | startup_of >>"$out/startup-mute-$size.txt"
+    "$game" --scene Scene1 --frames 1 --size "$size" | startup_of >>"$out/startup-sound-$size.txt"
+  done
+
+  echo "$size: the menu's frame and the bare replay of it, 3 of each in turn ..." >&2
+  : >"$out/menu-game-$size.txt"; : >"$out/menu-bare-$size.txt"
+  for _ in 1 2 3; do
+    "$game" --scene Scene1 --mute --frames 600 --from 10 --size "$size" >>"$out/menu-game-$size.txt"
+    "$game" --scene Scene1 --mute --frames 600 --from 10 --bare --size "$size" >>"$out/menu-bare-$size.txt"
+  done
+
+  echo "$size: idle CPU ..." >&2
+  "$game" --scene Scene1 --mute --size "$size" --frame-times "$out/idle-frames-$size.txt" >/dev/null 2>&1 &
+  echo "$(cores_of $!)" >"$out/idle-game-$size.txt"
+  "$bare" --size "$size" --idle >/dev/null 2>&1 &
+  echo "$(cores_of $!)" >"$out/idle-bare-$size.txt"
+  stop_screen
+done
+
+echo
+header="| What |"
+rule="|---|"
+for size in "${sizes[@]}"; do header+=" $size |"; rule+="---|"; done
+echo "$header"
+echo "$rule"
+row() {
+  local label=$1; shift
+  local line="| $label |"
+  for size in "${sizes[@]}"; do line+=" $("$@" "$size") |"; done
+  echo "$line"
+}
+frames_stat() { awk "$2" "$out/frames-$1.txt"; }
+p99() { sort -n "$out/frames-$1.txt" | awk '{ v[NR] = $1 } END { i = int(NR * 0.99 + 0.999999); print v[i] " ms" }'; }
+med() { echo "$(median <"$out/frames-$1.txt") ms"; }
+longest() { sort -n "$out/frames-$1.txt" | tail -1 | sed 's/$/ ms/'; }
+frame_count() { wc -l <"$out/frames-$1.txt" | tr -d ' '; }
+# Frames over a limit, and how many of them carried a scene load: the log's times, counted from its
+# "first frame on screen" line, are placed among the frames' ends.
+over() {
+  awk -v limit="$2" '
+    function ms(date, time,   t) { split(time, t, ":"); return ((t[1] * 60 + t[2]) * 60 + t[3]) * 1000 }
+    FNR == NR { end[NR] = (NR > 1 ? end[NR - 1] : 0) + $1; took[NR] = $1; frames = NR; next }
+    / first frame on screen / && !first { first = ms($1, $2); next }
+    first && / info: scene ".*" loaded$/ {
+      at = ms($1, $2) - first
+      while (k < frames && end[k + 1] < at) k++
+      load[k + 1] = 1
+    }
+    END {
+      for (i = 1; i <= frames; i++) if (took[i] > limit) { n++; if (load[i]) loads++ }
+      printf "%d (%d of them with a scene load)", n, loads
+    }' "$out/frames-$1.txt" "$out/state-round-$1/little-shipyard/game.log"
+}
+over16() { over "$1" 16.7; }
+over33() { over "$1" 33; }
+rss() { awk -F': ' '/Maximum resident set size/ { printf "%.0f MB", $2 / 1024 }' "$out/time-$1.txt"; }
+wall() { awk -F': ' '/Elapsed \(wall clock\)/ { print $2 }' "$out/time-$1.txt"; }
+gc() { sed -n 's/^gc: \(.*\) collections, \([0-9.]*\) ms paused, \([0-9]*\) bytes allocated$/\1, \2 ms paused, ALLOC\3/p' "$out/round-$1.txt" | awk -F', ALLOC' '{ printf "%s, %.0f MB allocated", $1, $2 / 1048576 }'; }
+startup() {
+  local b m s
+  b=$(median <"$out/startup-bare-$1.txt"); m=$(median <"$out/startup-mute-$1.txt"); s=$(median <"$out/startup-sound-$1.txt")
+  awk -v b="$b" -v m="$m" -v s="$s" 'BEGIN { printf "%.3f s muted (%.2fx), %.3f s with sound (%.2fx); bare window %.3f s", m, m / b, s, s / b, b }'
+}
+idle() { echo "$(cat "$out/idle-game-$1.txt") cores at $(median <"$out/idle-frames-$1.txt") ms a frame; bare window, 300 sprites at 60 Hz: $(cat "$out/idle-bare-$1.txt") cores"; }
+menu_median() { sed -n 's/^frame time: median \([0-9.]*\) ms.*/\1/p' "$1" | median; }
+menu_cpu() { sed -n 's/^processor time while measuring: \([0-9.]*\) ms a frame.*/\1/p' "$1" | median; }
+menu_frame() {
+  local g b
+  g=$(menu_median "$out/menu-game-$1.txt"); b=$(menu_median "$out/menu-bare-$1.txt")
+  awk -v g="$g" -v b="$b" 'BEGIN { printf "%.2f ms, bare replay %.2f ms (%.2fx)", g, b, g / b }'
+}
+menu_processor() {
+  local g b
+  g=$(menu_cpu "$out/menu-game-$1.txt"); b=$(menu_cpu "$out/menu-bare-$1.txt")
+  awk -v g="$g" -v b="$b" 'BEGIN { printf "%.2f ms a frame (%.2f cores at 60 Hz), bare replay %.2f ms (%.2f cores; %.2fx)", g, g * 0.06, b, b * 0.06, g / b }'
+}
+picture_count() { find "$out/shots-$1" -name '*.png' | wc -l | tr -d ' '; }
+exit_code() { awk -F': ' '/Exit status/ { print $2 }' "$out/time-$1.txt"; }
+
+row "Frames in the round" frame_count
+row "Pictures saved" picture_count
+row "Exit code" exit_code
+row "Wall time of the round" wall
+row "Median frame" med
+row "99th percentile" p99
+row "Longest frame" longest
+row "Frames over 16.7 ms" over16
+row "Frames over 33 ms" over33
+row "Peak RSS" rss
+row "GC (collections, pause, allocated)" gc
+row "Start-up to first presented frame (median of $startups)" startup
+row "Menu frame, drawn unthrottled (median of 3 medians)" menu_frame
+row "Menu frame, processor time, all threads (median of 3)" menu_processor
+row "Idle on the menu, played at the display's rate (${idle_seconds} s)" idle
+echo
+echo "Measured in $out" >&2
