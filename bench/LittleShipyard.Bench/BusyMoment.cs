@@ -1,6 +1,7 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Bench;
@@ -18,21 +19,21 @@ public sealed class BusyMoment(string name, string scene, string phase, float se
     public static IReadOnlyList<BusyMoment> All { get; } =
     [
         // The menu riding in under the consent panel, its sparkles and effects.
-        new("Scene1 menu", "Scene1", "consent panel", 0.2f),
+        new("Scene1 menu", SceneChain.Menu, "consent panel", 0.2f),
         // The pencil tracing the design, leaving ink as it goes.
-        new("Scene2 drawing", "Scene2", "pencil draws", 0.1f),
+        new("Scene2 drawing", SceneChain.Drawing, "pencil draws", 0.1f),
         // The machine cutting the drawing, sparks flying.
-        new("Scene2 cutting", "Scene2", "machine cuts", 0.2f),
+        new("Scene2 cutting", SceneChain.Drawing, "machine cuts", 0.2f),
         // A piece held over the board, every place still to fill.
-        new("Scene3 piece held", "Scene3", "piece 1 waits", 1.1f),
+        new("Scene3 piece held", SceneChain.Drilling, "piece 1 waits", 1.1f),
         // The press machine working on the last piece.
-        new("Scene4 press", "Scene4", "piece 5 waits", 2.85f),
+        new("Scene4 press", SceneChain.Press, "piece 5 waits", 2.85f),
         // The can held over an area, its spray running.
-        new("Scene5 spraying", "Scene5", "painting area 2", 0.5f),
+        new("Scene5 spraying", SceneChain.Painting, "painting area 2", 0.5f),
         // A decoration on its way to its place.
-        new("Scene6 decoration", "Scene6", "decoration 1 waits", 1f),
+        new("Scene6 decoration", SceneChain.Decorating, "decoration 1 waits", 1f),
         // The truck driving off, confetti flying.
-        new("Scene7 truck leaves", "Scene7", "ship on the truck", 3.7f),
+        new("Scene7 truck leaves", SceneChain.Finale, "ship on the truck", 3.7f),
     ];
 
     /// <summary>Short enough for the benchmark table.</summary>

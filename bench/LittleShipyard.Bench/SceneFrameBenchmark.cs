@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
+using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Bench;
@@ -16,8 +17,10 @@ public class SceneFrameBenchmark
 
     private GameRuntime runtime = null!;
 
-    [Params("Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7")]
-    public string Scene { get; set; } = "Scene1";
+    public static IEnumerable<string> Scenes => SceneChain.InOrder;
+
+    [ParamsSource(nameof(Scenes))]
+    public string Scene { get; set; } = SceneChain.Menu;
 
     [GlobalSetup]
     public void Setup()

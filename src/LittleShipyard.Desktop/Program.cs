@@ -4,11 +4,11 @@ using LittleShipyard.Desktop.Logging;
 using LittleShipyard.Desktop.Rendering;
 using LittleShipyard.Desktop.Settings;
 using LittleShipyard.Desktop.Showcase;
-using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Services;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Catalogue;
+using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
@@ -18,13 +18,10 @@ namespace LittleShipyard.Desktop;
 /// <summary>The desktop executable: command line, virtual screen where there is no display, then the window.</summary>
 public static class Program
 {
-    /// <summary>Registers the scenes to play; the first one registered is where a run starts.</summary>
-    private static readonly Action<GameRuntime> RegisterGameScenes = GameContent.Register;
-
     public static int Main(string[] args)
     {
         var catalogue = new GameRuntime();
-        RegisterScenes(catalogue);
+        RegisterScenes(catalogue, new GameSession());
         return new HostCommandLine([.. catalogue.Scenes.Names]).Run(args, options => Run(options, args, catalogue), Console.Out, Console.Error);
     }
 
@@ -51,11 +48,10 @@ public static class Program
         // What goes wrong before the runtime's log is ready (settings, the preference file) waits here for it.
         var startErrors = new List<string>();
         var settings = SettingsFile.Load(options.SettingsPath ?? SettingsFile.DefaultPath(configFolder), options.Settings, startErrors.Add);
-        settings.Apply();
-        GameSettings.Current = GameSettings.Current with
+        var languages = new LanguageSession
         {
-            Language = options.Language,
-            SystemLanguage = GameLanguage.FromEnvironment(Environment.GetEnvironmentVariable),
+            Launch = options.Language,
+            System = GameLanguage.FromEnvironment(Environment.GetEnvironmentVariable),
         };
 
         GameRuntime? created = null;
@@ -84,7 +80,12 @@ public static class Program
         }
 
         // Our own offline ads, unless switched off or the demo plays for nobody.
-        MobAdsNetwork.Network = options.NoAds || options.Demo ? new NullAdNetwork() : new HouseAdNetwork(runtime);
+        var ads = new AdSession
+        {
+            Network = options.NoAds || options.Demo ? new NullAdNetwork() : new HouseAdNetwork(runtime),
+            Settings = settings.Ads,
+            Store = settings.Game,
+        };
 
         // The demo plays for nobody, so it is never asked to rate; a measurement run is nobody's launch.
         if (!options.Demo)
@@ -95,11 +96,12 @@ public static class Program
                 prompt.RecordLaunch();
             }
 
-            RatingRequests.Prompt = prompt;
+            ads.RatingPrompt = prompt;
         }
+
         try
         {
-            RegisterScenes(runtime);
+            RegisterScenes(runtime, new GameSession(ads, languages));
             var audioOutput = MonoGameAudioOutput.Create(options.Mute, runtime.Log);
             // The grown-ups' corner can silence the music or the effects; --mute silences both for this launch.
             runtime.AudioOutput = new ParentAudio(audioOutput, new ParentChoices(runtime.Preferences));
@@ -120,9 +122,9 @@ public static class Program
     }
 
     /// <summary>The game's scenes, then the host's showcase (reachable by name) unless the game has one of that name.</summary>
-    private static void RegisterScenes(GameRuntime runtime)
+    private static void RegisterScenes(GameRuntime runtime, GameSession session)
     {
-        RegisterGameScenes(runtime);
+        GameContent.Register(runtime, session);
         if (runtime.Scenes.IndexOf(ShowcaseScene.Name) < 0)
         {
             ShowcaseScene.Register(runtime);

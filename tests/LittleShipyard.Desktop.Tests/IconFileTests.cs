@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using LittleShipyard.Desktop.Hosting;
-using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Content;
 using SkiaSharp;
 
 namespace LittleShipyard.Desktop.Tests;

@@ -4,7 +4,7 @@ using System.Text.Json;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Engine.Physics;
-using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Stages;
@@ -173,7 +173,7 @@ public sealed class PointerSmokeTests
         }
 
         using var preferences = JsonDocument.Parse(File.ReadAllText(game.PreferencesFile));
-        return preferences.RootElement.TryGetProperty(s1.ConsentSetKey, out var value) && value.GetInt32() == 1;
+        return preferences.RootElement.TryGetProperty(ConsentKeys.ConsentSetKey, out var value) && value.GetInt32() == 1;
     }
 
     private static string Pixel(float coordinate) => ((int)coordinate).ToString(CultureInfo.InvariantCulture);

@@ -1,5 +1,5 @@
 using LittleShipyard.Desktop.Rendering;
-using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Content;
 
 namespace LittleShipyard.Desktop.Tests;
 

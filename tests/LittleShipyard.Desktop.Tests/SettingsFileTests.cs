@@ -1,6 +1,5 @@
 using LittleShipyard.Desktop.Settings;
 using LittleShipyard.Game.Ads;
-using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Desktop.Tests;
 

@@ -8,6 +8,7 @@ using LittleShipyard.Engine.Services;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Catalogue;
+using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
 using SkiaSharp;

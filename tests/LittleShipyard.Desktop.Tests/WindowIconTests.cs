@@ -1,7 +1,7 @@
 using System.Globalization;
 using LittleShipyard.Desktop.Hosting;
 using LittleShipyard.Desktop.Rendering;
-using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Content;
 
 namespace LittleShipyard.Desktop.Tests;
 

@@ -2,21 +2,17 @@ using System.Globalization;
 
 namespace LittleShipyard.Bench.MonkeyRun;
 
-/// <summary>The monkey runner's command line: <c>monkey [--seeds N] [--first N] [--workers N]</c>.</summary>
-public sealed record MonkeyOptions(int Seeds, int First, int Workers, bool IsWorker)
+/// <summary>The monkey runner's command line: <c>monkey [--seeds N] [--first N] [--threads N]</c>.</summary>
+public sealed record MonkeyOptions(int Seeds, int First, int Threads)
 {
-    public const string Usage = "usage: monkey [--seeds N (1000)] [--first N (1)] [--workers N (processors; 1 plays in this process)]";
-
-    // A worker plays its seeds and writes each round as one line of JSON for the runner that started it.
-    public const string WorkerFlag = "--worker";
+    public const string Usage = "usage: monkey [--seeds N (1000)] [--first N (1)] [--threads N (processors)]";
 
     /// <summary>The options, or null with a message for anything it cannot read.</summary>
     public static MonkeyOptions? Parse(IReadOnlyList<string> args, out string? problem)
     {
         int seeds = 1000;
         int first = 1;
-        int workers = Environment.ProcessorCount;
-        bool isWorker = false;
+        int threads = Environment.ProcessorCount;
         problem = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -28,11 +24,8 @@ public sealed record MonkeyOptions(int Seeds, int First, int Workers, bool IsWor
                 case "--first" when TryCount(args, ++i, int.MinValue, out int n):
                     first = n;
                     break;
-                case "--workers" when TryCount(args, ++i, 1, out int n):
-                    workers = n;
-                    break;
-                case WorkerFlag:
-                    isWorker = true;
+                case "--threads" when TryCount(args, ++i, 1, out int n):
+                    threads = n;
                     break;
                 default:
                     problem = $"cannot read \"{args[Math.Min(i, args.Count - 1)]}\" in the monkey's options";
@@ -46,7 +39,7 @@ public sealed record MonkeyOptions(int Seeds, int First, int Workers, bool IsWor
             return null;
         }
 
-        return new MonkeyOptions(seeds, first, Math.Min(workers, seeds), isWorker);
+        return new MonkeyOptions(seeds, first, Math.Min(threads, seeds));
     }
 
     private static bool TryCount(IReadOnlyList<string> args, int at, int least, out int value)

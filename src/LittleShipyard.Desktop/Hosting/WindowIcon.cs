@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using LittleShipyard.Desktop.Rendering;
 using LittleShipyard.Engine.Logging;
-using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Content;
 
 namespace LittleShipyard.Desktop.Hosting;
 

@@ -1,5 +1,4 @@
 using LittleShipyard.Game.Ads;
-using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Desktop.Settings;
 
@@ -11,12 +10,4 @@ public sealed record LaunchSettings
     public AdSettings Ads { get; init; } = new();
 
     public RatingSettings Rating { get; init; } = new();
-
-    /// <summary>Makes these the settings the game reads.</summary>
-    public void Apply()
-    {
-        GameSettings.Current = Game;
-        AdSettings.Current = Ads;
-        RatingSettings.Current = Rating;
-    }
 }

@@ -4,7 +4,7 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Rendering;
 using LittleShipyard.Engine.Sprites;
-using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Content;
 
 namespace LittleShipyard.Desktop.Showcase;
 

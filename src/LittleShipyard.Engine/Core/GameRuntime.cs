@@ -26,6 +26,11 @@ public sealed class GameRuntime
     private bool scriptsAsleep;
     private string? pendingLoad;
 
+    // The runtime created, booted or stepped last on this thread, so the one whose scripts run now. The
+    // game's class-wide names reach their session through it; runtimes on other threads never see it.
+    [ThreadStatic]
+    private static GameRuntime? current;
+
     public GameRuntime(RuntimeOptions? options = null)
         : this(options, new SceneRegistry())
     {
@@ -33,6 +38,7 @@ public sealed class GameRuntime
 
     private GameRuntime(RuntimeOptions? options, SceneRegistry scenes)
     {
+        current = this;
         Scenes = scenes;
         options ??= new RuntimeOptions();
         Random = new GameRandom(options.Seed);
@@ -45,6 +51,18 @@ public sealed class GameRuntime
         Physics = new PhysicsWorld(this);
         CurrentScene = new Scene(string.Empty, -1);
     }
+
+    /// <summary>
+    /// What the game shares across scenes for this run, handed out by type. The game's content puts it here;
+    /// the engine only keeps it.
+    /// </summary>
+    public IServiceProvider? Session { get; set; }
+
+    /// <summary>
+    /// Makes the session of a scene built apart: this run's settings, none of its state. Called on the
+    /// thread that builds; without it such a scene has no session.
+    /// </summary>
+    public Func<IServiceProvider>? ApartSession { get; set; }
 
     public GameLog Log { get; } = new();
 
@@ -97,6 +115,24 @@ public sealed class GameRuntime
     /// rely on and which lookups came back empty).
     /// </summary>
     public event Action<string, SceneObject?>? ObjectLookedUp;
+
+    /// <summary>
+    /// Raised when a completion call, delayed call, button or call by name finds no script with that
+    /// operation on its target (tests check every name the game calls; the game itself runs nothing).
+    /// </summary>
+    public event Action<SceneObject, string>? OperationMissed;
+
+    /// <summary>The part of type T of the session of the runtime created, booted or stepped last on this thread.</summary>
+    public static T CurrentSession<T>()
+        where T : class =>
+        (current ?? throw new InvalidOperationException($"no game runtime runs on this thread, so there is no {typeof(T).Name}"))
+        .SessionPart<T>();
+
+    /// <summary>The part of type T of this runtime's session.</summary>
+    public T SessionPart<T>()
+        where T : class =>
+        Session?.GetService(typeof(T)) as T
+        ?? throw new InvalidOperationException($"this runtime's session holds no {typeof(T).Name}: the game's content gives it one when it registers its scenes");
 
     // ---- objects -----------------------------------------------------------------------------------
 
@@ -167,7 +203,8 @@ public sealed class GameRuntime
     /// <summary>
     /// Builds a registered scene on a runtime of its own, to read what the scene holds (its pictures, its
     /// camera) while this one plays, from any thread. Its scripts are attached but never woken or started,
-    /// so nothing of the scene acts and nothing shared with this runtime changes; null for an unknown name.
+    /// so nothing of the scene acts and nothing shared with this runtime changes: it has a session of its own
+    /// (<see cref="ApartSession"/>). Null for an unknown name.
     /// </summary>
     public GameRuntime? BuildApart(string name)
     {
@@ -176,14 +213,24 @@ public sealed class GameRuntime
             return null;
         }
 
-        var apart = new GameRuntime(new RuntimeOptions { Seed = 0 }, Scenes) { scriptsAsleep = true };
-        apart.CarryOutLoad(name);
-        return apart;
+        // The apart runtime is this thread's current one only while it builds.
+        var playing = current;
+        try
+        {
+            var apart = new GameRuntime(new RuntimeOptions { Seed = 0 }, Scenes) { scriptsAsleep = true, Session = ApartSession?.Invoke() };
+            apart.CarryOutLoad(name);
+            return apart;
+        }
+        finally
+        {
+            current = playing;
+        }
     }
 
     /// <summary>Loads the first scene before any frame has run.</summary>
     public bool Boot(string name)
     {
+        current = this;
         if (Scenes.IndexOf(name) < 0)
         {
             Log.Error($"cannot start in scene \"{name}\": there is no scene of that name");
@@ -206,6 +253,7 @@ public sealed class GameRuntime
             dt = 0f;
         }
 
+        current = this;
         bool paused = IsPaused;
         Time.Advance(dt, paused);
         Input.Process();
@@ -237,14 +285,24 @@ public sealed class GameRuntime
     public void CallOperation(SceneObject target, string operation)
     {
         ArgumentNullException.ThrowIfNull(target);
+        bool known = false;
         var components = target.Components;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
-            if (components[i] is SceneScript script)
+            if (components[i] is SceneScript script && NamedOperations.Resolve(script.GetType(), operation) is { } call)
             {
-                CallOperation(script, operation);
+                known = true;
+                if (!script.IsRemoved && !target.IsDestroyed)
+                {
+                    Guard(script, operation, call);
+                }
             }
+        }
+
+        if (!known)
+        {
+            OperationMissed?.Invoke(target, operation);
         }
     }
 
@@ -252,15 +310,24 @@ public sealed class GameRuntime
     public void CallOperation(SceneObject target, string operation, string argument)
     {
         ArgumentNullException.ThrowIfNull(target);
+        bool known = false;
         var components = target.Components;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
-            if (components[i] is SceneScript { IsRemoved: false } script && !target.IsDestroyed
-                && NamedOperations.ResolveWithText(script.GetType(), operation) is { } call)
+            if (components[i] is SceneScript script && NamedOperations.ResolveWithText(script.GetType(), operation) is { } call)
             {
-                Guard(script, operation, argument, call);
+                known = true;
+                if (!script.IsRemoved && !target.IsDestroyed)
+                {
+                    Guard(script, operation, argument, call);
+                }
             }
+        }
+
+        if (!known)
+        {
+            OperationMissed?.Invoke(target, operation);
         }
     }
 
@@ -268,12 +335,17 @@ public sealed class GameRuntime
     public void CallOperation(SceneScript script, string operation)
     {
         ArgumentNullException.ThrowIfNull(script);
-        if (script.IsRemoved || script.Owner.IsDestroyed)
+        if (NamedOperations.Resolve(script.GetType(), operation) is not { } call)
         {
+            if (script.Owner is { } owner)
+            {
+                OperationMissed?.Invoke(owner, operation);
+            }
+
             return;
         }
 
-        if (NamedOperations.Resolve(script.GetType(), operation) is { } call)
+        if (!script.IsRemoved && !script.Owner.IsDestroyed)
         {
             Guard(script, operation, call);
         }

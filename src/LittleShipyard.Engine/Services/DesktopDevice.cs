@@ -7,7 +7,7 @@ namespace LittleShipyard.Engine.Services;
 /// opener as its single argument (no shell ever sees them). The screen and cursor settings are plain state that
 /// the desktop host applies every frame.
 /// </summary>
-public sealed class DesktopDevice : IDeviceServices
+public sealed class DesktopDevice : DeviceState, IDeviceServices
 {
     private readonly IProcessLauncher launcher;
     private readonly Action<string> reportError;
@@ -50,20 +50,6 @@ public sealed class DesktopDevice : IDeviceServices
 
         return launcher.Start(OpenerProgram, [accepted]);
     }
-
-    public void Quit() => QuitRequested = true;
-
-    public bool QuitRequested { get; private set; }
-
-    public bool FullScreen { get; set; }
-
-    public bool KeepScreenOn { get; set; }
-
-    public ScreenOrientation RequestedOrientation { get; set; }
-
-    public bool MultiTouchEnabled { get; set; } = true;
-
-    public bool CursorVisible { get; set; } = true;
 
     public string PackageIdentifier { get; }
 }

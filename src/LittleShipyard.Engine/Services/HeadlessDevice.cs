@@ -4,7 +4,7 @@ namespace LittleShipyard.Engine.Services;
 /// The device of headless runs and tests: nothing leaves the process. Addresses are judged by the same
 /// <see cref="AddressPolicy"/> as on a real machine, and the accepted ones are kept so a test can read them.
 /// </summary>
-public sealed class HeadlessDevice : IDeviceServices
+public sealed class HeadlessDevice : DeviceState, IDeviceServices
 {
     private readonly List<string> openedAddresses = [];
 
@@ -23,20 +23,6 @@ public sealed class HeadlessDevice : IDeviceServices
         openedAddresses.Add(accepted);
         return true;
     }
-
-    public void Quit() => QuitRequested = true;
-
-    public bool QuitRequested { get; private set; }
-
-    public bool FullScreen { get; set; }
-
-    public bool KeepScreenOn { get; set; }
-
-    public ScreenOrientation RequestedOrientation { get; set; }
-
-    public bool MultiTouchEnabled { get; set; } = true;
-
-    public bool CursorVisible { get; set; } = true;
 
     public string PackageIdentifier { get; set; } = "com.littleshipyard.game";
 }

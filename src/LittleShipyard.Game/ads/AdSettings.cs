@@ -2,7 +2,7 @@ namespace LittleShipyard.Game.Ads;
 
 /// <summary>
 /// The ad unit identifiers and the store app's scheme. The built-in identifiers are the game's own
-/// test units; the host replaces them from the settings file or the command line.
+/// test units; the host gives the session the ones from the settings file or the command line.
 /// </summary>
 public sealed record AdSettings
 {
@@ -15,7 +15,4 @@ public sealed record AdSettings
 
     /// <summary>True where a store app answers "market://" addresses; a desktop has none.</summary>
     public bool StoreAppInstalled { get; init; }
-
-    /// <summary>The settings of this run; the host replaces them at start-up.</summary>
-    public static AdSettings Current { get; set; } = new();
 }

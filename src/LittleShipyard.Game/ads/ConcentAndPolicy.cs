@@ -1,5 +1,4 @@
 using LittleShipyard.Engine.Core;
-using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Game.Ads;
 
@@ -14,7 +13,7 @@ public sealed class ConcentAndPolicy : SceneScript
 
     public override void Start()
     {
-        if (Runtime.Preferences.HasKey(s1.ConsentSetKey))
+        if (Runtime.Preferences.HasKey(ConsentKeys.ConsentSetKey))
         {
             AdRequests.InitializeAds();
             ConsentPanel.SetActive(false);
@@ -35,7 +34,7 @@ public sealed class ConcentAndPolicy : SceneScript
 
     private void Answer(int consent)
     {
-        Runtime.Preferences.SetInt(s1.ConsentSetKey, consent);
+        Runtime.Preferences.SetInt(ConsentKeys.ConsentSetKey, consent);
         ConsentPanel.SetActive(false);
         AdRequests.InitializeAds();
     }

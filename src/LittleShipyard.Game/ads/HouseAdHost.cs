@@ -4,7 +4,7 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Catalogue;
-using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Content;
 
 namespace LittleShipyard.Game.Ads;
 

@@ -1,16 +1,8 @@
 namespace LittleShipyard.Game.Ads;
 
 /// <summary>A full-screen ad of the ad network; events name the ad as their sender.</summary>
-public interface IInterstitialAd
+public interface IInterstitialAd : IAdEvents
 {
-    event EventHandler? Loaded;
-
-    event EventHandler<AdMessageEventArgs>? FailedToLoad;
-
-    event EventHandler? Opening;
-
-    event EventHandler? Closed;
-
     event EventHandler? LeavingApplication;
 
     bool IsLoaded { get; }

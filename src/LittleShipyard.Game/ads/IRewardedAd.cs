@@ -1,19 +1,11 @@
 namespace LittleShipyard.Game.Ads;
 
 /// <summary>An ad watched for a reward; events name the ad as their sender.</summary>
-public interface IRewardedAd
+public interface IRewardedAd : IAdEvents
 {
-    event EventHandler? Loaded;
-
-    event EventHandler<AdMessageEventArgs>? FailedToLoad;
-
-    event EventHandler? Opening;
-
     event EventHandler<AdMessageEventArgs>? FailedToShow;
 
     event EventHandler? RewardEarned;
-
-    event EventHandler? Closed;
 
     bool IsLoaded { get; }
 

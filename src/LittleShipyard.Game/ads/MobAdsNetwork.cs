@@ -1,5 +1,4 @@
 using LittleShipyard.Engine.Core;
-using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Ads;
@@ -18,22 +17,40 @@ public sealed class MobAdsNetwork : SceneScript
     public const string StoreAppAddress = "market://details?id=";
 
     /// <summary>The manager that persists, or null before the first menu.</summary>
-    public static MobAdsNetwork? instance;
+    public static MobAdsNetwork? instance
+    {
+        get => AdSession.Current.manager;
+        set => AdSession.Current.manager = value;
+    }
 
-    public static IBannerAd? bannerView;
-    public static IInterstitialAd? interstitial;
-    public static IRewardedAd? rewardedAd;
+    public static IBannerAd? bannerView
+    {
+        get => AdSession.Current.bannerView;
+        set => AdSession.Current.bannerView = value;
+    }
+
+    public static IInterstitialAd? interstitial
+    {
+        get => AdSession.Current.interstitial;
+        set => AdSession.Current.interstitial = value;
+    }
+
+    public static IRewardedAd? rewardedAd
+    {
+        get => AdSession.Current.rewardedAd;
+        set => AdSession.Current.rewardedAd = value;
+    }
 
     // ---- settings ------------------------------------------------------------------------------------
 
-    public string BannerID = AdSettings.Current.BannerId;
-    public string RewardedVideoId = AdSettings.Current.RewardedId;
+    public string BannerID = AdSession.Current.Settings.BannerId;
+    public string RewardedVideoId = AdSession.Current.Settings.RewardedId;
 
     /// <summary>Only checked for emptiness when the manager starts.</summary>
-    public string PackageName = GameSettings.Current.PackageIdentifier;
+    public string PackageName = AdSession.Current.Store.PackageIdentifier;
 
     /// <summary>Interstitial units, used in turn.</summary>
-    public List<string> InterstitialIds = [.. AdSettings.Current.InterstitialIds];
+    public List<string> InterstitialIds = [.. AdSession.Current.Settings.InterstitialIds];
 
     public bool bannerUsed = true;
     public bool intersitialUsed = true;
@@ -50,6 +67,9 @@ public sealed class MobAdsNetwork : SceneScript
     public Action? failAction;
 
     private readonly AdEventQueue events = new();
+    private AdHandlers? bannerHandlers;
+    private AdHandlers? interstitialHandlers;
+    private AdHandlers? rewardedHandlers;
     private readonly GuardedCalls calls = new("ad network");
     private IAdNetwork network = new NullAdNetwork();
     private bool initializationAsked;
@@ -57,23 +77,11 @@ public sealed class MobAdsNetwork : SceneScript
     private int rewardedFailuresInRow;
     private bool missingIdsReported;
 
-    /// <summary>The network the managers talk to; the host picks it at start-up.</summary>
-    public static IAdNetwork Network { get; set; } = new NullAdNetwork();
-
     /// <summary>The network has been asked to start (it reports back later, through <see cref="initialized"/>).</summary>
     public bool IsInitialized => initializationAsked || initialized;
 
     /// <summary>Network callbacks waiting for the next Update.</summary>
     public int PendingEvents => events.Count;
-
-    /// <summary>A fresh run: no manager, no ads.</summary>
-    internal static void BeginSession()
-    {
-        instance = null;
-        bannerView = null;
-        interstitial = null;
-        rewardedAd = null;
-    }
 
     public override void Awake()
     {
@@ -96,7 +104,7 @@ public sealed class MobAdsNetwork : SceneScript
 
         if (!string.IsNullOrEmpty(PackageName))
         {
-            Log.Info("Package Name IS :" + GameSettings.Current.PackageIdentifier);
+            Log.Info("Package Name IS :" + AdSession.Of(Runtime).Store.PackageIdentifier);
         }
         else
         {
@@ -124,8 +132,8 @@ public sealed class MobAdsNetwork : SceneScript
             return;
         }
 
-        bool consent = Runtime.Preferences.HasKey(s1.ConsentSetKey) && Runtime.Preferences.GetInt(s1.ConsentSetKey) == 1;
-        network = Network;
+        bool consent = Runtime.Preferences.HasKey(ConsentKeys.ConsentSetKey) && Runtime.Preferences.GetInt(ConsentKeys.ConsentSetKey) == 1;
+        network = AdSession.Of(Runtime).Network;
         calls.Run(Log, "SetMediationConsent", () => network.SetMediationConsent(consent));
 
         // A start that threw is not under way: a later confirmation asks again.
@@ -166,7 +174,7 @@ public sealed class MobAdsNetwork : SceneScript
     public AdRequest CreateAdRequest()
     {
         var extras = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (Runtime.Preferences.GetInt(s1.ConsentSetKey, 0) != 1)
+        if (Runtime.Preferences.GetInt(ConsentKeys.ConsentSetKey, 0) != 1)
         {
             extras[NonPersonalisedExtra] = "1";
         }
@@ -189,10 +197,7 @@ public sealed class MobAdsNetwork : SceneScript
         {
             var banner = made = network.CreateBanner(BannerID, BannerSize.Smart, AdPosition.Top);
             bannerView = banner;
-            banner.Loaded += OnBannerLoaded;
-            banner.FailedToLoad += OnBannerFailedToLoad;
-            banner.Opening += OnBannerOpening;
-            banner.Closed += OnBannerClosed;
+            BannerHandlers.Attach(banner);
             banner.LeavingApplication += OnBannerLeavingApplication;
             banner.Load(CreateAdRequest());
         });
@@ -230,22 +235,14 @@ public sealed class MobAdsNetwork : SceneScript
         banner.Destroy();
     });
 
+    private AdHandlers BannerHandlers =>
+        bannerHandlers ??= new AdHandlers(events, HandleAdLoaded, HandleFailedToReceiveAd, HandleAdOpened, HandleAdClosed);
+
     private void DetachBannerHandlers(IBannerAd banner)
     {
-        banner.Loaded -= OnBannerLoaded;
-        banner.FailedToLoad -= OnBannerFailedToLoad;
-        banner.Opening -= OnBannerOpening;
-        banner.Closed -= OnBannerClosed;
+        BannerHandlers.Detach(banner);
         banner.LeavingApplication -= OnBannerLeavingApplication;
     }
-
-    private void OnBannerLoaded(object? sender, EventArgs e) => events.Post(sender, HandleAdLoaded);
-
-    private void OnBannerFailedToLoad(object? sender, AdMessageEventArgs e) => events.Post(sender, () => HandleFailedToReceiveAd(e.Message));
-
-    private void OnBannerOpening(object? sender, EventArgs e) => events.Post(sender, HandleAdOpened);
-
-    private void OnBannerClosed(object? sender, EventArgs e) => events.Post(sender, HandleAdClosed);
 
     private void OnBannerLeavingApplication(object? sender, EventArgs e) => events.Post(sender, HandleAdLeftApplication);
 
@@ -293,10 +290,7 @@ public sealed class MobAdsNetwork : SceneScript
         {
             var ad = made = network.CreateInterstitial(unit);
             interstitial = ad;
-            ad.Loaded += OnInterstitialLoaded;
-            ad.FailedToLoad += OnInterstitialFailedToLoad;
-            ad.Opening += OnInterstitialOpening;
-            ad.Closed += OnInterstitialClosed;
+            InterstitialHandlers.Attach(ad);
             ad.LeavingApplication += OnInterstitialLeavingApplication;
             ad.Load(CreateAdRequest());
         });
@@ -341,22 +335,14 @@ public sealed class MobAdsNetwork : SceneScript
 
     private void Detach(IInterstitialAd ad) => calls.Run(Log, "interstitial detach", () => DetachInterstitialHandlers(ad));
 
+    private AdHandlers InterstitialHandlers =>
+        interstitialHandlers ??= new AdHandlers(events, HandleInterstitialLoaded, HandleInterstitialFailedToLoad, HandleInterstitialOpened, HandleInterstitialClosed);
+
     private void DetachInterstitialHandlers(IInterstitialAd ad)
     {
-        ad.Loaded -= OnInterstitialLoaded;
-        ad.FailedToLoad -= OnInterstitialFailedToLoad;
-        ad.Opening -= OnInterstitialOpening;
-        ad.Closed -= OnInterstitialClosed;
+        InterstitialHandlers.Detach(ad);
         ad.LeavingApplication -= OnInterstitialLeavingApplication;
     }
-
-    private void OnInterstitialLoaded(object? sender, EventArgs e) => events.Post(sender, HandleInterstitialLoaded);
-
-    private void OnInterstitialFailedToLoad(object? sender, AdMessageEventArgs e) => events.Post(sender, () => HandleInterstitialFailedToLoad(e.Message));
-
-    private void OnInterstitialOpening(object? sender, EventArgs e) => events.Post(sender, HandleInterstitialOpened);
-
-    private void OnInterstitialClosed(object? sender, EventArgs e) => events.Post(sender, HandleInterstitialClosed);
 
     private void OnInterstitialLeavingApplication(object? sender, EventArgs e) => events.Post(sender, HandleInterstitialLeftApplication);
 
@@ -416,12 +402,9 @@ public sealed class MobAdsNetwork : SceneScript
         {
             var ad = network.CreateRewarded(RewardedVideoId);
             rewardedAd = ad;
-            ad.Loaded += OnRewardedLoaded;
-            ad.FailedToLoad += OnRewardedFailedToLoad;
-            ad.Opening += OnRewardedOpening;
+            RewardedHandlers.Attach(ad);
             ad.FailedToShow += OnRewardedFailedToShow;
             ad.RewardEarned += OnRewardEarned;
-            ad.Closed += OnRewardedClosed;
             ad.Load(CreateAdRequest());
         });
 
@@ -471,26 +454,18 @@ public sealed class MobAdsNetwork : SceneScript
 
         calls.Run(Log, "rewarded detach", () =>
         {
-            ad.Loaded -= OnRewardedLoaded;
-            ad.FailedToLoad -= OnRewardedFailedToLoad;
-            ad.Opening -= OnRewardedOpening;
+            RewardedHandlers.Detach(ad);
             ad.FailedToShow -= OnRewardedFailedToShow;
             ad.RewardEarned -= OnRewardEarned;
-            ad.Closed -= OnRewardedClosed;
         });
     }
 
-    private void OnRewardedLoaded(object? sender, EventArgs e) => events.Post(sender, HandleRewardedAdLoaded);
-
-    private void OnRewardedFailedToLoad(object? sender, AdMessageEventArgs e) => events.Post(sender, () => HandleRewardedAdFailedToLoad(e.Message));
-
-    private void OnRewardedOpening(object? sender, EventArgs e) => events.Post(sender, HandleRewardedAdOpening);
+    private AdHandlers RewardedHandlers =>
+        rewardedHandlers ??= new AdHandlers(events, HandleRewardedAdLoaded, HandleRewardedAdFailedToLoad, HandleRewardedAdOpening, HandleRewardedAdClosed);
 
     private void OnRewardedFailedToShow(object? sender, AdMessageEventArgs e) => events.Post(sender, () => HandleRewardedAdFailedToShow(e.Message));
 
     private void OnRewardEarned(object? sender, EventArgs e) => events.Post(sender, OnSuccess);
-
-    private void OnRewardedClosed(object? sender, EventArgs e) => events.Post(sender, HandleRewardedAdClosed);
 
     private void HandleRewardedAdLoaded()
     {
@@ -530,8 +505,9 @@ public sealed class MobAdsNetwork : SceneScript
     /// <summary>Opens the game's store page: the store app where one answers, else the store's web page.</summary>
     public void RateUs()
     {
-        var settings = GameSettings.Current;
-        if (AdSettings.Current.StoreAppInstalled
+        var ads = AdSession.Of(Runtime);
+        var settings = ads.Store;
+        if (ads.Settings.StoreAppInstalled
             && Runtime.Device.OpenAddress(StoreAppAddress + Uri.EscapeDataString(settings.PackageIdentifier)))
         {
             return;

@@ -4,9 +4,9 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
-using LittleShipyard.Game.Parents;
-using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Catalogue;
+using LittleShipyard.Game.Content;
+using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Ads;
 

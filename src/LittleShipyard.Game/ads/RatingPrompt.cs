@@ -1,5 +1,4 @@
 using LittleShipyard.Engine.Core;
-using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Game.Ads;
 
@@ -74,7 +73,7 @@ public sealed class RatingPrompt(GameRuntime runtime, RatingSettings settings, T
         runtime.Log.Info("Rating prompt answered: rate");
         runtime.Preferences.SetInt(RatedKey, 1);
         runtime.Preferences.Save();
-        runtime.Device.OpenAddress(GameSettings.Current.StorePageAddress);
+        runtime.Device.OpenAddress(AdSession.Of(runtime).Store.StorePageAddress);
     }
 
     /// <summary>"Later", or the scene went on without an answer: ask again after some days.</summary>

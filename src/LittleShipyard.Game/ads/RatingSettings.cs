@@ -17,7 +17,4 @@ public sealed record RatingSettings
 
     /// <summary>Whole days after "Later" before the prompt asks again.</summary>
     public int DaysAfterLater { get; init; } = 3;
-
-    /// <summary>The settings of this run; the host replaces them at start-up.</summary>
-    public static RatingSettings Current { get; set; } = new();
 }

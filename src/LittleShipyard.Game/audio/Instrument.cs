@@ -10,10 +10,10 @@ namespace LittleShipyard.Game.Audio;
 /// </summary>
 public sealed class Instrument
 {
-    private readonly Wavetable _wavetable;
-    private readonly Envelope _envelope;
-    private readonly Partial[] _partials;
-    private readonly double _lowPassHz;
+    private readonly Wavetable wavetable;
+    private readonly Envelope envelope;
+    private readonly Partial[] partials;
+    private readonly double lowPassHz;
 
     /// <param name="lowPassHz">Cutoff of a softening filter, or 0 for none.</param>
     public Instrument(Wavetable wavetable, Envelope envelope, IReadOnlyList<Partial> partials, double lowPassHz = 0)
@@ -26,10 +26,10 @@ public sealed class Instrument
             throw new ArgumentException("An instrument needs at least one partial.", nameof(partials));
         }
 
-        _wavetable = wavetable;
-        _envelope = envelope;
-        _partials = [.. partials];
-        _lowPassHz = lowPassHz;
+        this.wavetable = wavetable;
+        this.envelope = envelope;
+        this.partials = [.. partials];
+        this.lowPassHz = lowPassHz;
     }
 
     /// <summary>Adds every note, timed at <paramref name="beatsPerMinute"/>, shifted by <paramref name="semitones"/>.</summary>
@@ -76,7 +76,7 @@ public sealed class Instrument
         }
 
         // A note longer than the whole buffer would only pile onto itself.
-        int count = _envelope.SampleCount(Math.Min(heldSeconds, (double)target.Length / sampleRate), sampleRate);
+        int count = envelope.SampleCount(Math.Min(heldSeconds, (double)target.Length / sampleRate), sampleRate);
         double startSample = Math.Round(startSeconds * sampleRate);
         if (wrap)
         {
@@ -95,7 +95,7 @@ public sealed class Instrument
             Span<float> tone = voice.AsSpan(0, count);
             Span<float> shape = levels.AsSpan(0, count);
             RenderTone(tone, frequency, sampleRate);
-            _envelope.Render(shape, heldSeconds, sampleRate);
+            envelope.Render(shape, heldSeconds, sampleRate);
             Mixer.Multiply(tone, shape);
             AddInto(target, tone, (int)startSample, gain, wrap);
         }
@@ -110,7 +110,7 @@ public sealed class Instrument
     {
         tone.Clear();
         double nyquist = 0.5 * sampleRate;
-        foreach (Partial partial in _partials)
+        foreach (Partial partial in partials)
         {
             double partialFrequency = frequency * partial.Ratio;
             if (partialFrequency >= nyquist)
@@ -119,12 +119,12 @@ public sealed class Instrument
             }
 
             double decay = partial.DecaySeconds > 0 ? Math.Exp(-1.0 / (partial.DecaySeconds * sampleRate)) : 1;
-            new Oscillator(_wavetable, sampleRate).AddTo(tone, partialFrequency, partial.Gain, decay);
+            new Oscillator(wavetable, sampleRate).AddTo(tone, partialFrequency, partial.Gain, decay);
         }
 
-        if (_lowPassHz > 0)
+        if (lowPassHz > 0)
         {
-            OnePoleFilter.LowPass(_lowPassHz, sampleRate).Process(tone);
+            OnePoleFilter.LowPass(lowPassHz, sampleRate).Process(tone);
         }
     }
 

@@ -6,12 +6,12 @@ namespace LittleShipyard.Game.Audio;
 /// </summary>
 public sealed class NoiseGenerator
 {
-    private uint _state;
+    private uint state;
 
     public NoiseGenerator(uint seed)
     {
         // Xorshift never leaves an all-zero state.
-        _state = seed == 0 ? 0x9E3779B9u : seed;
+        state = seed == 0 ? 0x9E3779B9u : seed;
     }
 
     /// <summary>A sample in -1..1.</summary>
@@ -20,11 +20,11 @@ public sealed class NoiseGenerator
     /// <summary>A value in 0..1 (excluding 1), for random choices.</summary>
     public float NextUnit()
     {
-        uint x = _state;
+        uint x = state;
         x ^= x << 13;
         x ^= x >> 17;
         x ^= x << 5;
-        _state = x;
+        state = x;
         return (x >> 8) * (1f / (1 << 24));
     }
 

@@ -9,17 +9,17 @@ namespace LittleShipyard.Game.Audio;
 /// </summary>
 public sealed class OnePoleFilter
 {
-    private readonly bool _highPass;
-    private readonly int _sampleRate;
-    private float _inputWeight;
-    private float _memoryWeight;
-    private float _lowPassed;
+    private readonly bool highPass;
+    private readonly int sampleRate;
+    private float inputWeight;
+    private float memoryWeight;
+    private float lowPassed;
 
     private OnePoleFilter(bool highPass, double cutoffHz, int sampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        _highPass = highPass;
-        _sampleRate = sampleRate;
+        this.highPass = highPass;
+        this.sampleRate = sampleRate;
         SetCutoff(cutoffHz);
     }
 
@@ -32,31 +32,31 @@ public sealed class OnePoleFilter
     /// <summary>Moves the cutoff (kept between 1 Hz and just under Nyquist); the filter's memory stays, so sweeps are smooth.</summary>
     public void SetCutoff(double cutoffHz)
     {
-        double highest = 0.45 * _sampleRate;
+        double highest = 0.45 * sampleRate;
         double cutoff = double.IsFinite(cutoffHz) ? Math.Clamp(cutoffHz, 1, highest) : highest;
-        double memory = Math.Exp(-2 * Math.PI * cutoff / _sampleRate);
-        _memoryWeight = (float)memory;
-        _inputWeight = (float)(1 - memory);
+        double memory = Math.Exp(-2 * Math.PI * cutoff / sampleRate);
+        memoryWeight = (float)memory;
+        inputWeight = (float)(1 - memory);
     }
 
     public float Process(float input)
     {
-        _lowPassed = (_memoryWeight * _lowPassed) + (_inputWeight * input);
-        return _highPass ? input - _lowPassed : _lowPassed;
+        lowPassed = (memoryWeight * lowPassed) + (inputWeight * input);
+        return highPass ? input - lowPassed : lowPassed;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(Span<float> samples)
     {
-        float lowPassed = _lowPassed;
+        float lowPassed = this.lowPassed;
         for (int i = 0; i < samples.Length; i++)
         {
             float input = samples[i];
-            lowPassed = (_memoryWeight * lowPassed) + (_inputWeight * input);
-            samples[i] = _highPass ? input - lowPassed : lowPassed;
+            lowPassed = (memoryWeight * lowPassed) + (inputWeight * input);
+            samples[i] = highPass ? input - lowPassed : lowPassed;
         }
 
-        _lowPassed = lowPassed;
+        this.lowPassed = lowPassed;
     }
 
     /// <summary>

@@ -15,20 +15,20 @@ public sealed class Oscillator
     // Below this a fading partial can no longer be heard (-100 dB), so the work stops there.
     private const double Inaudible = 1e-5;
 
-    private readonly Wavetable _wavetable;
-    private readonly int _sampleRate;
-    private uint _phase;
-    private double _tableFrequency = double.NaN;
-    private float[] _table = [];
+    private readonly Wavetable wavetable;
+    private readonly int sampleRate;
+    private uint phase;
+    private double tableFrequency = double.NaN;
+    private float[] table = [];
 
     public Oscillator(Wavetable wavetable, int sampleRate = AudioClip.DefaultSampleRate, double startPhase = 0)
     {
         ArgumentNullException.ThrowIfNull(wavetable);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        _wavetable = wavetable;
-        _sampleRate = sampleRate;
+        this.wavetable = wavetable;
+        this.sampleRate = sampleRate;
         double cycles = double.IsFinite(startPhase) ? startPhase - Math.Floor(startPhase) : 0;
-        _phase = (uint)(cycles * CycleSteps);
+        phase = (uint)(cycles * CycleSteps);
     }
 
     /// <summary>The current sample; then moves on by one sample at <paramref name="frequency"/> Hz.</summary>
@@ -39,14 +39,14 @@ public sealed class Oscillator
             frequency = 0;
         }
 
-        if (frequency != _tableFrequency)
+        if (frequency != tableFrequency)
         {
-            _table = _wavetable.TableFor(frequency, _sampleRate);
-            _tableFrequency = frequency;
+            table = wavetable.TableFor(frequency, sampleRate);
+            tableFrequency = frequency;
         }
 
-        float sample = Wavetable.Read(_table, _phase);
-        _phase += PhaseStep(frequency);
+        float sample = Wavetable.Read(table, phase);
+        phase += PhaseStep(frequency);
         return sample;
     }
 
@@ -67,8 +67,8 @@ public sealed class Oscillator
             audible = (int)Math.Min(audible, Math.Ceiling(Math.Log(Inaudible / Math.Abs(amplitude)) / Math.Log(decayPerSample)));
         }
 
-        float[] table = _wavetable.TableFor(frequency, _sampleRate);
-        _phase = AddDecaying(target[..audible], table, _phase, PhaseStep(frequency), (float)amplitude, (float)decayPerSample);
+        float[] table = wavetable.TableFor(frequency, sampleRate);
+        phase = AddDecaying(target[..audible], table, phase, PhaseStep(frequency), (float)amplitude, (float)decayPerSample);
     }
 
     // The inner loop on its own, so every value it uses stays in a register.
@@ -86,5 +86,5 @@ public sealed class Oscillator
     }
 
     // Rounded to the nearest step; the cast through long lets negative frequencies run backwards.
-    private uint PhaseStep(double frequency) => unchecked((uint)(long)Math.Round(frequency / _sampleRate * CycleSteps));
+    private uint PhaseStep(double frequency) => unchecked((uint)(long)Math.Round(frequency / sampleRate * CycleSteps));
 }

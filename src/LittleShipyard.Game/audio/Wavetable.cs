@@ -19,13 +19,13 @@ public sealed class Wavetable
     // Every harmonic of the table lands exactly on entries of one sine cycle.
     private static readonly double[] OneCycle = SineCycle();
 
-    private readonly float[][] _tables;
+    private readonly float[][] tables;
 
     private Wavetable(Func<int, double> harmonicAmplitude)
     {
         // Harmonics are summed once, lowest first; each copy is a snapshot taken when its limit is reached.
         var sums = new double[Size];
-        _tables = new float[HarmonicLimits.Length][];
+        tables = new float[HarmonicLimits.Length][];
         int summedUpTo = 0;
         for (int level = HarmonicLimits.Length - 1; level >= 0; level--)
         {
@@ -35,7 +35,7 @@ public sealed class Wavetable
             }
 
             summedUpTo = HarmonicLimits[level];
-            _tables[level] = Normalized(sums);
+            tables[level] = Normalized(sums);
         }
     }
 
@@ -61,11 +61,11 @@ public sealed class Wavetable
         {
             if (HarmonicLimits[level] * absolute < ceiling)
             {
-                return _tables[level];
+                return tables[level];
             }
         }
 
-        return _tables[^1];
+        return tables[^1];
     }
 
     /// <summary>Reads a table at a phase given as a 32-bit fraction of a cycle, interpolating between entries.</summary>

@@ -17,7 +17,8 @@ namespace LittleShipyard.Game.Autoplay;
 /// </summary>
 public static class MonkeyTrial
 {
-    public static readonly IReadOnlyList<string> Scenes = ["Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7"];
+    /// <summary>Every scene of the game, each played in its own round.</summary>
+    public static IReadOnlyList<string> Scenes => SceneChain.InOrder;
 
     private const float MischiefSeconds = 15f;
 
@@ -56,16 +57,16 @@ public static class MonkeyTrial
     {
         var driver = new HeadlessDriver(new RuntimeOptions { Seed = seed });
         bool adsAndRating = PlaysWithAdsAndRating(seed);
-        var network = MobAdsNetwork.Network;
-        var prompt = RatingRequests.Prompt;
         string leftIn = scene;
         string? crash = null;
         string? softlock = null;
         try
         {
-            GameContent.Register(driver.Runtime);
-            MobAdsNetwork.Network = adsAndRating ? new HouseAdNetwork(driver.Runtime) : new NullAdNetwork();
-            RatingRequests.Prompt = adsAndRating ? new RatingPrompt(driver.Runtime, AskAtOnce, TimeProvider.System) : new SilentRatingPrompt();
+            GameContent.Register(driver.Runtime, new GameSession(new AdSession
+            {
+                Network = adsAndRating ? new HouseAdNetwork(driver.Runtime) : new NullAdNetwork(),
+                RatingPrompt = adsAndRating ? new RatingPrompt(driver.Runtime, AskAtOnce, TimeProvider.System) : new SilentRatingPrompt(),
+            }));
             driver.Boot(scene);
             if (adsAndRating && scene != GameContent.FirstScene)
             {
@@ -96,11 +97,6 @@ public static class MonkeyTrial
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             crash = $"{ex.GetType().Name}: {ex.Message} (in {driver.Runtime.CurrentScene.Name}) {FirstFrame(ex)}";
-        }
-        finally
-        {
-            MobAdsNetwork.Network = network;
-            RatingRequests.Prompt = prompt;
         }
 
         return Round(seed, scene, driver, arrival, leftIn, crash, softlock);
@@ -144,7 +140,7 @@ public static class MonkeyTrial
     // along and its network has started. The banner is left out, as "Play" would have hidden it.
     private static void StartAdsAsAfterTheMenu(GameRuntime runtime)
     {
-        runtime.Preferences.SetInt(s1.ConsentSetKey, 1);
+        runtime.Preferences.SetInt(ConsentKeys.ConsentSetKey, 1);
         var manager = runtime.CreateObject("AdManager").Add<MobAdsNetwork>();
         manager.bannerUsed = false;
         manager.InitializeAds();

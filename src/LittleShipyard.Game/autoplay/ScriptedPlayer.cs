@@ -1,5 +1,6 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
+using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Game.Autoplay;
 
@@ -149,7 +150,7 @@ public sealed class ScriptedPlayer
             // Each scene is played until the game has moved on to another.
             string scene = runtime.CurrentScene.Name;
             yield return PlayStep.Run(PlayScene(scene, ending.Current));
-            if (scene == "Scene7" && !ending.MoveNext())
+            if (scene == SceneChain.Finale && !ending.MoveNext())
             {
                 yield break;
             }
@@ -159,13 +160,13 @@ public sealed class ScriptedPlayer
     private IEnumerable<PlayStep> PlayScene(string scene, FinaleChoice ending) =>
         scene switch
         {
-            "Scene1" => MenuPlay.Play(hand),
-            "Scene2" => Scene2Play.Play(hand),
-            "Scene3" => Scene3Play.Play(hand),
-            "Scene4" => Scene4Play.Play(hand),
-            "Scene5" => Scene5Play.Play(hand),
-            "Scene6" => Scene6Play.Play(hand),
-            "Scene7" => Scene7Play.Play(hand, ending),
+            SceneChain.Menu => MenuPlay.Play(hand),
+            SceneChain.Drawing => Scene2Play.Play(hand),
+            SceneChain.Drilling => Scene3Play.Play(hand),
+            SceneChain.Press => Scene4Play.Play(hand),
+            SceneChain.Painting => Scene5Play.Play(hand),
+            SceneChain.Decorating => Scene6Play.Play(hand),
+            SceneChain.Finale => Scene7Play.Play(hand, ending),
             _ => throw new PlayerStuckException($"there is no way known to play scene \"{scene}\""),
         };
 

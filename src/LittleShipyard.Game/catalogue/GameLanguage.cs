@@ -1,6 +1,4 @@
 using LittleShipyard.Engine.Core;
-using LittleShipyard.Game.Frame;
-using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Catalogue;
 
@@ -11,6 +9,9 @@ namespace LittleShipyard.Game.Catalogue;
 public static class GameLanguage
 {
     public const string Fallback = "en";
+
+    /// <summary>The preference that keeps the grown-ups' choice: a place in <see cref="Codes"/>, -1 for the system's.</summary>
+    public const string ChoiceKey = "ParentLanguage";
 
     /// <summary>Codes in the corner's order; a stored choice is a place in this list.</summary>
     public static IReadOnlyList<string> Codes { get; } = ["en", "de", "fr", "es", "it", "pt", "nl", "pl", "ru", "el"];
@@ -38,18 +39,19 @@ public static class GameLanguage
     public static string Current(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (GameSettings.Current.Language is { } forced && IsKnown(forced))
+        var languages = LanguageSession.Of(runtime);
+        if (languages.Launch is { } forced && IsKnown(forced))
         {
             return forced;
         }
 
-        int chosen = new ParentChoices(runtime.Preferences).Language;
+        int chosen = runtime.Preferences.GetInt(ChoiceKey, -1);
         if (chosen >= 0 && chosen < Codes.Count)
         {
             return Codes[chosen];
         }
 
-        return IsKnown(GameSettings.Current.SystemLanguage) ? GameSettings.Current.SystemLanguage : Fallback;
+        return IsKnown(languages.System) ? languages.System : Fallback;
     }
 
     /// <summary>

@@ -12,8 +12,12 @@ public sealed class SlideEffect : SceneScript
 {
     private const float LeadInSeconds = 0.5f;
 
-    /// <summary>False while a slide is under way, true once its turn has completed; shared by all slides.</summary>
-    public static bool isSlideEffectDone = true;
+    /// <summary>False while a slide is under way, true once its turn has completed; shared by all slides of a run.</summary>
+    public static bool isSlideEffectDone
+    {
+        get => EffectsSession.Current.isSlideEffectDone;
+        set => EffectsSession.Current.isSlideEffectDone = value;
+    }
 
     public float angle;
 

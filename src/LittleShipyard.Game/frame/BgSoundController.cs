@@ -5,21 +5,16 @@ namespace LittleShipyard.Game.Frame;
 /// <summary>Keeps the first background-music object for the whole game; later copies remove themselves.</summary>
 public sealed class BgSoundController : SceneScript
 {
-    private static BgSoundController? instance;
-
-    public static BgSoundController? Instance => instance;
-
     public override void Awake()
     {
-        if (instance is not null && instance != this)
+        var session = GameSession.Of(Runtime);
+        if (session.music is not null && session.music != this)
         {
             Owner.Destroy();
             return;
         }
 
-        instance = this;
+        session.music = this;
         Owner.MarkPersistent();
     }
-
-    internal static void BeginSession() => instance = null;
 }

@@ -1,5 +1,6 @@
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Content;
 
 namespace LittleShipyard.Game.Frame;
 
@@ -17,6 +18,16 @@ public sealed class BreakDucking : SceneScript
     private Sound[] sounds = [];
     private float[] levels = [];
     private float share;
+
+    /// <summary>Keeps these sounds of a scene being built silent while the stage's ad break or an ad covers the game.</summary>
+    public static void AddTo(SceneBuilder b, AdBreakStage stage, params SceneObject[] sounds)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        ArgumentNullException.ThrowIfNull(stage);
+        var node = b.Node("breakducking");
+        node.MarkOverlay();
+        node.Add<BreakDucking>().Watch(stage, [.. sounds.Select(s => s.Require<Sound>())]);
+    }
 
     /// <summary>
     /// Watches the stage's break for these sounds, silent from now on: the stage plays its engine before it

@@ -11,7 +11,11 @@ namespace LittleShipyard.Game.Frame;
 public sealed class ExitDialog : SceneScript
 {
     /// <summary>Whether the back key may open the dialog (off while the consent panel was reopened).</summary>
-    public static bool exitcheck;
+    public static bool exitcheck
+    {
+        get => GameSession.Current.exitcheck;
+        set => GameSession.Current.exitcheck = value;
+    }
 
     private static readonly string[] MenuButtons = ["privacybtn", "Play", "rate"];
 

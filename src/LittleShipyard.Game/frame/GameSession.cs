@@ -1,20 +1,65 @@
+using LittleShipyard.Engine.Core;
 using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Catalogue;
+using LittleShipyard.Game.Effects;
 
 namespace LittleShipyard.Game.Frame;
 
 /// <summary>
-/// The class-wide state a run of the game starts from. One process normally plays one run; tests and the
-/// demo start several, and each must begin as a fresh launch would.
+/// What one run of the game shares across its scenes. Each runtime holds its own, so two runs in one
+/// process never see each other's state; the class-wide names of the game's scripts forward here.
 /// </summary>
-public static class GameSession
+public sealed class GameSession : IServiceProvider
 {
-    public static void Begin()
+    private GameManager? manager;
+
+    public GameSession(AdSession? ads = null, LanguageSession? language = null)
     {
-        GameManager.BeginSession();
-        BgSoundController.BeginSession();
-        MobAdsNetwork.BeginSession();
-        ExitDialog.exitcheck = false;
-        Stages.s5.counter = 0;
-        Effects.SlideEffect.isSlideEffectDone = true;
+        Ads = ads ?? new AdSession();
+        Language = language ?? new LanguageSession();
     }
+
+    /// <summary>The ad manager, its ads, the network and the rating prompt of this run.</summary>
+    public AdSession Ads { get; }
+
+    /// <summary>The languages the run may speak.</summary>
+    public LanguageSession Language { get; }
+
+    /// <summary>What the effects share.</summary>
+    public EffectsSession Effects { get; } = new();
+
+    /// <summary>The game manager, created on first use and kept for the whole run.</summary>
+    public GameManager Manager => manager ??= new GameManager();
+
+    /// <summary>The painting area Scene5 works on: 0 until the can first arrives, then 1, 2 and 3.</summary>
+    public int paintingCounter;
+
+    /// <summary>Whether the back key may open the exit dialog.</summary>
+    public bool exitcheck;
+
+    /// <summary>The background music that persists, or null before the first menu.</summary>
+    public BgSoundController? music;
+
+    /// <summary>The session of the runtime whose scripts run on this thread.</summary>
+    public static GameSession Current => GameRuntime.CurrentSession<GameSession>();
+
+    public static GameSession Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.SessionPart<GameSession>();
+    }
+
+    /// <summary>
+    /// A session for a scene built apart while this one plays: the same ad settings and languages, none of
+    /// the run's state, and no network or prompt to reach.
+    /// </summary>
+    public GameSession Apart() =>
+        new(new AdSession { Settings = Ads.Settings, Store = Ads.Store }, Language.Copy());
+
+    public object? GetService(Type serviceType) =>
+        serviceType == typeof(GameSession) ? this
+        : serviceType == typeof(AdSession) ? Ads
+        : serviceType == typeof(EffectsSession) ? Effects
+        : serviceType == typeof(LanguageSession) ? Language
+        : null;
 }

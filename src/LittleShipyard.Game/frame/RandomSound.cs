@@ -1,5 +1,6 @@
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Content;
 
 namespace LittleShipyard.Game.Frame;
 
@@ -14,6 +15,16 @@ public static class RandomSound
         ArgumentNullException.ThrowIfNull(runtime);
         int n = runtime.Random.Range(First, Last + 1);
         runtime.Find(Name(n)).Require<Sound>().Play();
+    }
+
+    /// <summary>Adds the fourteen sound objects to a scene being built.</summary>
+    public static void AddTo(SceneBuilder b)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        for (int n = First; n <= Last; n++)
+        {
+            b.Sound(Name(n));
+        }
     }
 
     public static string Name(int n) => "random" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -14,6 +14,10 @@ namespace LittleShipyard.Game.Frame;
 public sealed class StageCelebration(SceneScript stage, CelebrationRow row)
 {
     public const string NextButton = "next";
+    public const string Confetti = "lastpar1";
+    public const string Stars = "lastpar2";
+    public const string FirstJingle = "task5";
+    public const string SecondJingle = "task4";
 
     private GameRuntime Runtime => stage.Runtime;
 
@@ -43,13 +47,10 @@ public sealed class StageCelebration(SceneScript stage, CelebrationRow row)
             Runtime.Find("p2").Require<ParticleSystem>().Stop();
         }
 
-        foreach (string particles in row.Particles)
-        {
-            Runtime.Find(particles).Require<ParticleSystem>().Play();
-        }
-
-        Runtime.Find("task5").Require<Sound>().Play();
-        Runtime.Find("task4").Require<Sound>().Play();
+        Runtime.Find(Confetti).Require<ParticleSystem>().Play();
+        Runtime.Find(Stars).Require<ParticleSystem>().Play();
+        Runtime.Find(FirstJingle).Require<Sound>().Play();
+        Runtime.Find(SecondJingle).Require<Sound>().Play();
         if (row.UsesRatingPrompt)
         {
             RatingRequests.ShowPrompt(Runtime, onClose: null);

@@ -12,9 +12,6 @@ namespace LittleShipyard.Game.Frame;
 /// <summary>The main menu: screen set-up, music, the consent panel and the play, rate and privacy buttons.</summary>
 public sealed class s1 : SceneScript
 {
-    public const string ConcentKey = "Concent";
-    public const string ConsentSetKey = "ConsentSet";
-
     /// <summary>The consent panel; its confirm button is wired to okBtn.</summary>
     public SceneObject? privacyBtnCheck;
 
@@ -34,7 +31,7 @@ public sealed class s1 : SceneScript
             music.Play();
         }
 
-        Runtime.Preferences.SetInt(ConcentKey, 0);
+        Runtime.Preferences.SetInt(ConsentKeys.ConcentKey, 0);
         Panel.SetActive(true);
     }
 
@@ -42,9 +39,9 @@ public sealed class s1 : SceneScript
 
     public void StartMenuObjects()
     {
-        Move("Play", -3.248584f, -2.341273f, delay: 0.2f, EaseCurve.Spring, nameof(btneffect));
-        Move("rate", -0.83f, -2.58f, delay: 0.5f, EaseCurve.Spring, completion: null);
-        Move("name", -2.03053f, 0.5834484f, delay: 0f, EaseCurve.EaseOutBack, nameof(nameefect));
+        this.Move(Find("Play"), -3.248584f, -2.341273f, 1f, EaseCurve.Spring, nameof(btneffect), delay: 0.2f);
+        this.Move(Find("rate"), -0.83f, -2.58f, 1f, EaseCurve.Spring, delay: 0.5f);
+        this.Move(Find("name"), -2.03053f, 0.5834484f, 1f, EaseCurve.EaseOutBack, nameof(nameefect));
     }
 
     public void okBtn()
@@ -69,11 +66,11 @@ public sealed class s1 : SceneScript
     public void play()
     {
         AdRequests.HideBanner();
-        Runtime.LoadScene("Scene2");
+        Runtime.LoadScene(SceneChain.FirstStage);
     }
 
     /// <summary>The store page leaves the game, so a grown-up opens it through the gate.</summary>
-    public void rate() => ParentGate.Of(Runtime).Ask(() => Runtime.Device.OpenAddress(GameSettings.Current.StorePageAddress));
+    public void rate() => ParentGate.Of(Runtime).Ask(() => Runtime.Device.OpenAddress(AdSession.Of(Runtime).Store.StorePageAddress));
 
     public void showConsoliAd() => AdRequests.showBanner();
 
@@ -94,31 +91,19 @@ public sealed class s1 : SceneScript
         }
 
         answerWaiting = false;
-        Runtime.Preferences.SetInt(ConcentKey, 1);
-        Runtime.Preferences.SetInt(ConsentSetKey, 1);
+        Runtime.Preferences.SetInt(ConsentKeys.ConcentKey, 1);
+        Runtime.Preferences.SetInt(ConsentKeys.ConsentSetKey, 1);
     }
 
     private void Banner_Ad()
     {
         answerWaiting = false;
-        Runtime.Preferences.SetInt(ConcentKey, 1);
+        Runtime.Preferences.SetInt(ConsentKeys.ConcentKey, 1);
         AdRequests.InitializeAds();
-        Runtime.Preferences.SetInt(ConsentSetKey, 1);
+        Runtime.Preferences.SetInt(ConsentKeys.ConsentSetKey, 1);
         AdRequests.showBanner();
     }
 
     private SceneObject Panel =>
         privacyBtnCheck ?? throw new MissingObjectException("s1.privacyBtnCheck is not set in the scene");
-
-    private void Move(string name, float x, float y, float delay, EaseCurve ease, string? completion) =>
-        Runtime.Tweens.Start(Find(name), new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = x,
-            Y = y,
-            Time = 1f,
-            Delay = delay,
-            Ease = ease,
-            OnComplete = completion is null ? null : new CompletionCall(completion, Owner),
-        });
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Frame;
 using static LittleShipyard.Game.Interaction.DragRuleKit;
 
 namespace LittleShipyard.Game.Interaction;
@@ -52,13 +53,13 @@ public sealed class CollisionScript : SceneScript
         if (Owner.Name == Hammer && other.Owner.Tag == "screw")
         {
             HammerOnto(other, Screws);
-            StageCalls.Call(Runtime, "Scene3", "hammerrot", other.Owner.Name);
+            StageCalls.Call(Runtime, SceneChain.Drilling, "hammerrot", other.Owner.Name);
         }
 
         if (Owner.Name == Hammer && other.Owner.Tag == "ship")
         {
             HammerOnto(other, HammeringSpots);
-            StageCalls.Call(Runtime, "Scene4", "hammerrot");
+            StageCalls.Call(Runtime, SceneChain.Press, "hammerrot");
             ShowDone(other.Owner, HammeredLook);
         }
     }
@@ -76,7 +77,7 @@ public sealed class CollisionScript : SceneScript
             drill.LocalPosition = placement.LocalPosition;
         }
 
-        StageCalls.Call(Runtime, "Scene3", "backscene");
+        StageCalls.Call(Runtime, SceneChain.Drilling, "backscene");
         ShowDone(spot.Owner, DrilledLook);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Content;
 
 namespace LittleShipyard.Game.Interaction;
 
@@ -24,6 +25,12 @@ public sealed class IdleHint : SceneScript
     private const float PressedScale = 0.85f;
     private const float GhostAlpha = 0.45f;
 
+    // The hint draws above the celebration's particles (70), below the ad break's cover (100).
+    private const int Order = 80;
+
+    // The most guides a press shows at once (the hammer's three screws).
+    private const int MostGuides = 3;
+
     // One showing, in seconds: appear, press, carry (or come down and tap), let go, fade, rest.
     private const float Appear = 0.35f;
     private const float Press = 0.15f;
@@ -45,6 +52,21 @@ public sealed class IdleHint : SceneScript
     private float searchIn;
     private bool shown;
     private Vector2? strokeMove;
+
+    /// <summary>
+    /// The idle hint of a scene being built: a hand that shows the waiting step after a quiet spell, with a
+    /// faint copy of the object and copies of its guides, drawn above the scene but below the ad break's cover.
+    /// </summary>
+    internal static void AddTo(SceneBuilder b, WaitingStep[] steps)
+    {
+        var node = b.Node("idlehint");
+        var hint = node.Add<IdleHint>();
+        hint.Steps = steps;
+        hint.Hand = b.Sprite("idlehand", "common", "hint_hand", 0f, 0f, Order + 1, node);
+        hint.Hand.LocalPosition = new Vector3(0f, 0f, -2f);
+        hint.Ghost = b.Sprite("idleghost", "common", "hint_hand", 0f, 0f, Order, node);
+        hint.GuideCopies = [.. Enumerable.Range(1, MostGuides).Select(i => b.Sprite("idleguide" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "common", "hint_arrow", 0f, 0f, Order, node))];
+    }
 
     /// <summary>Every step of the scene in which the game waits for the child.</summary>
     internal WaitingStep[] Steps { get; set; } = [];

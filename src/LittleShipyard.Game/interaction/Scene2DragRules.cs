@@ -1,4 +1,5 @@
 using System.Numerics;
+using LittleShipyard.Game.Frame;
 using static LittleShipyard.Game.Interaction.DragRuleKit;
 
 namespace LittleShipyard.Game.Interaction;
@@ -9,7 +10,7 @@ namespace LittleShipyard.Game.Interaction;
 /// </summary>
 internal sealed class Scene2DragRules : IDragRules
 {
-    private const string Stage = "Scene2";
+    private const string Stage = SceneChain.Drawing;
     internal const string Sheet = "sheet1";
     internal const string Drawing = "hint1";
     internal const string Pencil = "pencil";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Frame;
 using static LittleShipyard.Game.Interaction.DragRuleKit;
 
 namespace LittleShipyard.Game.Interaction;
@@ -11,7 +12,7 @@ namespace LittleShipyard.Game.Interaction;
 /// </summary>
 internal sealed class Scene3DragRules : IDragRules
 {
-    private const string Stage = "Scene3";
+    private const string Stage = SceneChain.Drilling;
     private const int Pieces = 12;
     internal const string Drill = "machine";
     internal const string Board = "board";

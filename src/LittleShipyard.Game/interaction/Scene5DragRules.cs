@@ -1,8 +1,8 @@
 using LittleShipyard.Engine.Audio;
+using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Frame;
-using LittleShipyard.Game.Stages;
 using static LittleShipyard.Game.Interaction.DragRuleKit;
 
 namespace LittleShipyard.Game.Interaction;
@@ -13,7 +13,7 @@ namespace LittleShipyard.Game.Interaction;
 /// </summary>
 internal sealed class Scene5DragRules : IDragRules
 {
-    private const string Stage = "Scene5";
+    private const string Stage = SceneChain.Painting;
     internal const string Can = "spray";
     private const string SpraySound = "spraysound";
 
@@ -36,8 +36,8 @@ internal sealed class Scene5DragRules : IDragRules
         var runtime = drag.Runtime;
         if (drag.Owner.Name == Can)
         {
-            Show(runtime, PaintingArea.GuideOf(s5.counter));
-            runtime.Find(PaintingArea.JetOf(s5.counter)).Require<ParticleSystem>().Play();
+            Show(runtime, PaintingArea.GuideOf(Area(runtime)));
+            runtime.Find(PaintingArea.JetOf(Area(runtime))).Require<ParticleSystem>().Play();
         }
 
         runtime.Find(SpraySound).Require<Sound>().Play();
@@ -47,7 +47,7 @@ internal sealed class Scene5DragRules : IDragRules
     {
         foreach (var area in Areas)
         {
-            if (drag.Owner.Name == Can && s5.counter == area.Number && IsInArea(drag.Runtime, Can, area.Bounds) && !drag.SprayedSinceMoved)
+            if (drag.Owner.Name == Can && Area(drag.Runtime) == area.Number && IsInArea(drag.Runtime, Can, area.Bounds) && !drag.SprayedSinceMoved)
             {
                 Paint(drag, area);
             }
@@ -59,8 +59,8 @@ internal sealed class Scene5DragRules : IDragRules
         var runtime = drag.Runtime;
         if (drag.Owner.Name == Can)
         {
-            Hide(runtime, PaintingArea.GuideOf(s5.counter));
-            runtime.Find(PaintingArea.JetOf(s5.counter)).Require<ParticleSystem>().Stop();
+            Hide(runtime, PaintingArea.GuideOf(Area(runtime)));
+            runtime.Find(PaintingArea.JetOf(Area(runtime))).Require<ParticleSystem>().Stop();
         }
 
         StopIfPlaying(runtime, SpraySound);
@@ -85,4 +85,7 @@ internal sealed class Scene5DragRules : IDragRules
         StopIfPlaying(runtime, SpraySound);
         StageCalls.Call(runtime, Stage, area.WhenComplete);
     }
+
+    // The area the stage is counting.
+    private static int Area(GameRuntime runtime) => GameSession.Of(runtime).paintingCounter;
 }

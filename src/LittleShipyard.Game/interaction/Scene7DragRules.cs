@@ -1,3 +1,4 @@
+using LittleShipyard.Game.Frame;
 using static LittleShipyard.Game.Interaction.DragRuleKit;
 
 namespace LittleShipyard.Game.Interaction;
@@ -5,7 +6,7 @@ namespace LittleShipyard.Game.Interaction;
 /// <summary>The finale: the finished ship is lifted onto its place on the truck.</summary>
 internal sealed class Scene7DragRules : IDragRules
 {
-    private const string Stage = "Scene7";
+    private const string Stage = SceneChain.Finale;
     internal const string Ship = "ship";
     internal const string ShipOnTruck = "ship1";
     internal const string Guide = "Arrow1";

@@ -3,6 +3,7 @@ using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Game.Interaction;
 
@@ -25,17 +26,11 @@ public sealed class dg : SceneScript
     /// <summary>Two positions closer than this (squared distance) are the same position.</summary>
     private const float SamePositionSquared = 9.9999994e-11f;
 
-    // Rules by scene number; the menu and the decorations scene drag nothing.
-    private static readonly IDragRules?[] RulesByScene =
-    [
-        null,
-        new Scene2DragRules(),
-        new Scene3DragRules(),
-        new Scene4DragRules(),
-        new Scene5DragRules(),
-        null,
-        new Scene7DragRules(),
-    ];
+    private static readonly IDragRules DrawingRules = new Scene2DragRules();
+    private static readonly IDragRules DrillingRules = new Scene3DragRules();
+    private static readonly IDragRules PressRules = new Scene4DragRules();
+    private static readonly IDragRules PaintingRules = new Scene5DragRules();
+    private static readonly IDragRules FinaleRules = new Scene7DragRules();
 
     // Depth of the pointer conversion. Nothing sets it, so the pointer is taken on the z 0 plane.
 #pragma warning disable CS0649
@@ -68,7 +63,7 @@ public sealed class dg : SceneScript
 
     // A spare flag that no rule uses yet.
 #pragma warning disable CS0169
-    private int flagb;
+    private readonly int flagb;
 #pragma warning restore CS0169
 
     /// <summary>The position sample of the movement detection, in world coordinates.</summary>
@@ -81,14 +76,17 @@ public sealed class dg : SceneScript
         set => flag2 = value ? 1 : 0;
     }
 
-    private IDragRules? Rules
-    {
-        get
+    // The rules of the loaded scene; the menu and the decorations scene drag nothing.
+    private IDragRules? Rules =>
+        Runtime.CurrentScene.Name switch
         {
-            int scene = Runtime.CurrentScene.Index;
-            return scene >= 0 && scene < RulesByScene.Length ? RulesByScene[scene] : null;
-        }
-    }
+            SceneChain.Drawing => DrawingRules,
+            SceneChain.Drilling => DrillingRules,
+            SceneChain.Press => PressRules,
+            SceneChain.Painting => PaintingRules,
+            SceneChain.Finale => FinaleRules,
+            _ => null,
+        };
 
     public override void Start()
     {

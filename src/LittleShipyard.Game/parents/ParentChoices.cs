@@ -1,4 +1,5 @@
 using LittleShipyard.Engine.Services;
+using LittleShipyard.Game.Catalogue;
 
 namespace LittleShipyard.Game.Parents;
 
@@ -13,7 +14,7 @@ public sealed class ParentChoices(IPreferenceStore store)
     public const string AdsKey = "ParentAds";
     public const string FullScreenKey = "ParentFullScreen";
     public const string ChildLockKey = "ParentChildLock";
-    public const string LanguageKey = "ParentLanguage";
+    public const string LanguageKey = GameLanguage.ChoiceKey;
 
     public static IReadOnlyList<string> Keys { get; } = [MusicKey, SoundsKey, AdsKey, FullScreenKey, ChildLockKey, LanguageKey];
 

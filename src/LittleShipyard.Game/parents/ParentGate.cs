@@ -6,7 +6,7 @@ using LittleShipyard.Engine.Input;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Catalogue;
-using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Content;
 
 namespace LittleShipyard.Game.Parents;
 

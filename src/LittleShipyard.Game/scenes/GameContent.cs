@@ -3,26 +3,41 @@ using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Game.Scenes;
 
-/// <summary>The game's scenes, in the order that numbers them, and how a run begins.</summary>
+/// <summary>The game's scenes, registered in the chain's order, and the session a run begins with.</summary>
 public static class GameContent
 {
-    public const string FirstScene = "Scene1";
+    public const string FirstScene = SceneChain.Menu;
 
     /// <summary>The least a small finger needs to hit: the press area of anything pressable, in pixels at 1280x720.</summary>
     public const float MinimumPressPixels = 64f;
 
-    /// <summary>Registers every scene on a fresh runtime and resets the class-wide state of the game.</summary>
-    public static void Register(GameRuntime runtime)
+    /// <summary>Registers every scene on a fresh runtime, with a session of built-in settings and no ads.</summary>
+    public static void Register(GameRuntime runtime) => Register(runtime, new GameSession());
+
+    /// <summary>Registers every scene on a fresh runtime, which keeps the session for the whole run.</summary>
+    public static void Register(GameRuntime runtime, GameSession session)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        GameSession.Begin();
+        ArgumentNullException.ThrowIfNull(session);
+        runtime.Session = session;
+        runtime.ApartSession = session.Apart;
         runtime.Input.MinimumPressPixels = MinimumPressPixels;
-        runtime.Scenes.Register("Scene1", Scene1.Build);
-        runtime.Scenes.Register("Scene2", Scene2.Build);
-        runtime.Scenes.Register("Scene3", Scene3.Build);
-        runtime.Scenes.Register("Scene4", Scene4.Build);
-        runtime.Scenes.Register("Scene5", Scene5.Build);
-        runtime.Scenes.Register("Scene6", Scene6.Build);
-        runtime.Scenes.Register("Scene7", Scene7.Build);
+        foreach (string scene in SceneChain.InOrder)
+        {
+            runtime.Scenes.Register(scene, BuilderOf(scene));
+        }
     }
+
+    private static Action<GameRuntime> BuilderOf(string scene) =>
+        scene switch
+        {
+            SceneChain.Menu => Scene1.Build,
+            SceneChain.Drawing => Scene2.Build,
+            SceneChain.Drilling => Scene3.Build,
+            SceneChain.Press => Scene4.Build,
+            SceneChain.Painting => Scene5.Build,
+            SceneChain.Decorating => Scene6.Build,
+            SceneChain.Finale => Scene7.Build,
+            _ => throw new InvalidOperationException($"the scene chain names \"{scene}\", but no builder makes it"),
+        };
 }

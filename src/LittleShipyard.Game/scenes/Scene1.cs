@@ -3,9 +3,9 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
-using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Scenes;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Stages;
 
 namespace LittleShipyard.Game.Scenes;
@@ -26,7 +28,6 @@ public static class Scene2
     public static readonly Vector2 SheetPlace = new(-1.9f, -1.6f);
     public static readonly Vector3 MachinePlace = new(5f, 0.3f, 0f);
     public static readonly Vector2 DrawingSlot = new(3.35f, 1.25f);
-    public static readonly Vector2 NextStart = new(-0.8561249f, 6f);
 
     /// <summary>
     /// The ship's design as one line: hull, cabin and funnel, drawn without lifting the pencil. The path
@@ -50,7 +51,7 @@ public static class Scene2
         var camera = b.Camera(CameraSize, CameraStart.X, CameraStart.Y);
         Rooms(b);
 
-        var stage = b.Node("Scene2");
+        var stage = b.Node(SceneChain.Drawing);
         var script = stage.Add<s2>();
 
         DrawingTable(b);
@@ -59,10 +60,7 @@ public static class Scene2
         CuttingMachine(b, stage);
         runtime.CurrentScene.AddPath(s2.DrawingPath, DesignPath());
 
-        var next = b.Button(StageCelebration.NextButton, "common", "next", NextStart.X, NextStart.Y, 60, stage, "next");
-        next.LocalScale = new Vector3(0.9f, 0.9f, 1f);
-        b.Particles("lastpar1", 0.62f, 3.6f, 70, ParticleLooks.Confetti);
-        b.Particles("lastpar2", 4.6f, 0.8f, 70, ParticleLooks.Stars);
+        CelebrationRow.Scene2.Build(b, stage);
         b.Particles("officedust", -5f, -1f, 3, ParticleLooks.AmbientSparkles);
 
         var truckSound = b.Sound(s2.TruckSound, loop: true, volume: 0.7f);
@@ -70,11 +68,11 @@ public static class Scene2
         b.Sound("btndownsound");
         b.Sound("task4");
         b.Sound("task5");
-        b.RandomSounds();
-        b.IdleHint(Scene2Hints.Steps);
+        RandomSound.AddTo(b);
+        IdleHint.AddTo(b, Scene2Hints.Steps);
 
-        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakBuild", "ReadyWorkshop", 0.55f);
-        b.DuckUnderBreak(script, truckSound);
+        AdBreakCover.Build(b, script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakBuild", "ReadyWorkshop", 0.55f);
+        BreakDucking.AddTo(b, script, truckSound);
     }
 
     /// <summary>The design as path points, densified along its straight strokes.</summary>

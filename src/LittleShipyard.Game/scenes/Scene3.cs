@@ -3,6 +3,7 @@ using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Interaction;
@@ -71,7 +72,7 @@ public static class Scene3
         b.Camera(CameraSize, CameraStart.X, CameraStart.Y);
         Hall(b);
 
-        var stage = b.Node("Scene3");
+        var stage = b.Node(SceneChain.Drilling);
         stage.Add<s3>();
 
         Places(b);
@@ -80,10 +81,7 @@ public static class Scene3
         Board(b);
         Hammer(b);
 
-        var next = b.Button(StageCelebration.NextButton, "common", "next", -1.153409f, 4.2f, 60, stage, "next");
-        next.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        b.Particles("lastpar1", -4.6f, 2.6f, 70, ParticleLooks.Confetti);
-        b.Particles("lastpar2", -5.3f, -1.2f, 70, ParticleLooks.Stars);
+        CelebrationRow.Scene3.Build(b, stage);
         b.Particles("halldust", -4.2f, 0f, 3, ParticleLooks.AmbientSparkles);
 
         b.Sound(s3.DrillSound, loop: true, volume: 0.6f);
@@ -91,8 +89,8 @@ public static class Scene3
         b.Sound("btndownsound");
         b.Sound("task4");
         b.Sound("task5");
-        b.RandomSounds();
-        b.IdleHint(Scene3Hints.Steps);
+        RandomSound.AddTo(b);
+        IdleHint.AddTo(b, Scene3Hints.Steps);
     }
 
     /// <summary>The place of piece n (1 … 12) on the hull.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Interaction;
@@ -66,14 +67,11 @@ public static class Scene4
         HammerAndSpots(b);
         Hints(b);
 
-        var next = b.Button(StageCelebration.NextButton, "common", "next", 4.5f, -2.34f, 60, stage, "next");
-        next.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        b.Particles("lastpar1", -3.3f, 3.2f, 70, ParticleLooks.Confetti);
-        b.Particles("lastpar2", -4.2f, -1f, 70, ParticleLooks.Stars);
+        CelebrationRow.Scene4.Build(b, stage);
         b.Particles("dust", -4f, 0f, 6, ParticleLooks.AmbientSparkles);
 
-        b.RandomSounds();
-        b.IdleHint(Scene4Hints.Steps);
+        RandomSound.AddTo(b);
+        IdleHint.AddTo(b, Scene4Hints.Steps);
         foreach (string sound in new[] { "task4", "task5", s4.HammerSound, "machinesound", dg.PressSound })
         {
             b.Sound(sound);
@@ -176,7 +174,7 @@ public static class Scene4
             wristForLater + Hanging("item4"),
             wristForLater + Hanging("item5"),
         ];
-        string[] operations = ["machinestart", "machinestart", "item3", "item4", "item5"];
+        string[] operations = [nameof(s4.machinestart), nameof(s4.machinestart), nameof(s4.item3), nameof(s4.item4), nameof(s4.item5)];
         for (int i = 0; i < Pieces.Length; i++)
         {
             var (name, order) = Pieces[i];

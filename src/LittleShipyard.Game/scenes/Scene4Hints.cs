@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using LittleShipyard.Game.Interaction;
 using R = LittleShipyard.Game.Interaction.Scene4DragRules;
 

@@ -3,8 +3,10 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Stages;
 
 namespace LittleShipyard.Game.Scenes;
@@ -47,26 +49,23 @@ public static class Scene5
     {
         var b = new SceneBuilder(runtime);
         b.Camera(orthographicSize: 3.6f, ViewX, ViewY, ColorRgba.FromHex("#fff3da"));
-        var stage = b.Node("Scene5");
+        var stage = b.Node(SceneChain.Painting);
         var script = stage.Add<s5>();
 
         Workshop(b);
         var can = SprayCan(b);
         Hull(b, can);
-        var next = b.Button(StageCelebration.NextButton, "common", "next", -5.25f, ViewY - 5f, 60, stage, nameof(s5.next));
-        next.LocalScale = new Vector3(0.9f, 0.9f, 1f);
-        b.Particles("lastpar1", -5.3f, 1.4f, 65, ParticleLooks.Confetti);
-        b.Particles("lastpar2", -5.3f, -0.9f, 66, ParticleLooks.Stars);
+        CelebrationRow.Scene5.Build(b, stage);
         RatingBlocker(b);
 
         b.Sound("spraysound", loop: true, volume: 0.8f);
         b.Sound("btndownsound");
         b.Sound("task4");
         b.Sound("task5");
-        b.RandomSounds();
-        b.IdleHint(Scene5Hints.Steps);
+        RandomSound.AddTo(b);
+        IdleHint.AddTo(b, Scene5Hints.Steps);
 
-        b.AdBreakOverlay(script, b.Node("adbreak", ViewX, ViewY), "BreakPaint", "ReadyPaintShop", 0.5f);
+        AdBreakCover.Build(b, script, b.Node("adbreak", ViewX, ViewY), "BreakPaint", "ReadyPaintShop", 0.5f);
     }
 
     private static void Workshop(SceneBuilder b)

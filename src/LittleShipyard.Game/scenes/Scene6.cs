@@ -2,8 +2,10 @@ using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Stages;
 
 namespace LittleShipyard.Game.Scenes;
@@ -65,14 +67,11 @@ public static class Scene6
 
         Arm(b, stage);
 
-        var next = b.Button(StageCelebration.NextButton, "common", "next", 4.5f, -1.470484f, 60, stage, "next");
-        next.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        b.Particles("lastpar1", -3.6f, 4f, 70, ParticleLooks.Confetti);
-        b.Particles("lastpar2", -4.2f, -0.5f, 70, ParticleLooks.Stars);
+        CelebrationRow.Scene6.Build(b, stage);
         b.Particles("sparkles", -3.6f, 1f, 5, ParticleLooks.AmbientSparkles);
 
-        b.RandomSounds();
-        b.IdleHint(Scene6Hints.Steps);
+        RandomSound.AddTo(b);
+        IdleHint.AddTo(b, Scene6Hints.Steps);
         b.Sound("task4");
         b.Sound("task5");
     }
@@ -94,7 +93,7 @@ public static class Scene6
         // Fixed, because the decorations differ in size and the button must take a tap on any of them.
         var area = item.Add<BoxCollider>();
         area.Size = new Vector2(1f, 1.2f);
-        item.Add<PressButton>().Wire(stage, "items");
+        item.Add<PressButton>().Wire(stage, nameof(s6.items));
         b.AnswerPresses(item);
 
         // Rides with the arm, pointing at the decoration it carries.

@@ -1,8 +1,10 @@
 using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Stages;
 
 namespace LittleShipyard.Game.Scenes;
@@ -33,7 +35,7 @@ public static class Scene7
         var b = new SceneBuilder(runtime);
         var camera = b.Camera(orthographicSize: 4.8f, ViewX, 0f, ColorRgba.FromHex("#9ad9fb"));
         camera.Name = s7.CameraName;
-        var stage = b.Node("Scene7");
+        var stage = b.Node(SceneChain.Finale);
         var script = stage.Add<s7>();
 
         Yard(b);
@@ -47,18 +49,17 @@ public static class Scene7
         var buttons = b.Node("buttons", -6.5f, -3.3f, camera);
         b.Button("home", "common", "home", 1.37f, ButtonsStartY, 60, stage, nameof(s7.home), buttons);
         b.Button("retry", "common", "retry", 2.86f, ButtonsStartY, 60, stage, nameof(s7.retry), buttons);
-        b.Particles("lastpar1", 5.2f, 2.6f, 65, ParticleLooks.Confetti, camera);
-        b.Particles("lastpar2", 5.2f, 0.6f, 66, ParticleLooks.Stars, camera);
+        CelebrationRow.Scene7.Build(b, stage, camera);
 
         var truckSound = b.Sound("trucksound", loop: true, volume: 0.8f);
         b.Sound("btndownsound");
         b.Sound("task4");
         b.Sound("task5");
-        b.RandomSounds();
-        b.IdleHint(Scene7Hints.Steps);
+        RandomSound.AddTo(b);
+        IdleHint.AddTo(b, Scene7Hints.Steps);
 
-        b.AdBreakOverlay(script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakLoad", "ReadyTruck", 0.55f);
-        b.DuckUnderBreak(script, truckSound);
+        AdBreakCover.Build(b, script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakLoad", "ReadyTruck", 0.55f);
+        BreakDucking.AddTo(b, script, truckSound);
     }
 
     private static void Yard(SceneBuilder b)

@@ -47,44 +47,44 @@ public sealed record ItemRun
     {
         Item = "item3",
         Arrow = "Arrow2",
-        OnLowerTurned = "secondmove2",
-        OnUpperTurned = "dropitem2",
+        OnLowerTurned = nameof(s4.secondmove2),
+        OnUpperTurned = nameof(s4.dropitem2),
         FallTarget = new Vector2(-4.188669f, -1.076337f),
         SortingOrder = 26,
         ExitX = -1.33f,
-        OnExited = "resetmachine2",
+        OnExited = nameof(s4.resetmachine2),
         NextItem = "item4",
         ReturnX = 7.37f,
-        OnReturned = "item4btn",
+        OnReturned = nameof(s4.item4btn),
     };
 
     public static ItemRun Item4 { get; } = new()
     {
         Item = "item4",
         Arrow = "Arrow2",
-        OnLowerTurned = "secondmove3",
-        OnUpperTurned = "dropitem3",
+        OnLowerTurned = nameof(s4.secondmove3),
+        OnUpperTurned = nameof(s4.dropitem3),
         FallTarget = new Vector2(-4.233223f, -0.6803423f),
         FallsInStageSpace = true,
         SortingOrder = 25,
         ExitX = -1.33f,
-        OnExited = "resetmachine3",
+        OnExited = nameof(s4.resetmachine3),
         NextItem = "item5",
         ReturnX = 9.66f,
-        OnReturned = "item5btn",
+        OnReturned = nameof(s4.item5btn),
     };
 
     public static ItemRun Item5 { get; } = new()
     {
         Item = "item5",
         Arrow = "Arrow55",
-        OnLowerTurned = "secondmove5",
-        OnUpperTurned = "dropitem5",
+        OnLowerTurned = nameof(s4.secondmove5),
+        OnUpperTurned = nameof(s4.dropitem5),
         FallTarget = new Vector2(-1.783764f, -0.794381f),
         FallsInStageSpace = true,
         PressedWhileFalling = true,
         SortingOrder = 25,
         ExitX = -7.9f,
-        OnExited = "hammermove",
+        OnExited = nameof(s4.hammermove),
     };
 }

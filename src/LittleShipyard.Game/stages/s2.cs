@@ -52,7 +52,7 @@ public sealed class s2 : AdBreakStage
     {
         SpinWheels(WheelDepartureTurn);
         Find(TruckSound).Require<Sound>().Play();
-        Move(Find(Truck), TruckGoneX, null, 3f, EaseCurve.Linear, nameof(truckstop2));
+        this.Move(Find(Truck), TruckGoneX, null, 3f, EaseCurve.Linear, nameof(truckstop2));
     }
 
     /// <summary>The pencil is on the sheet: it traces the ship, handing the stroke from one lead to the next.</summary>
@@ -92,7 +92,7 @@ public sealed class s2 : AdBreakStage
 
     protected override void FirstAction()
     {
-        Move(Find(Truck), TruckStopX, null, 3f, EaseCurve.Linear, nameof(truckstop));
+        this.Move(Find(Truck), TruckStopX, null, 3f, EaseCurve.Linear, nameof(truckstop));
         SpinWheels(WheelArrivalTurn);
     }
 
@@ -111,7 +111,7 @@ public sealed class s2 : AdBreakStage
     private void truckstop2()
     {
         Find(TruckSound).Require<Sound>().Stop();
-        Move(Find(Pencil), PencilReady.X, PencilReady.Y, 1f, EaseCurve.Spring, nameof(pencilD));
+        this.Move(Find(Pencil), PencilReady.X, PencilReady.Y, 1f, EaseCurve.Spring, nameof(pencilD));
         RandomSound.Play(Runtime);
     }
 
@@ -141,14 +141,14 @@ public sealed class s2 : AdBreakStage
 
     private void pencilout()
     {
-        Move(Find(Pencil), PencilGone.X, PencilGone.Y, 1f, EaseCurve.Spring, nameof(camermove));
+        this.Move(Find(Pencil), PencilGone.X, PencilGone.Y, 1f, EaseCurve.Spring, nameof(camermove));
         RandomSound.Play(Runtime);
     }
 
     private void camermove()
     {
         var camera = Runtime.Input.MainCamera?.Owner ?? throw new MissingObjectException("the scene has no camera to pan");
-        Move(camera, CameraPanX, null, 3f, EaseCurve.Linear, nameof(changes));
+        this.Move(camera, CameraPanX, null, 3f, EaseCurve.Linear, nameof(changes));
     }
 
     private void changes()
@@ -167,8 +167,8 @@ public sealed class s2 : AdBreakStage
     {
         Find(Machine).Require<PressButton>().Enabled = false;
         Find("Arrow2").Require<Sprite>().Hide();
-        MoveLocal(Find("part1"), 0.764f, -1.823247f, nameof(backpart1));
-        MoveLocal(Find("part2"), 0.047f, -2.051288f, nameof(backpart2));
+        this.Move(Find("part1"), 0.764f, -1.823247f, 2f, onArrival: nameof(backpart1), local: true);
+        this.Move(Find("part2"), 0.047f, -2.051288f, 2f, onArrival: nameof(backpart2), local: true);
         Find(MachineSound).Require<Sound>().Play();
         Sparks(1).Play();
         Sparks(2).Play();
@@ -177,7 +177,7 @@ public sealed class s2 : AdBreakStage
     private void backpart1()
     {
         Find("part1").Require<Sprite>().SetSprite(CutLook(1));
-        MoveLocal(Find("part1"), -1.238574f, -1.823247f, nameof(endscene));
+        this.Move(Find("part1"), -1.238574f, -1.823247f, 2f, onArrival: nameof(endscene), local: true);
         RandomSound.Play(Runtime);
         Sparks(1).Play();
     }
@@ -186,13 +186,13 @@ public sealed class s2 : AdBreakStage
     {
         // Only part1's return carries the call that ends the stage; part2's calls nothing.
         Find("part2").Require<Sprite>().SetSprite(CutLook(2));
-        MoveLocal(Find("part2"), 1.132f, -2.051288f, onArrival: null);
+        this.Move(Find("part2"), 1.132f, -2.051288f, 2f, onArrival: null, local: true);
         Sparks(2).Play();
     }
 
     private void nexteffect() => Celebration.nexteffect();
 
-    private void next() => Celebration.next();
+    internal void next() => Celebration.next();
 
     private void SpinWheels(float turn)
     {
@@ -214,29 +214,6 @@ public sealed class s2 : AdBreakStage
         obj.Add<dg>();
         obj.Add<jellyeffect>();
     }
-
-    private void Move(SceneObject obj, float x, float? y, float time, EaseCurve ease, string onArrival) =>
-        Runtime.Tweens.Start(obj, new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = x,
-            Y = y,
-            Time = time,
-            Ease = ease,
-            OnComplete = new CompletionCall(onArrival, Owner),
-        });
-
-    private void MoveLocal(SceneObject part, float x, float y, string? onArrival) =>
-        Runtime.Tweens.Start(part, new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = x,
-            Y = y,
-            Time = 2f,
-            Ease = EaseCurve.Linear,
-            Local = true,
-            OnComplete = onArrival is null ? null : new CompletionCall(onArrival, Owner),
-        });
 
     /// <summary>The look of part n once it has been through the cutter.</summary>
     public static string CutLook(int n) => "cutplate" + Number(n) + "done";

@@ -20,9 +20,9 @@ public sealed class s3 : SceneScript
 {
     public const string Drill = "machine";
     public const string Board = "board";
-    public const string Hammer = "hammer";
+    public const string Hammer = Hammering.Hammer;
     public const string DrillSound = "drillsound";
-    public const string HammerSound = "hammersound";
+    public const string HammerSound = Hammering.Sound;
     public const int Pieces = 12;
 
     public static readonly Vector2 PieceWaiting = new(-0.7926209f, -0.7076699f);
@@ -31,7 +31,7 @@ public sealed class s3 : SceneScript
     public const float BoardStopX = -5.346665f;
     public const float HammerWaitingX = -0.1922741f;
     public const float HammerGoneX = 2.33f;
-    public const float HammerRestAngle = -50f;
+    public const float HammerRestAngle = Hammering.RestAngle;
     public const float DrillingSeconds = 2f;
 
     /// <summary>From the third piece on the pieces are plates of one size, whatever their picture.</summary>
@@ -39,21 +39,21 @@ public sealed class s3 : SceneScript
 
     private int itemnamechange;
     private int counter;
-    private int screwcounter;
     private string screwname = string.Empty;
-    private int endcounter;
 
     private StageCelebration? celebration;
 
+    private Hammering? hammering;
+
     private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene3);
+
+    private Hammering Hammering => hammering ??= new Hammering(this);
 
     public override void Start()
     {
         itemnamechange = 0;
         counter = 0;
-        screwcounter = 0;
         screwname = string.Empty;
-        endcounter = 0;
         Find(Drill).Require<BoxCollider>().Enabled = false;
         itemmove();
     }
@@ -100,15 +100,7 @@ public sealed class s3 : SceneScript
     public void hammerrot(string name)
     {
         screwname = name;
-        Runtime.Tweens.Start(Find(Hammer), new TweenRequest
-        {
-            Kind = TweenKind.Rotate,
-            Z = 0f,
-            Time = 0.3f,
-            Ease = EaseCurve.Linear,
-            Loop = LoopMode.PingPong,
-            OnComplete = new CompletionCall(nameof(changescrew3), Owner),
-        });
+        Hammering.Swing(nameof(changescrew3));
     }
 
     public void endscene() => Celebration.endscene();
@@ -204,29 +196,12 @@ public sealed class s3 : SceneScript
         RandomSound.Play(Runtime);
     }
 
-    private void hammerDg()
-    {
-        var hammer = Find(Hammer);
-        hammer.Add<dg>();
-        hammer.Require<BoxCollider>().Enabled = true;
-        RandomSound.Play(Runtime);
-        hammer.Add<jellyeffect>();
-    }
+    private void hammerDg() => Hammering.HandOver();
 
+    // The screw sinks a step at the first and the second blow; the third swing back up finishes it.
     private void changescrew3()
     {
-        screwcounter++;
-        int s = screwcounter;
-        var sound = Find(HammerSound).Require<Sound>();
-        if (s % 2 == 1)
-        {
-            sound.Play();
-        }
-        else
-        {
-            sound.Stop();
-        }
-
+        int s = Hammering.HalfSwing();
         if (s == 1)
         {
             Find(screwname).Require<Sprite>().SetSprite("2");
@@ -245,17 +220,9 @@ public sealed class s3 : SceneScript
 
     private void FinishScrew()
     {
-        var hammer = Find(Hammer);
-        Runtime.Tweens.Stop(hammer);
-        hammer.LocalEulerAngles = new Vector3(0f, 0f, HammerRestAngle);
-        Find(HammerSound).Require<Sound>().Stop();
-        screwcounter = 0;
-        endcounter++;
-        int e = endcounter;
-        RandomSound.Play(Runtime);
-        if (e > 2)
+        if (Hammering.Stop() > 2)
         {
-            Runtime.Tweens.Start(hammer, new TweenRequest
+            Runtime.Tweens.Start(Find(Hammer), new TweenRequest
             {
                 Kind = TweenKind.Move,
                 X = HammerGoneX,
@@ -273,7 +240,7 @@ public sealed class s3 : SceneScript
 
     private void nexteffect() => Celebration.nexteffect();
 
-    private void next() => Celebration.next();
+    internal void next() => Celebration.next();
 
     private void DrillIn() => Runtime.Tweens.Start(Find(Drill), new TweenRequest
     {

@@ -18,7 +18,11 @@ public sealed class s5 : AdBreakStage
     public const float ExitX = 8.32f;
 
     /// <summary>The painting area being worked on: 0 until the can first arrives, then 1, 2 and 3. The drag script reads it.</summary>
-    public static int counter;
+    public static int counter
+    {
+        get => GameSession.Current.paintingCounter;
+        set => GameSession.Current.paintingCounter = value;
+    }
 
     private StageCelebration? celebration;
 

@@ -15,7 +15,7 @@ namespace LittleShipyard.Game.Stages;
 /// </summary>
 public sealed class s6 : SceneScript
 {
-    public const string Stage = "Scene6";
+    public const string Stage = SceneChain.Decorating;
     public const string Item = "item1";
     public const string Arrow = "Arrow2";
     public const int Decorations = 9;
@@ -53,7 +53,7 @@ public sealed class s6 : SceneScript
         var sprite = Find(Item).Require<Sprite>();
         sprite.Show();
         sprite.SetSprite(DecorationSprite(itemselect));
-        MoveArm(Find(PlaceName(itemselect)).LocalPosition.X + StopRightOfPlace, delay: 0f, onArrival: nameof(itembtn));
+        this.Move(Find("part1"), Find(PlaceName(itemselect)).LocalPosition.X + StopRightOfPlace, null, 2f, onArrival: nameof(itembtn), local: true);
     }
 
     private void itembtn()
@@ -63,11 +63,11 @@ public sealed class s6 : SceneScript
         Find(Arrow).Require<Sprite>().Show();
     }
 
-    private void items()
+    internal void items()
     {
         Find(Item).Require<PressButton>().Enabled = false;
         Find("part4").Add<fixrotation>();
-        Turn("part3", LowerTurn, nameof(secondmove));
+        this.Turn(Find("part3"), LowerTurn, 1f, nameof(secondmove));
         Find(Arrow).Require<Sprite>().Hide();
     }
 
@@ -75,7 +75,7 @@ public sealed class s6 : SceneScript
     {
         Find("part4").Remove<fixrotation>();
         Find("part3").Add<fixrotation>();
-        Turn("part2", UpperTurn, nameof(dropitem));
+        this.Turn(Find("part2"), UpperTurn, 1f, nameof(dropitem));
         RandomSound.Play(Runtime);
     }
 
@@ -95,7 +95,7 @@ public sealed class s6 : SceneScript
             Ease = EaseCurve.EaseOutBounce,
             OnComplete = new CompletionCall(nameof(itemreset), Owner),
         });
-        MoveArm(ArmOutX, delay: 0.2f, onArrival: nameof(resetmachine));
+        this.Move(Find("part1"), ArmOutX, null, 2f, onArrival: nameof(resetmachine), local: true, delay: 0.2f);
     }
 
     private void itemreset()
@@ -129,28 +129,5 @@ public sealed class s6 : SceneScript
 
     private void nexteffect() => Celebration.nexteffect();
 
-    private void next() => Celebration.next();
-
-    private void MoveArm(float x, float delay, string onArrival) =>
-        Runtime.Tweens.Start(Find("part1"), new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = x,
-            Local = true,
-            Time = 2f,
-            Delay = delay,
-            Ease = EaseCurve.Linear,
-            OnComplete = new CompletionCall(onArrival, Owner),
-        });
-
-    private void Turn(string segment, float z, string onEnd) =>
-        Runtime.Tweens.Start(Find(segment), new TweenRequest
-        {
-            Kind = TweenKind.Rotate,
-            Z = z,
-            Local = true,
-            Time = 1f,
-            Ease = EaseCurve.Linear,
-            OnComplete = new CompletionCall(onEnd, Owner),
-        });
+    internal void next() => Celebration.next();
 }

@@ -40,9 +40,9 @@ public sealed class s7 : AdBreakStage
 
     public void endscene() => Celebration.endscene();
 
-    public void home() => Leave("Scene1");
+    public void home() => Leave(SceneChain.Menu);
 
-    public void retry() => Leave("Scene2");
+    public void retry() => Leave(SceneChain.FirstStage);
 
     protected override void OpeningSteps()
     {

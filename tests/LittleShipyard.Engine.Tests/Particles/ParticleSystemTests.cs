@@ -1,5 +1,4 @@
 using System.Numerics;
-using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Engine.Particles;
 

@@ -6,15 +6,15 @@ using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Game.Tests.Ads;
 
-/// <summary>A scene with nothing but the ad manager, talking to a scripted network; puts the game's ad state back afterwards.</summary>
-internal sealed class AdFixture : IDisposable
+/// <summary>A scene with nothing but the ad manager, talking to a scripted network.</summary>
+internal sealed class AdFixture
 {
     public AdFixture(IPreferenceStore? store = null, HeadlessDevice? device = null, params string[] interstitialIds)
     {
-        GameSession.Begin();
         Driver = new HeadlessDriver(new RuntimeOptions { Seed = 1, Preferences = store, Device = device });
+        Driver.Runtime.Session = new GameSession();
         Network = new ScriptedAdNetwork(() => Driver.Runtime.Time.TimeSinceStart);
-        MobAdsNetwork.Network = Network;
+        AdSession.Of(Driver.Runtime).Network = Network;
         Driver.Boot("Ads", rt =>
         {
             var manager = rt.CreateObject("AdManager").Add<MobAdsNetwork>();
@@ -46,10 +46,4 @@ internal sealed class AdFixture : IDisposable
     }
 
     public ScriptedAd Latest(string kind) => Network.Of(kind).Last();
-
-    public void Dispose()
-    {
-        MobAdsNetwork.Network = new NullAdNetwork();
-        GameSession.Begin();
-    }
 }

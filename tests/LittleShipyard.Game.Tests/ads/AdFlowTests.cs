@@ -7,7 +7,7 @@ using LittleShipyard.Game.Scenes;
 namespace LittleShipyard.Game.Tests.Ads;
 
 /// <summary>The ad manager inside the real game: the menu that carries it, consent, and the ad breaks.</summary>
-public sealed class AdFlowTests : IDisposable
+public sealed class AdFlowTests
 {
     private readonly HeadlessDriver driver;
     private readonly ScriptedAdNetwork network;
@@ -16,18 +16,11 @@ public sealed class AdFlowTests : IDisposable
     {
         driver = new HeadlessDriver(new RuntimeOptions { Seed = 2 });
         network = new ScriptedAdNetwork(() => driver.Runtime.Time.TimeSinceStart);
-        MobAdsNetwork.Network = network;
-        GameContent.Register(driver.Runtime);
+        GameContent.Register(driver.Runtime, new GameSession(new AdSession { Network = network }));
         driver.Boot(GameContent.FirstScene);
     }
 
     private GameRuntime Rt => driver.Runtime;
-
-    public void Dispose()
-    {
-        MobAdsNetwork.Network = new NullAdNetwork();
-        GameSession.Begin();
-    }
 
     [Fact]
     public void Before_consent_the_ad_break_asks_for_an_interstitial_shows_nothing_and_goes_on()
@@ -100,7 +93,7 @@ public sealed class AdFlowTests : IDisposable
         var stage = Rt.FindScript<AdBreakStage>()!;
         Assert.True(driver.StepUntil(() => !stage.isOk, 6f));
         Assert.False(stage.Obj!.ActiveSelf);
-        Assert.Equal(1, Rt.Preferences.GetInt(s1.ConsentSetKey));
+        Assert.Equal(1, Rt.Preferences.GetInt(ConsentKeys.ConsentSetKey));
 
         string error = Assert.Single(driver.Log.Errors);
         Assert.StartsWith($"ad network: {logged} failed (InvalidOperationException: scripted failure in {throwing})", error, StringComparison.Ordinal);

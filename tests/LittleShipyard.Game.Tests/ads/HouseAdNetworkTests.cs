@@ -8,7 +8,7 @@ using LittleShipyard.Game.Scenes;
 namespace LittleShipyard.Game.Tests.Ads;
 
 /// <summary>The game's own ads in the real game: consent, the banner, the card over an ad break, the rewarded card.</summary>
-public sealed class HouseAdNetworkTests : IDisposable
+public sealed class HouseAdNetworkTests
 {
     private readonly HeadlessDriver driver;
     private readonly HouseAdNetwork network;
@@ -17,8 +17,7 @@ public sealed class HouseAdNetworkTests : IDisposable
     {
         driver = new HeadlessDriver(new RuntimeOptions { Seed = 4 });
         network = new HouseAdNetwork(driver.Runtime);
-        MobAdsNetwork.Network = network;
-        GameContent.Register(driver.Runtime);
+        GameContent.Register(driver.Runtime, new GameSession(new AdSession { Network = network }));
         driver.Boot(GameContent.FirstScene);
         Rt.CallOperation(Rt.Find("MenuObj"), "okBtn");
         driver.Advance(1f + (2.5f * HouseAdNetwork.LoadSeconds));
@@ -27,12 +26,6 @@ public sealed class HouseAdNetworkTests : IDisposable
     private GameRuntime Rt => driver.Runtime;
 
     private HouseAdHost Host => network.Host;
-
-    public void Dispose()
-    {
-        MobAdsNetwork.Network = new NullAdNetwork();
-        GameSession.Begin();
-    }
 
     [Fact]
     public void The_banner_shows_at_the_top_of_the_view_after_consent_and_hides_when_play_is_pressed()

@@ -1,7 +1,6 @@
 using LittleShipyard.Engine.Logging;
 using LittleShipyard.Engine.Services;
 using LittleShipyard.Game.Ads;
-using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Game.Tests.Ads;
 
@@ -10,7 +9,7 @@ public class MobAdsNetworkTests
     [Fact]
     public void Interstitial_units_are_used_in_turn_after_each_close()
     {
-        using var ads = new AdFixture(interstitialIds: ["a", "b", "c"]).Started();
+        var ads = new AdFixture(interstitialIds: ["a", "b", "c"]).Started();
         var units = new List<string> { ads.Latest("interstitial").UnitId };
 
         for (int i = 0; i < 3; i++)
@@ -32,7 +31,7 @@ public class MobAdsNetworkTests
     [Fact]
     public void A_failed_interstitial_tries_the_next_unit_at_once_and_waits_longer_after_each_failed_round()
     {
-        using var ads = new AdFixture(interstitialIds: ["a", "b", "c"]);
+        var ads = new AdFixture(interstitialIds: ["a", "b", "c"]);
         ads.Network.Outcome = _ => ScriptedOutcome.Fail("offline");
         ads.Started();
         ads.Driver.Advance(8f);
@@ -74,7 +73,7 @@ public class MobAdsNetworkTests
     [Fact]
     public void A_failed_rewarded_ad_is_loaded_again_after_a_growing_wait()
     {
-        using var ads = new AdFixture();
+        var ads = new AdFixture();
         ads.Network.Outcome = unit => unit == ads.Manager.RewardedVideoId ? ScriptedOutcome.Fail("no fill") : ScriptedOutcome.Succeed;
         ads.Started();
         ads.Driver.Advance(6.5f);
@@ -93,10 +92,10 @@ public class MobAdsNetworkTests
         var store = new MemoryPreferenceStore();
         if (consentSet is int value)
         {
-            store.SetInt(s1.ConsentSetKey, value);
+            store.SetInt(ConsentKeys.ConsentSetKey, value);
         }
 
-        using var ads = new AdFixture(store).Started();
+        var ads = new AdFixture(store).Started();
         ads.Latest("interstitial").Close();
         ads.Driver.Step();
 
@@ -114,7 +113,7 @@ public class MobAdsNetworkTests
     [Fact]
     public void Initialisation_loads_each_kind_once_and_the_banner_sits_at_the_top()
     {
-        using var ads = new AdFixture();
+        var ads = new AdFixture();
         ads.Network.InitializeAtOnce = false;
         ads.Manager.InitializeAds();
         ads.Manager.InitializeAds();
@@ -143,7 +142,7 @@ public class MobAdsNetworkTests
     [Fact]
     public void Requests_before_the_network_is_ready_do_nothing()
     {
-        using var ads = new AdFixture();
+        var ads = new AdFixture();
         AdRequests.showBanner();
         AdRequests.HideBanner();
         AdRequests.ShowInterstitial();
@@ -158,7 +157,7 @@ public class MobAdsNetworkTests
     [Fact]
     public void A_rewarded_ad_not_yet_loaded_fails_and_an_earned_reward_succeeds()
     {
-        using var ads = new AdFixture();
+        var ads = new AdFixture();
         ads.Network.Outcome = _ => ScriptedOutcome.Delay;
         ads.Started();
         var calls = new List<string>();
@@ -185,7 +184,7 @@ public class MobAdsNetworkTests
     [Fact]
     public void A_rewarded_ad_that_cannot_show_fails_and_is_replaced()
     {
-        using var ads = new AdFixture().Started();
+        var ads = new AdFixture().Started();
         var calls = new List<string>();
         var ad = ads.Latest("rewarded");
 
@@ -201,7 +200,7 @@ public class MobAdsNetworkTests
     [Fact]
     public void A_rewarded_ad_whose_show_throws_counts_as_none_and_fails_each_time_with_one_error_logged()
     {
-        using var ads = new AdFixture().Started();
+        var ads = new AdFixture().Started();
         ads.Network.Throwing.Add("rewarded.Show");
         var calls = new List<string>();
 
@@ -217,7 +216,7 @@ public class MobAdsNetworkTests
     public void Events_raised_on_another_thread_are_handled_on_the_main_thread_in_the_frame()
     {
         var sink = new ThreadNotingSink();
-        using var ads = new AdFixture();
+        var ads = new AdFixture();
         ads.Runtime.Log.AddSink(sink);
         ads.Network.RaiseOnOtherThread = true;
         ads.Network.InitializeAtOnce = false;
@@ -245,7 +244,7 @@ public class MobAdsNetworkTests
     [Fact]
     public void A_late_event_of_a_replaced_ad_is_dropped()
     {
-        using var ads = new AdFixture(interstitialIds: ["a", "b"]).Started();
+        var ads = new AdFixture(interstitialIds: ["a", "b"]).Started();
         var first = ads.Latest("interstitial");
         first.Close();
         first.Close();
@@ -258,7 +257,7 @@ public class MobAdsNetworkTests
     [Fact]
     public void Banner_events_are_logged_and_a_failed_banner_is_not_reloaded()
     {
-        using var ads = new AdFixture();
+        var ads = new AdFixture();
         ads.Network.Outcome = unit => unit == ads.Manager.BannerID ? ScriptedOutcome.Fail("no fill") : ScriptedOutcome.Succeed;
         ads.Started();
         ads.Driver.Advance(3f);
@@ -285,17 +284,9 @@ public class MobAdsNetworkTests
     public void RateUs_opens_the_store_app_only_where_one_answers(bool storeApp, string expected)
     {
         var device = new HeadlessDevice();
-        using var ads = new AdFixture(device: device);
-        var saved = AdSettings.Current;
-        AdSettings.Current = saved with { StoreAppInstalled = storeApp };
-        try
-        {
-            ads.Manager.RateUs();
-        }
-        finally
-        {
-            AdSettings.Current = saved;
-        }
+        var ads = new AdFixture(device: device);
+        AdSession.Of(ads.Runtime).Settings = new AdSettings { StoreAppInstalled = storeApp };
+        ads.Manager.RateUs();
 
         Assert.Equal([expected], device.OpenedAddresses);
     }
@@ -303,7 +294,7 @@ public class MobAdsNetworkTests
     [Fact]
     public void An_empty_interstitial_list_is_reported_once_and_the_rest_still_loads()
     {
-        using var ads = new AdFixture();
+        var ads = new AdFixture();
         ads.Manager.InterstitialIds.Clear();
         ads.Started();
         AdRequests.ShowInterstitial();

@@ -5,28 +5,26 @@ using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Services;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Ads;
-using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Autoplay;
 using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Tests.Parents;
-using LittleShipyard.Game.Tests.Stages5And7;
+using LittleShipyard.Game.Tests.Stages;
 
 namespace LittleShipyard.Game.Tests.Ads;
 
-public sealed class RatingPromptTests : IDisposable
+public sealed class RatingPromptTests
 {
     private static readonly RatingSettings Eager = new() { CustomEventsNeeded = 0, LaunchesNeeded = 0, DaysUntilPrompt = 0, DaysAfterLater = 3 };
 
     // Beneath the blocker but clear of the dialog's card.
     private static readonly Vector2 Beneath = new(-7f, -4f);
 
-    private readonly IRatingPrompt originalPrompt = RatingRequests.Prompt;
     private readonly ManualClock clock = new();
     private readonly MemoryPreferenceStore store = new();
     private readonly HeadlessDevice device = new();
-
-    public void Dispose() => RatingRequests.Prompt = originalPrompt;
 
     /// <summary>Counts the presses that reach the button beneath the blocker.</summary>
     private sealed class PressCounter : SceneScript
@@ -39,6 +37,7 @@ public sealed class RatingPromptTests : IDisposable
     private (HeadlessDriver Driver, RatingPrompt Prompt) Boot(RatingSettings settings)
     {
         var d = new HeadlessDriver(new RuntimeOptions { Seed = 1, Preferences = store, Device = device });
+        d.Runtime.Session = new GameSession();
         d.Boot("Rating", rt =>
         {
             var b = new SceneBuilder(rt);
@@ -50,7 +49,7 @@ public sealed class RatingPromptTests : IDisposable
             blocker.Add<BoxCollider>().Enabled = false;
         });
         var prompt = new RatingPrompt(d.Runtime, settings, clock);
-        RatingRequests.Prompt = prompt;
+        AdSession.Of(d.Runtime).RatingPrompt = prompt;
         return (d, prompt);
     }
 
@@ -109,7 +108,7 @@ public sealed class RatingPromptTests : IDisposable
         d.Tap(Beneath);
         Assert.Equal(1, PressesBeneath(d));
 
-        RatingRequests.Prompt = new RatingPrompt(d.Runtime, Eager, clock);
+        AdSession.Of(d.Runtime).RatingPrompt = new RatingPrompt(d.Runtime, Eager, clock);
         RatingRequests.ShowPrompt(d.Runtime, onClose: null);
         Assert.True(blocker.Enabled);
         d.Advance(0.6f);
@@ -142,7 +141,7 @@ public sealed class RatingPromptTests : IDisposable
         GateHand.AnswerRightly(d);
         d.Step();
 
-        Assert.Equal([GameSettings.Current.StorePageAddress], device.OpenedAddresses);
+        Assert.Equal([new GameSettings().StorePageAddress], device.OpenedAddresses);
         Assert.Equal(1, closed);
         Assert.Null(d.Runtime.TryFind(RatingDialog.RootName));
         Assert.False(prompt.ConditionsAllow());
@@ -201,11 +200,10 @@ public sealed class RatingPromptTests : IDisposable
     [Fact]
     public void At_the_end_of_the_paint_shop_the_dialog_appears_and_next_still_leads_on()
     {
-        GameSession.Begin();
         var d = new HeadlessDriver(new RuntimeOptions { Seed = 1, Preferences = store, Device = device });
         GameContent.Register(d.Runtime);
         d.Boot("Scene5");
-        RatingRequests.Prompt = new RatingPrompt(d.Runtime, Eager, clock);
+        AdSession.Of(d.Runtime).RatingPrompt = new RatingPrompt(d.Runtime, Eager, clock);
         var player = new ScriptedPlayer(d.Runtime, [FinaleChoice.Home]);
         bool shown = false;
         for (int frame = 0; frame < 60 * 120 && d.Runtime.CurrentScene.Name == "Scene5"; frame++)

@@ -1,5 +1,5 @@
 using System.Xml;
-using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Content;
 
 namespace LittleShipyard.Game.Tests.Art;
 

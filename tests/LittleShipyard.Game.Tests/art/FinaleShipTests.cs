@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Stages;
 

@@ -27,6 +27,8 @@ internal static class SceneRun
         var removed = new HashSet<string>(StringComparer.Ordinal);
         var lookedUp = new HashSet<string>(StringComparer.Ordinal);
         var failedLookups = new Dictionary<string, int>(StringComparer.Ordinal);
+        var missedOperations = new List<string>();
+        runtime.OperationMissed += (target, operation) => missedOperations.Add($"{operation} on \"{target.Name}\"");
         int builds = 0;
         bool playerLooking = false;
         runtime.SceneBuilt += _ =>
@@ -103,7 +105,7 @@ internal static class SceneRun
         bool finished = crash is null && player.Failure is null && runtime.CurrentScene.Name == next;
         return new SceneRunResult(
             atStart,
-            removed, finished, ranOut, crash, player.Failure, gameErrors, lookedUp, failedLookups, runtime.Time.TimeSinceStart);
+            removed, finished, ranOut, crash, player.Failure, gameErrors, lookedUp, failedLookups, missedOperations, runtime.Time.TimeSinceStart);
     }
 
     private static void AddTreeNames(SceneObject obj, HashSet<string> names)

@@ -12,6 +12,7 @@ namespace LittleShipyard.Game.Tests.Autoplay;
 /// <param name="GameErrors">Errors the game logged (the player's own line on giving up is left out).</param>
 /// <param name="LookedUp">Every name the scene's scripts looked up from its first start until it was left.</param>
 /// <param name="FailedLookups">How many times each of those names found nothing.</param>
+/// <param name="MissedOperations">Calls by name that found no script with that operation on their target.</param>
 /// <param name="GameSeconds">Game time the run took.</param>
 internal sealed record SceneRunResult(
     IReadOnlySet<string> AtStart,
@@ -23,6 +24,7 @@ internal sealed record SceneRunResult(
     IReadOnlyList<string> GameErrors,
     IReadOnlySet<string> LookedUp,
     IReadOnlyDictionary<string, int> FailedLookups,
+    IReadOnlyList<string> MissedOperations,
     double GameSeconds)
 {
     public RemovalOutcome Outcome =>

@@ -4,11 +4,12 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Tests.Ads;
-using LittleShipyard.Game.Tests.Stages5And7;
+using LittleShipyard.Game.Tests.Stages;
 using Xunit.Abstractions;
 
 namespace LittleShipyard.Game.Tests.Autoplay;
@@ -39,7 +40,7 @@ public sealed class WholeGameTests(ITestOutputHelper output)
             if (scenes.Count > 0 && scenes[^1] == "Scene1")
             {
                 var prefs = driver.Runtime.Preferences;
-                consentOnLeavingTheMenu.Add((prefs.GetInt(s1.ConcentKey, -1), prefs.GetInt(s1.ConsentSetKey, -1)));
+                consentOnLeavingTheMenu.Add((prefs.GetInt(ConsentKeys.ConcentKey, -1), prefs.GetInt(ConsentKeys.ConsentSetKey, -1)));
             }
 
             scenes.Add(scene.Name);
@@ -100,7 +101,7 @@ public sealed class WholeGameTests(ITestOutputHelper output)
 
         Assert.True(played, string.Join(" | ", driver.Log.Errors));
         Assert.Equal(OneRound, scenes);
-        Assert.Equal(1, driver.Runtime.Preferences.GetInt(s1.ConsentSetKey));
+        Assert.Equal(1, driver.Runtime.Preferences.GetInt(ConsentKeys.ConsentSetKey));
 
         // Each failing call once, however often it was made.
         Assert.Equal(
@@ -129,22 +130,11 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         Func<GameRuntime, IAdNetwork> network, Func<GameRuntime, IRatingPrompt> prompt)
     {
         var driver = new HeadlessDriver(new RuntimeOptions { Seed = 1 });
-        GameContent.Register(driver.Runtime);
+        GameContent.Register(driver.Runtime, new GameSession(new AdSession { Network = network(driver.Runtime), RatingPrompt = prompt(driver.Runtime) }));
         var scenes = new List<string>();
         driver.Runtime.SceneLoaded += scene => scenes.Add(scene.Name);
-        var originalPrompt = RatingRequests.Prompt;
-        try
-        {
-            MobAdsNetwork.Network = network(driver.Runtime);
-            RatingRequests.Prompt = prompt(driver.Runtime);
-            driver.Boot(GameContent.FirstScene);
-            bool played = new ScriptedPlayer(driver.Runtime, [FinaleChoice.Home]).PlayHeadless(driver, MaxGameSeconds);
-            return (played, driver, scenes);
-        }
-        finally
-        {
-            MobAdsNetwork.Network = new NullAdNetwork();
-            RatingRequests.Prompt = originalPrompt;
-        }
+        driver.Boot(GameContent.FirstScene);
+        bool played = new ScriptedPlayer(driver.Runtime, [FinaleChoice.Home]).PlayHeadless(driver, MaxGameSeconds);
+        return (played, driver, scenes);
     }
 }

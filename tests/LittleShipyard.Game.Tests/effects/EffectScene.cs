@@ -1,6 +1,7 @@
 using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
+using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Game.Tests.Effects;
 
@@ -10,7 +11,9 @@ internal static class EffectScene
     public static (HeadlessDriver Driver, SceneObject Object) Boot(Action<SceneObject> setup, RuntimeOptions? options = null)
     {
         SceneObject obj = null!;
-        var driver = new HeadlessDriver(options).Boot("T", rt =>
+        var driver = new HeadlessDriver(options);
+        driver.Runtime.Session = new GameSession();
+        driver.Boot("T", rt =>
         {
             obj = rt.CreateObject("a");
             setup(obj);

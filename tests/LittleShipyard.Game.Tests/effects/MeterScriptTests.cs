@@ -1,4 +1,3 @@
-using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Effects;

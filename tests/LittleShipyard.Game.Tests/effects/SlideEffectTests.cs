@@ -12,8 +12,6 @@ public sealed class SlideEffectTests
     [InlineData("z", 0f, 0f, 30f)]
     public void Slide_turns_about_its_axis_after_a_pause_and_removes_itself_after_its_time(string axis, float x, float y, float z)
     {
-        SlideEffect.isSlideEffectDone = true;
-
         // The fields differ from the arguments: the slide follows its arguments.
         SlideEffect slide = null!;
         var (driver, obj) = Boot(o => slide = o.Add(new SlideEffect(90f, 5f, 10f, "x")));
@@ -43,7 +41,6 @@ public sealed class SlideEffectTests
     [Fact]
     public void Slide_about_an_unknown_axis_says_so_and_turns_about_z()
     {
-        SlideEffect.isSlideEffectDone = true;
         SlideEffect slide = null!;
         var (driver, obj) = Boot(o => slide = o.Add<SlideEffect>());
 

@@ -87,19 +87,12 @@ public class CelebrationTests
     {
         var (stage, rt, driver) = Boot(CelebrationRow.Scene5);
         var prompt = new RecordingPrompt(rt);
-        RatingRequests.Prompt = prompt;
+        AdSession.Of(rt).RatingPrompt = prompt;
         rt.Find("boxcol").Require<BoxCollider>().Enabled = false;
-        try
-        {
-            rt.CallOperation(stage.Owner, "endscene");
-            Assert.True(rt.Find("boxcol").Require<BoxCollider>().Enabled);
-            rt.CallOperation(stage.Owner, "next");
-            driver.Step();
-        }
-        finally
-        {
-            RatingRequests.Prompt = new SilentRatingPrompt();
-        }
+        rt.CallOperation(stage.Owner, "endscene");
+        Assert.True(rt.Find("boxcol").Require<BoxCollider>().Enabled);
+        rt.CallOperation(stage.Owner, "next");
+        driver.Step();
 
         Assert.Equal(["show task5=True task4=True", "count in Stage load pending=False"], prompt.Calls);
         Assert.Equal("Scene6", rt.CurrentScene.Name);

@@ -5,7 +5,6 @@ using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Rendering;
-using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Game.Tests.Frame;
@@ -17,8 +16,9 @@ internal static class StageFixture
 
     public static HeadlessDriver Boot(Action<GameRuntime> addStage, RuntimeOptions? options = null, params string[] without)
     {
-        GameSession.Begin();
-        return new HeadlessDriver(options).Boot("Stage", rt =>
+        var driver = new HeadlessDriver(options);
+        driver.Runtime.Session = new GameSession();
+        return driver.Boot("Stage", rt =>
         {
             rt.CreateObject("Main Camera").Add<Camera>();
             foreach (string name in new[] { "task4", "task5", "machinesound" }.Concat(Enumerable.Range(0, 16).Select(n => $"random{n}")))

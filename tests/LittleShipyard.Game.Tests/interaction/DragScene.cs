@@ -8,14 +8,13 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Interaction;
-using LittleShipyard.Game.Stages;
 
 namespace LittleShipyard.Game.Tests.Interaction;
 
 /// <summary>
 /// A small stand-in for a production scene: the objects its drag rules name (guide sprites hidden), a
 /// camera, the press sound, a "crate" that no rule names and the stage object with a <see cref="StageRecorder"/>.
-/// It is registered under the real scene number, since the rules are chosen by it. Children are named
+/// It is registered under the real scene's name, since the rules are chosen by it. Children are named
 /// "parent.childN", so a test can leave one out like any other object.
 /// </summary>
 internal sealed class DragScene
@@ -44,9 +43,8 @@ internal sealed class DragScene
     /// <summary>Boots the scene; <paramref name="extra"/> adds to it or moves its objects while it is built.</summary>
     public static DragScene Boot(string scene, Action<GameRuntime>? extra = null, params string[] without)
     {
-        GameSession.Begin();
-        s5.counter = 0;
         var driver = new HeadlessDriver();
+        driver.Runtime.Session = new GameSession();
         foreach (string name in SceneNames)
         {
             driver.WithScene(name, name == scene ? rt => Build(rt, scene, extra, without) : _ => { });

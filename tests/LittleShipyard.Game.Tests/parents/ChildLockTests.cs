@@ -4,7 +4,7 @@ using LittleShipyard.Engine.Input;
 using LittleShipyard.Engine.Services;
 using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
-using LittleShipyard.Game.Tests.Stages5And7;
+using LittleShipyard.Game.Tests.Stages;
 
 namespace LittleShipyard.Game.Tests.Parents;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Game.Parents;
-using LittleShipyard.Game.Tests.Stages5And7;
+using LittleShipyard.Game.Tests.Stages;
 
 namespace LittleShipyard.Game.Tests.Parents;
 

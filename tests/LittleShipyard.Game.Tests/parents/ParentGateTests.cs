@@ -3,11 +3,11 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Engine.Input;
 using LittleShipyard.Engine.Physics;
-using LittleShipyard.Engine.Services;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Parents;
-using LittleShipyard.Game.Scenes;
-using LittleShipyard.Game.Tests.Stages5And7;
+using LittleShipyard.Game.Content;
+using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Tests.Stages;
 
 namespace LittleShipyard.Game.Tests.Parents;
 
@@ -16,6 +16,7 @@ public class ParentGateTests
     private static (HeadlessDriver Driver, List<string> Passed) Open(float cameraSize = 5f)
     {
         var d = new HeadlessDriver(new RuntimeOptions { Seed = 7 });
+        d.Runtime.Session = new GameSession();
         d.Boot("Gate", rt => new SceneBuilder(rt).Camera(orthographicSize: cameraSize));
         d.WithScene("Elsewhere", rt => new SceneBuilder(rt).Camera(orthographicSize: 5f));
         var passed = new List<string>();

@@ -5,10 +5,10 @@ using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Catalogue;
-using LittleShipyard.Game.Frame;
-using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Content;
+using LittleShipyard.Game.Parents;
 
-namespace LittleShipyard.Game.Parents;
+namespace LittleShipyard.Game.Frame;
 
 /// <summary>
 /// The grown-ups' corner, a card over the menu behind the gate: music, sound effects, ads, full screen,
@@ -60,7 +60,7 @@ public sealed class ParentCorner : SceneScript
         CornerChoice.Ads => choices.Ads,
         CornerChoice.FullScreen => choices.FullScreen,
         CornerChoice.ChildLock => choices.ChildLock,
-        _ => Runtime.Preferences.GetInt(s1.ConsentSetKey) == 1,
+        _ => Runtime.Preferences.GetInt(ConsentKeys.ConsentSetKey) == 1,
     };
 
     public void Toggle(CornerChoice choice)
@@ -92,7 +92,7 @@ public sealed class ParentCorner : SceneScript
                 break;
             default:
                 // The same answer the consent panel's OK gives, the other way too.
-                Runtime.Preferences.SetInt(s1.ConsentSetKey, on ? 1 : 0);
+                Runtime.Preferences.SetInt(ConsentKeys.ConsentSetKey, on ? 1 : 0);
                 Runtime.Preferences.Save();
                 break;
         }
@@ -106,7 +106,7 @@ public sealed class ParentCorner : SceneScript
     {
         int now = GameLanguage.IndexOf(GameLanguage.Current(Runtime));
         choices.Language = (now + 1) % GameLanguage.Codes.Count;
-        GameSettings.Current = GameSettings.Current with { Language = null };
+        LanguageSession.Of(Runtime).Launch = null;
         LocalizedText.RefreshAll(Runtime);
         Press();
         ShowLanguage();

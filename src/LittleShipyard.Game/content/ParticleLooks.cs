@@ -2,7 +2,7 @@ using System.Numerics;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Sprites;
 
-namespace LittleShipyard.Game.Scenes;
+namespace LittleShipyard.Game.Content;
 
 /// <summary>The game's particle looks, so every scene's celebrations and ambience feel the same.</summary>
 public static class ParticleLooks

@@ -3,7 +3,7 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Stages;
 
-namespace LittleShipyard.Game.Tests.Stages2And3;
+namespace LittleShipyard.Game.Tests.Stages;
 
 public sealed class Scene2PlayTests
 {

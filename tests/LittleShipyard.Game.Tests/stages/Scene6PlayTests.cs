@@ -4,14 +4,14 @@ using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Stages;
 
-namespace LittleShipyard.Game.Tests.Stages4And6;
+namespace LittleShipyard.Game.Tests.Stages;
 
 public sealed class Scene6PlayTests
 {
     [Fact]
     public void Nine_presses_place_the_nine_decorations_in_turn_and_next_loads_Scene7()
     {
-        var p = new ScenePlayer("Scene6");
+        var p = new StagePlayer("Scene6");
         for (int n = 1; n <= s6.Decorations; n++)
         {
             p.WaitFor(() => p.Pressable(s6.Item), 6f, $"decoration {n} to wait for its press");
@@ -46,7 +46,7 @@ public sealed class Scene6PlayTests
     [Fact]
     public void Presses_while_the_arm_travels_turns_or_returns_do_nothing_and_the_decoration_stays_level()
     {
-        var p = new ScenePlayer("Scene6");
+        var p = new StagePlayer("Scene6");
         var part3 = p["part3"];
         var part2 = p["part2"];
         for (int n = 1; n <= 2; n++)
@@ -84,5 +84,5 @@ public sealed class Scene6PlayTests
         p.NoErrors();
     }
 
-    private static Vector2 Scene6Place(int n) => Scenes.Scene6.Places[n - 1];
+    private static Vector2 Scene6Place(int n) => Game.Scenes.Scene6.Places[n - 1];
 }

@@ -8,7 +8,7 @@ using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Stages;
 
-namespace LittleShipyard.Game.Tests.Stages5And7;
+namespace LittleShipyard.Game.Tests.Stages;
 
 public class Scene7Tests
 {
@@ -79,7 +79,7 @@ public class Scene7Tests
         // The truck ends its drive in the last view, the whole ship on it.
         var view = camera.Require<Engine.Rendering.Camera>();
         var ship = d.Runtime.Find("ship1");
-        float halfShip = ship.Require<Sprite>().LocalSize.X * Scenes.Scene7.ShipScale / 2f;
+        float halfShip = ship.Require<Sprite>().LocalSize.X * Game.Scenes.Scene7.ShipScale / 2f;
         Assert.Equal(1f, ship.Require<Sprite>().Color.A);
         Assert.InRange(ship.Position.X - halfShip, camera.Position.X - view.HalfWidth, ship.Position.X);
         Assert.InRange(ship.Position.X + halfShip, ship.Position.X, camera.Position.X + view.HalfWidth);

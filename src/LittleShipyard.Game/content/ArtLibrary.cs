@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Xml;
 using LittleShipyard.Engine.Sprites;
 
-namespace LittleShipyard.Game.Scenes;
+namespace LittleShipyard.Game.Content;
 
 /// <summary>
 /// The game's SVG art, embedded as "art/&lt;collection&gt;/&lt;sprite&gt;.svg". Collections are read once;

@@ -7,7 +7,7 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Scenes;
 
-namespace LittleShipyard.Game.Tests.Stages2And3;
+namespace LittleShipyard.Game.Tests.Stages;
 
 /// <summary>Boots a real scene and plays it as a child does: presses, drags and taps on what is drawn.</summary>
 internal sealed class StagePlayer
@@ -39,6 +39,8 @@ internal sealed class StagePlayer
     public bool Draggable(string name) => Runtime.TryFind(name)?.Get<dg>() is not null;
 
     public bool Visible(string name) => this[name].Require<Sprite>().Color.A > 0.5f;
+
+    public bool Pressable(string name) => this[name].Require<PressButton>().Enabled;
 
     public static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 

@@ -10,9 +10,9 @@ using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Stages;
 
-namespace LittleShipyard.Game.Tests.Stages5And7;
+namespace LittleShipyard.Game.Tests.Stages;
 
-public sealed class Scene5Tests : IDisposable
+public sealed class Scene5Tests
 {
     private static readonly Vector2 WorkPlace = new(s5.WorkX, s5.WorkY);
 
@@ -23,10 +23,6 @@ public sealed class Scene5Tests : IDisposable
         (new Vector2(-7.5f, -1.8f), new Vector2(-2.0f, -0.4f)),
         (new Vector2(-7.5f, -1.2f), new Vector2(-2.5f, -0.5f)),
     ];
-
-    private readonly IRatingPrompt originalPrompt = RatingRequests.Prompt;
-
-    public void Dispose() => RatingRequests.Prompt = originalPrompt;
 
     private sealed class RecordingPrompt(GameRuntime rt) : IRatingPrompt
     {
@@ -76,7 +72,7 @@ public sealed class Scene5Tests : IDisposable
     {
         var d = ReadyToPaint();
         var prompt = new RecordingPrompt(d.Runtime);
-        RatingRequests.Prompt = prompt;
+        AdSession.Of(d.Runtime).RatingPrompt = prompt;
         var farCorner = new Vector2(-10.5f, 2.8f);
 
         for (int area = 1; area <= 3; area++)

@@ -1,6 +1,6 @@
 using LittleShipyard.Engine.Sprites;
 
-namespace LittleShipyard.Game.Scenes;
+namespace LittleShipyard.Game.Content;
 
 /// <summary>The palette of art/STYLE.md, for what the code colours itself (words, particles, bars).</summary>
 public static class ArtPalette

@@ -4,21 +4,14 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Rendering;
 using LittleShipyard.Engine.Sprites;
-using LittleShipyard.Game.Frame;
-using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Catalogue;
+using LittleShipyard.Game.Effects;
 
-namespace LittleShipyard.Game.Scenes;
+namespace LittleShipyard.Game.Content;
 
 /// <summary>Short, declarative scene content: objects with their art, words, sounds, particles and buttons.</summary>
 public sealed class SceneBuilder(GameRuntime runtime)
 {
-    // The idle hint draws above the celebration's particles (70), below the ad break's cover (100).
-    private const int IdleHintOrder = 80;
-
-    // The most guides a press shows at once (the hammer's three screws).
-    private const int IdleHintGuides = 3;
-
     // Buttons answer with the same sound as a picked-up object, a little softer: taps come often.
     private const string PressSoundName = "btndownsound";
     private const float PressSoundVolume = 0.8f;
@@ -99,7 +92,7 @@ public sealed class SceneBuilder(GameRuntime runtime)
         var sound = button.Add<Sound>();
         sound.Clip = GameAudio.Clip(PressSoundName);
         sound.Volume = PressSoundVolume;
-        button.Add<Effects.PressLook>().PressSound = sound;
+        button.Add<PressLook>().PressSound = sound;
     }
 
     /// <summary>A sound object playing the synthesized clip of the same name.</summary>
@@ -113,15 +106,6 @@ public sealed class SceneBuilder(GameRuntime runtime)
         return obj;
     }
 
-    /// <summary>The fourteen sounds the stages pick from at random.</summary>
-    public void RandomSounds()
-    {
-        for (int n = RandomSound.First; n <= RandomSound.Last; n++)
-        {
-            Sound(RandomSound.Name(n));
-        }
-    }
-
     /// <summary>A particle system with its own seed, configured by one of the game's looks.</summary>
     public SceneObject Particles(string name, float x, float y, int order, Action<ParticleSystem> look, SceneObject? parent = null)
     {
@@ -132,44 +116,5 @@ public sealed class SceneBuilder(GameRuntime runtime)
         system.SortingOrder = order;
         look(system);
         return obj;
-    }
-
-    /// <summary>
-    /// The ad break's cover on a node the scene placed over its view: the overlay, the bar in its trough and
-    /// the two captions, handed to the stage that runs the break.
-    /// </summary>
-    public void AdBreakOverlay(AdBreakStage stage, SceneObject cover, string adCaptionKey, string plainCaptionKey, float captionSize)
-    {
-        ArgumentNullException.ThrowIfNull(stage);
-        Sprite("overlay", "common", "overlay", 0f, 0f, 100, cover);
-        Sprite("bar_back", "common", "bar_back", 0f, -0.6f, 101, cover);
-        stage.Obj = cover;
-        stage.bar = Sprite("bar", "common", "bar_fill", -AdBreakStage.BarFullWidth / 2f, -0.6f, 102, cover);
-        stage.loadingad = Phrase("loadingad", adCaptionKey, 0f, 0.5f, captionSize, AdBreakStage.BarFullWidth * 2.6f, 103, cover, ArtPalette.Cream);
-        stage.loading = Phrase("loading", plainCaptionKey, 0f, 0.5f, captionSize, AdBreakStage.BarFullWidth * 2.6f, 103, cover, ArtPalette.Cream);
-    }
-
-    /// <summary>
-    /// The idle hint of a scene: a hand that shows the waiting step after a quiet spell, with a faint copy
-    /// of the object and copies of its guides, drawn above the scene but below the ad break's cover.
-    /// </summary>
-    internal void IdleHint(WaitingStep[] steps)
-    {
-        var node = Node("idlehint");
-        var hint = node.Add<IdleHint>();
-        hint.Steps = steps;
-        hint.Hand = Sprite("idlehand", "common", "hint_hand", 0f, 0f, IdleHintOrder + 1, node);
-        hint.Hand.LocalPosition = new Vector3(0f, 0f, -2f);
-        hint.Ghost = Sprite("idleghost", "common", "hint_hand", 0f, 0f, IdleHintOrder, node);
-        hint.GuideCopies = [.. Enumerable.Range(1, IdleHintGuides).Select(i => Sprite("idleguide" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "common", "hint_arrow", 0f, 0f, IdleHintOrder, node))];
-    }
-
-    /// <summary>Keeps these sounds silent while the stage's ad break or an ad covers the game.</summary>
-    public void DuckUnderBreak(AdBreakStage stage, params SceneObject[] sounds)
-    {
-        ArgumentNullException.ThrowIfNull(stage);
-        var node = Node("breakducking");
-        node.MarkOverlay();
-        node.Add<BreakDucking>().Watch(stage, [.. sounds.Select(s => s.Require<Sound>())]);
     }
 }

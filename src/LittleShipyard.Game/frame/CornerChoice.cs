@@ -1,4 +1,4 @@
-namespace LittleShipyard.Game.Parents;
+namespace LittleShipyard.Game.Frame;
 
 /// <summary>The on/off choices of the grown-ups' corner, one row each.</summary>
 public enum CornerChoice

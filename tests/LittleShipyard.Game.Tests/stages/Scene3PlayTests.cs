@@ -5,7 +5,7 @@ using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Stages;
 
-namespace LittleShipyard.Game.Tests.Stages2And3;
+namespace LittleShipyard.Game.Tests.Stages;
 
 public sealed class Scene3PlayTests
 {

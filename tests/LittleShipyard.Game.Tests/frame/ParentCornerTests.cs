@@ -9,9 +9,10 @@ using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Tests.Ads;
-using LittleShipyard.Game.Tests.Stages5And7;
+using LittleShipyard.Game.Tests.Parents;
+using LittleShipyard.Game.Tests.Stages;
 
-namespace LittleShipyard.Game.Tests.Parents;
+namespace LittleShipyard.Game.Tests.Frame;
 
 public sealed class ParentCornerTests : IDisposable
 {
@@ -19,7 +20,6 @@ public sealed class ParentCornerTests : IDisposable
 
     public void Dispose()
     {
-        GameSettings.Current = new GameSettings();
         if (Directory.Exists(folder))
         {
             Directory.Delete(folder, recursive: true);
@@ -38,10 +38,10 @@ public sealed class ParentCornerTests : IDisposable
         public void Stop(Sound sound) => Stopped.Add(sound.Owner.Name);
     }
 
-    private static HeadlessDriver Menu(IPreferenceStore store, HeadlessDevice? device = null)
+    private static HeadlessDriver Menu(IPreferenceStore store, HeadlessDevice? device = null, string? launchLanguage = null)
     {
         var driver = new HeadlessDriver(new RuntimeOptions { Seed = 3, Preferences = store, Device = device });
-        GameContent.Register(driver.Runtime);
+        GameContent.Register(driver.Runtime, new GameSession(language: new LanguageSession { Launch = launchLanguage }));
         driver.Boot(GameContent.FirstScene);
         driver.Runtime.CallOperation(driver.Runtime.Find("MenuObj"), "okBtn");
         driver.Advance(8f);
@@ -63,7 +63,7 @@ public sealed class ParentCornerTests : IDisposable
         var device = new HeadlessDevice();
         var d = Menu(store, device);
         var corner = OpenCorner(d);
-        Assert.Equal(1, store.GetInt(s1.ConsentSetKey));
+        Assert.Equal(1, store.GetInt(ConsentKeys.ConsentSetKey));
         foreach (var choice in Enum.GetValues<CornerChoice>())
         {
             bool before = corner.IsOn(choice);
@@ -81,15 +81,14 @@ public sealed class ParentCornerTests : IDisposable
         Assert.Equal(
             (false, false, false, true, true, 1),
             (reopened.Music, reopened.Sounds, reopened.Ads, reopened.FullScreen, reopened.ChildLock, reopened.Language));
-        Assert.Equal(0, new JsonPreferenceStore(folder).GetInt(s1.ConsentSetKey));
+        Assert.Equal(0, new JsonPreferenceStore(folder).GetInt(ConsentKeys.ConsentSetKey));
         Assert.Empty(d.Log.Errors);
     }
 
     [Fact]
     public void A_new_language_says_the_menu_again_at_once_and_the_launchs_own_language_gives_way_to_it()
     {
-        GameSettings.Current = new GameSettings { Language = "ru" };
-        var d = Menu(new MemoryPreferenceStore());
+        var d = Menu(new MemoryPreferenceStore(), launchLanguage: "ru");
         var play = d.Runtime.Find("playtext").Require<TextMesh>();
         Assert.Equal("Играть", play.Text);
         OpenCorner(d);
@@ -132,7 +131,7 @@ public sealed class ParentCornerTests : IDisposable
     {
         var store = new MemoryPreferenceStore();
         new ParentChoices(store).Ads = false;
-        using var ads = new AdFixture(store).Started();
+        var ads = new AdFixture(store).Started();
         ads.Latest("banner").FinishLoad();
         bool failed = false;
 

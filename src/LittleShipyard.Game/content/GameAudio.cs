@@ -2,7 +2,7 @@ using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Game.Audio;
 
-namespace LittleShipyard.Game.Scenes;
+namespace LittleShipyard.Game.Content;
 
 /// <summary>
 /// The synthesized clips of the game, one set per process. Their lengths are known at once; their samples

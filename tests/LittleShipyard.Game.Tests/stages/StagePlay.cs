@@ -3,7 +3,7 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Game.Scenes;
 
-namespace LittleShipyard.Game.Tests.Stages5And7;
+namespace LittleShipyard.Game.Tests.Stages;
 
 /// <summary>Boots the real game on one scene and plays it through the pointer, as the child would.</summary>
 internal static class StagePlay

@@ -1,6 +1,6 @@
 using LittleShipyard.Engine.Core;
 
-namespace LittleShipyard.Game.Parents;
+namespace LittleShipyard.Game.Frame;
 
 /// <summary>One switch of the grown-ups' corner: a press turns its choice over.</summary>
 public sealed class CornerToggle : SceneScript

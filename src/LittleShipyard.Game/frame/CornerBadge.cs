@@ -1,6 +1,7 @@
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Parents;
 
-namespace LittleShipyard.Game.Parents;
+namespace LittleShipyard.Game.Frame;
 
 /// <summary>The small lock on the menu: through the grown-ups' gate into the grown-ups' corner.</summary>
 public sealed class CornerBadge : SceneScript

@@ -1,13 +1,12 @@
 using System.Numerics;
 using LittleShipyard.Engine.Audio;
-using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Stages;
 
-namespace LittleShipyard.Game.Tests.Stages4And6;
+namespace LittleShipyard.Game.Tests.Stages;
 
 public sealed class Scene4PlayTests
 {
@@ -16,7 +15,7 @@ public sealed class Scene4PlayTests
     [Fact]
     public void Five_taps_and_two_hammerings_lead_to_Scene5_without_an_error()
     {
-        var p = new ScenePlayer("Scene4");
+        var p = new StagePlayer("Scene4");
         for (int n = 1; n <= 5; n++)
         {
             TapWhenWaiting(p, n);
@@ -36,7 +35,7 @@ public sealed class Scene4PlayTests
     [Fact]
     public void The_first_tap_counts_only_once_the_machine_has_arrived_and_the_arrow_shows_exactly_while_an_item_waits()
     {
-        var p = new ScenePlayer("Scene4");
+        var p = new StagePlayer("Scene4");
         p.Driver.Advance(2.5f);
         p.Tap("item1");
         Assert.False(p.Runtime.Tweens.IsRunning(p["part3"], TweenKind.Rotate));
@@ -66,7 +65,7 @@ public sealed class Scene4PlayTests
     [Fact]
     public void Every_item_lands_as_its_run_says_and_item2_is_picked_up_in_its_old_parents_space()
     {
-        var p = new ScenePlayer("Scene4");
+        var p = new StagePlayer("Scene4");
 
         // Moving the stage object tells world targets from targets in its space.
         var shift = new Vector3(1f, 0.5f, 0f);
@@ -106,7 +105,7 @@ public sealed class Scene4PlayTests
     [Fact]
     public void Arms_stand_straight_with_no_keep_rotation_whenever_an_item_waits_and_the_gripper_stays_level_while_part3_turns()
     {
-        var p = new ScenePlayer("Scene4");
+        var p = new StagePlayer("Scene4");
         for (int n = 1; n <= 5; n++)
         {
             string item = "item" + n;
@@ -135,7 +134,7 @@ public sealed class Scene4PlayTests
     [Fact]
     public void A_hammering_lasts_three_seconds_ends_raised_and_silent_and_the_second_one_ends_the_stage()
     {
-        var p = new ScenePlayer("Scene4");
+        var p = new StagePlayer("Scene4");
         for (int n = 1; n <= 5; n++)
         {
             TapWhenWaiting(p, n);
@@ -169,7 +168,7 @@ public sealed class Scene4PlayTests
         p.NoErrors();
     }
 
-    private static void TapWhenWaiting(ScenePlayer p, int n)
+    private static void TapWhenWaiting(StagePlayer p, int n)
     {
         string item = "item" + n;
         p.WaitFor(() => p.Pressable(item), 12f, item + " to wait for its tap");
@@ -178,12 +177,12 @@ public sealed class Scene4PlayTests
     }
 
     /// <summary>Drags the hammer from where it waits onto a spot; optionally waits for its hammering to end.</summary>
-    private static void Hammer(ScenePlayer p, string spot, bool waitForEnd = true)
+    private static void Hammer(StagePlayer p, string spot, bool waitForEnd = true)
     {
         var hammer = p[s4.Hammer];
         p.WaitFor(() => hammer.Get<dg>() is not null && !p.Runtime.Tweens.IsRunning(hammer, TweenKind.Move), 6f, "the hammer to be draggable");
-        var grab = p.Middle(s4.Hammer);
-        var target = p.Middle(spot);
+        var grab = p.Grip(s4.Hammer);
+        var target = p.Grip(spot);
         p.Driver.Press(grab);
         for (int f = 1; f <= 20 && hammer.Get<dg>() is not null; f++)
         {
