@@ -5,6 +5,7 @@ using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Catalogue;
 using LittleShipyard.Game.Content;
+using LittleShipyard.Game.Effects;
 
 namespace LittleShipyard.Game.Ads;
 
@@ -20,8 +21,6 @@ public sealed class HouseAdHost : SceneScript
     public const float RewardSeconds = 5f;
     public const int SortingOrder = 1000;
 
-    // The art is laid out for a view 10 units tall; other cameras scale it.
-    private const float DesignHalfHeight = 5f;
     private const float BannerHalfHeight = 0.45f;
     private const string Collection = "ads";
 
@@ -60,7 +59,7 @@ public sealed class HouseAdHost : SceneScript
         root.MarkOverlay();
         var host = root.Add<HouseAdHost>();
 
-        host.banner = b.Sprite("HouseAdBanner", Collection, "banner", 0f, DesignHalfHeight - BannerHalfHeight, SortingOrder, root);
+        host.banner = b.Sprite("HouseAdBanner", Collection, "banner", 0f, ViewOverlay.DesignHalfHeight - BannerHalfHeight, SortingOrder, root);
         Phrase(b, "HouseAdBannerText", "AdBanner", 0f, -0.02f, 0.36f, SortingOrder + 1, host.banner, ArtPalette.Cream, box: 15f);
         host.banner.SetActive(false);
 
@@ -96,7 +95,7 @@ public sealed class HouseAdHost : SceneScript
         }
 
         float scale = size == BannerSize.Smart ? 1f : 0.45f;
-        float y = (DesignHalfHeight - (BannerHalfHeight * scale)) * (position == AdPosition.Top ? 1f : -1f);
+        float y = (ViewOverlay.DesignHalfHeight - (BannerHalfHeight * scale)) * (position == AdPosition.Top ? 1f : -1f);
         banner.LocalPosition = new Vector3(0f, y, 0f);
         banner.LocalScale = new Vector3(scale, scale, 1f);
         banner.SetActive(true);
@@ -172,19 +171,8 @@ public sealed class HouseAdHost : SceneScript
         }
     }
 
-    public override void LateUpdate()
-    {
-        // Stay over the view whichever camera the scene has.
-        if (Runtime.Input.MainCamera is not { } camera)
-        {
-            return;
-        }
-
-        var center = camera.Owner.Position;
-        float scale = camera.OrthographicSize / DesignHalfHeight;
-        Owner.Position = new Vector3(center.X, center.Y, 0f);
-        Owner.LocalScale = new Vector3(scale, scale, 1f);
-    }
+    // Stays over the view whichever camera the scene has.
+    public override void LateUpdate() => ViewOverlay.Follow(Owner);
 
     private void RunDueTimers()
     {

@@ -6,6 +6,7 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Catalogue;
 using LittleShipyard.Game.Content;
+using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Ads;
@@ -24,8 +25,6 @@ public sealed class RatingDialog : SceneScript
 
     private const float StarScale = 1.15f;
 
-    // Laid out for a view 10 units tall, like the ad cards; other cameras scale it.
-    private const float DesignHalfHeight = 5f;
     private const string Collection = "rating";
     private const string PressSound = "btndownsound";
 
@@ -55,7 +54,7 @@ public sealed class RatingDialog : SceneScript
         var dialog = root.Add<RatingDialog>();
         dialog.prompt = prompt;
         dialog.onClose = onClose;
-        float scale = runtime.Input.MainCamera is { } camera ? camera.OrthographicSize / DesignHalfHeight : 1f;
+        float scale = ViewOverlay.Scale(runtime);
         dialog.lift = DesignLift * scale;
         dialog.FollowCamera();
 

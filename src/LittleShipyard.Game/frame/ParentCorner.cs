@@ -6,6 +6,7 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Catalogue;
 using LittleShipyard.Game.Content;
+using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Frame;
@@ -21,7 +22,6 @@ public sealed class ParentCorner : SceneScript
     public const string LanguageButton = "cornerlanguage";
     public const int SortingOrder = 1050;
 
-    private const float DesignHalfHeight = 5f;
     private const string Collection = "parents";
     private const float TopRow = 2.15f;
     private const float RowStep = 0.86f;
@@ -126,18 +126,8 @@ public sealed class ParentCorner : SceneScript
         }
     }
 
-    public override void LateUpdate()
-    {
-        if (Runtime.Input.MainCamera is not { } camera)
-        {
-            return;
-        }
-
-        var center = camera.Owner.Position;
-        float scale = camera.OrthographicSize / DesignHalfHeight;
-        Owner.Position = new Vector3(center.X, center.Y, 0f);
-        Owner.LocalScale = new Vector3(scale, scale, 1f);
-    }
+    // Stays over the view whichever camera the scene has.
+    public override void LateUpdate() => ViewOverlay.Follow(Owner);
 
     private void Music(bool on)
     {

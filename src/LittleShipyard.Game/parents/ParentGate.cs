@@ -7,6 +7,7 @@ using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Catalogue;
 using LittleShipyard.Game.Content;
+using LittleShipyard.Game.Effects;
 
 namespace LittleShipyard.Game.Parents;
 
@@ -28,8 +29,6 @@ public sealed class ParentGate : SceneScript
     /// <summary>The clips only a grown-up at the gate hears: a child's play never answers it.</summary>
     public static readonly IReadOnlyList<string> GrownUpsClips = [RightClip, WrongClip];
 
-    // Laid out for a view 10 units tall, like the ad cards; other cameras scale it.
-    private const float DesignHalfHeight = 5f;
     private const string Collection = "parents";
     private const float KeySpacing = 1.35f;
 
@@ -166,18 +165,8 @@ public sealed class ParentGate : SceneScript
         }
     }
 
-    public override void LateUpdate()
-    {
-        if (Runtime.Input.MainCamera is not { } camera)
-        {
-            return;
-        }
-
-        var center = camera.Owner.Position;
-        float scale = camera.OrthographicSize / DesignHalfHeight;
-        Owner.Position = new Vector3(center.X, center.Y, 0f);
-        Owner.LocalScale = new Vector3(scale, scale, 1f);
-    }
+    // Stays over the view whichever camera the scene has.
+    public override void LateUpdate() => ViewOverlay.Follow(Owner);
 
     private void ReadKeys()
     {
