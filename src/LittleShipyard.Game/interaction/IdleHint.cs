@@ -192,7 +192,7 @@ public sealed class IdleHint : SceneScript
         t %= cycle;
 
         strokeMove = null;
-        var pose = step.Gesture == HintGesture.Tap ? TapPose(t, grip) : CarryPose(t, grip, stroke ?? new HintStroke(HintScene.Flat(obj.Position)), obj);
+        var pose = step.Gesture == HintGesture.Tap ? TapPose(t, stroke?.To ?? grip) : CarryPose(t, grip, stroke ?? new HintStroke(HintScene.Flat(obj.Position)), obj);
         shown = true;
         PlaceHand(pose.Fingertip, pose.Pressed, pose.Alpha);
         if (step.Gesture == HintGesture.Tap)

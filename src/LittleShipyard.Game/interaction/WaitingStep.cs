@@ -19,6 +19,9 @@ internal sealed record WaitingStep(string Name, HintGesture Gesture, Func<HintSc
 
     public static WaitingStep Tap(string name) => new(name, HintGesture.Tap);
 
+    /// <summary>A tap on a spot of the object (its button) rather than on its middle.</summary>
+    public static WaitingStep Tap(string name, Func<HintScene, SceneObject, HintStroke?> spot) => new(name, HintGesture.Tap, spot);
+
     public static WaitingStep Carry(string name, Func<HintScene, SceneObject, HintStroke?> goal, params string[] guides) =>
         new(name, HintGesture.Carry, goal) { Guides = _ => guides };
 }

@@ -27,6 +27,9 @@ public static class Scene2
 
     public static readonly Vector2 SheetPlace = new(-1.9f, -1.6f);
     public static readonly Vector3 MachinePlace = new(5f, 0.3f, 0f);
+
+    /// <summary>The machine's green button in the machine's own space, where its picture draws it.</summary>
+    public static readonly Vector3 MachineButton = new(1.45f, 0.42f, 0f);
     public static readonly Vector2 DrawingSlot = new(3.35f, 1.25f);
 
     /// <summary>

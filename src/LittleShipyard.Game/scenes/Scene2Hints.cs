@@ -12,7 +12,7 @@ internal static class Scene2Hints
         WaitingStep.Carry(R.Sheet, (v, _) => v.PositionOf(R.Drawing) is { } place ? new HintStroke(place) : null, R.BoardGuide),
         WaitingStep.Carry(R.Pencil, (_, _) => new HintStroke(R.PencilArea.Middle), R.BoardGuide),
         WaitingStep.Carry(R.Drawing, (v, _) => v.PositionOf(R.Cutter) is { } slot ? new HintStroke(slot) : null, R.CutterGuide),
-        WaitingStep.Tap(s2.Machine),
+        WaitingStep.Tap(s2.Machine, (_, machine) => new HintStroke(HintScene.Flat(machine.TransformPoint(Scene2.MachineButton)))),
         WaitingStep.Tap(Frame.StageCelebration.NextButton),
     ];
 }
