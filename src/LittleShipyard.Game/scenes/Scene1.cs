@@ -40,7 +40,8 @@ public static class Scene1
         b.Phrase("playtext", "MenuPlay", 0.42f, 0f, 0.5f, 1.2f, 21, play);
         var rate = b.Button("rate", Menu, "btn_rate", -0.83f, -6f, 20, menuObj, nameof(s1.rate));
         b.Phrase("ratetext", "MenuRate", 0f, -0.72f, 0.34f, 2.6f, 21, rate);
-        b.Button("privacybtn", Menu, "btn_privacy", 6.35f, 3.3f, 20, menuObj, nameof(s1.privacyBtn));
+        // Below the top banner strip, so an ad never covers the grown-ups' way back to the consent panel.
+        b.Button("privacybtn", Menu, "btn_privacy", 6.35f, 2.75f, 20, menuObj, nameof(s1.privacyBtn));
 
         // The grown-ups' corner hides behind a small lock in the bottom corner (clear of the banner), through the gate.
         var corner = b.Sprite("parentsbtn", "parents", "lock_badge", 6.55f, -3.5f, 20, scale: 0.7f);
