@@ -5,13 +5,6 @@ namespace LittleShipyard.Desktop.Audio;
 /// <summary>The game's float samples (-1..1) as the 16-bit little-endian PCM that MonoGame plays.</summary>
 public static class Pcm16
 {
-    public static byte[] FromFloat(ReadOnlySpan<float> samples)
-    {
-        var bytes = new byte[samples.Length * 2];
-        Write(samples, bytes);
-        return bytes;
-    }
-
     /// <summary>Writes the samples into the first 2 * samples.Length bytes of the destination.</summary>
     public static void Write(ReadOnlySpan<float> samples, Span<byte> destination)
     {
