@@ -7,7 +7,9 @@ namespace LittleShipyard.Desktop.Rendering;
 /// <summary>
 /// The pictures a loaded scene may show: every picture of every collection its sprites and particle systems
 /// use (a sprite may swap to any picture of its collection), inactive objects included, plus the wrapping
-/// copies that scrolled materials need.
+/// copies that scrolled materials need. Listed in the order a frame wants them: first the pictures the
+/// scene's shown sprites show now, the front-most first (a cover in front hides what lies behind it), then
+/// the rest.
 /// </summary>
 internal static class ScenePictures
 {
@@ -27,19 +29,27 @@ internal static class ScenePictures
     private static List<ArtKey> Of(IReadOnlyList<SceneObject> objects)
     {
         var collections = new HashSet<SpriteCollection>();
-        var keys = new List<ArtKey>();
+        var shown = new List<(int Sorting, ArtKey Key)>();
+        var wrapping = new List<ArtKey>();
         for (int i = 0; i < objects.Count; i++)
         {
-            var components = objects[i].Components;
+            var obj = objects[i];
+            var components = obj.Components;
             for (int k = 0; k < components.Count; k++)
             {
                 switch (components[k])
                 {
                     case Sprite { Collection: { } c } sprite:
                         collections.Add(c);
-                        if (sprite.Material is not null && sprite.SpriteName.Length > 0)
+                        bool wraps = sprite.Material is not null;
+                        if (wraps && sprite.SpriteName.Length > 0)
                         {
-                            keys.Add(new ArtKey(c, sprite.SpriteName, Wrapping: true));
+                            wrapping.Add(new ArtKey(c, sprite.SpriteName, Wrapping: true));
+                        }
+
+                        if (obj.ActiveInHierarchy && !obj.IsDestroyed && sprite.SpriteName.Length > 0)
+                        {
+                            shown.Add((sprite.SortingOrder, new ArtKey(c, sprite.SpriteName, wraps)));
                         }
 
                         break;
@@ -50,14 +60,35 @@ internal static class ScenePictures
             }
         }
 
+        var keys = new List<ArtKey>();
+        var listed = new HashSet<ArtKey>();
+        void List(ArtKey key)
+        {
+            if (listed.Add(key))
+            {
+                keys.Add(key);
+            }
+        }
+
+        // A stable sort: among equals, the order the scene holds them in.
+        foreach (var (_, key) in shown.OrderByDescending(s => s.Sorting))
+        {
+            List(key);
+        }
+
+        foreach (var key in wrapping)
+        {
+            List(key);
+        }
+
         foreach (var collection in collections)
         {
             foreach (var frame in collection.Frames)
             {
-                keys.Add(new ArtKey(collection, frame.Name, Wrapping: false));
+                List(new ArtKey(collection, frame.Name, Wrapping: false));
             }
         }
 
-        return keys.Distinct().ToList();
+        return keys;
     }
 }
