@@ -99,6 +99,23 @@ public sealed class SceneArtTests
     }
 
     [Fact]
+    public void A_picture_first_seen_while_a_scene_played_is_listed_with_it_from_its_next_visit_on()
+    {
+        var driver = Game(GameContent.FirstScene);
+        var catalogue = new SceneArtCatalogue(driver.Runtime);
+        var listed = catalogue.Loaded(driver.Runtime);
+        var collection = listed[0].Collection;
+        var swappedTo = new ArtKey(collection, collection.Frames.First(f => !listed.Contains(new ArtKey(collection, f.Name, Wrapping: false))).Name, Wrapping: false);
+
+        catalogue.Learn(GameContent.FirstScene, swappedTo);
+        driver.Runtime.LoadScene(GameContent.FirstScene);
+        driver.Step();
+
+        Assert.Contains(swappedTo, catalogue.Loaded(driver.Runtime));
+        Assert.Contains(swappedTo, catalogue.Of(GameContent.FirstScene).Keys);
+    }
+
+    [Fact]
     public void Atlas_cells_never_overlap_stay_on_their_page_and_pages_are_no_larger_than_what_they_hold()
     {
         var random = new Random(7);

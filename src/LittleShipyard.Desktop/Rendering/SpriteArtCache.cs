@@ -192,7 +192,8 @@ internal sealed class SpriteArtCache : IDisposable
 
     /// <summary>
     /// The texture region of a picture: waited for when it is on its way, rasterized at the current scale
-    /// when it was not expected.
+    /// when it was not expected (a picture a sprite swaps to, at its first sight: one picture, a few
+    /// milliseconds), and then learned for the scene's next visit.
     /// </summary>
     public ArtRegion Get(SpriteCollection collection, string spriteName, bool wrapping)
     {
