@@ -1,6 +1,7 @@
 using LittleShipyard.Desktop.Rendering;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
+using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Scenes;
 using Microsoft.Xna.Framework;
 
@@ -50,6 +51,68 @@ public sealed class SceneArtTests
         catalogue.Loaded(driver.Runtime);
 
         Assert.Equal("Scene2", catalogue.Next("Scene7"));
+    }
+
+    [Fact]
+    public void A_scene_lists_first_the_pictures_its_shown_sprites_show_front_most_first()
+    {
+        var runtime = Game(GameContent.FirstScene).Runtime;
+        var shown = runtime.Objects
+            .Where(o => o.ActiveInHierarchy && !o.IsDestroyed)
+            .SelectMany(o => o.Components.OfType<Sprite>())
+            .Where(s => s.Collection is not null && s.SpriteName.Length > 0)
+            .ToList();
+
+        var keys = ScenePictures.Of(runtime);
+
+        // A picture several sprites show ranks by the front-most of them.
+        var front = shown
+            .GroupBy(s => new ArtKey(s.Collection!, s.SpriteName, s.Material is not null))
+            .ToDictionary(g => g.Key, g => g.Max(s => s.SortingOrder));
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        var firstKeys = keys.Take(front.Count).ToList();
+        Assert.Equal(front.Keys.ToHashSet(), firstKeys.ToHashSet());
+        Assert.Equal(firstKeys.OrderByDescending(k => front[k]), firstKeys);
+        Assert.True(front[firstKeys[0]] > front[firstKeys[^1]], "the scene's first frame shows sprites at one depth only: nothing is ordered");
+    }
+
+    [Fact]
+    public void Workers_take_each_picture_once_in_plan_order_and_a_hurried_one_first()
+    {
+        var collection = Game(GameContent.FirstScene).Runtime.Objects.SelectMany(o => o.Components.OfType<Sprite>()).First(s => s.Collection is not null).Collection!;
+        var keys = Enumerable.Range(0, 6).Select(i => new ArtKey(collection, $"picture{i}", Wrapping: false)).ToList();
+        var order = new PictureOrder([.. keys, keys[1]]);
+        using var taking = order.Take().GetEnumerator();
+
+        Assert.True(taking.MoveNext());
+        Assert.Equal(keys[0], taking.Current);
+        order.Hurry(keys[4]);
+        order.Hurry(keys[0]);
+        order.Hurry(new ArtKey(collection, "not planned", Wrapping: false));
+        var rest = new List<ArtKey>();
+        while (taking.MoveNext())
+        {
+            rest.Add(taking.Current);
+        }
+
+        Assert.Equal([keys[4], keys[1], keys[2], keys[3], keys[5]], rest);
+    }
+
+    [Fact]
+    public void A_picture_first_seen_while_a_scene_played_is_listed_with_it_from_its_next_visit_on()
+    {
+        var driver = Game(GameContent.FirstScene);
+        var catalogue = new SceneArtCatalogue(driver.Runtime);
+        var listed = catalogue.Loaded(driver.Runtime);
+        var collection = listed[0].Collection;
+        var swappedTo = new ArtKey(collection, collection.Frames.First(f => !listed.Contains(new ArtKey(collection, f.Name, Wrapping: false))).Name, Wrapping: false);
+
+        catalogue.Learn(GameContent.FirstScene, swappedTo);
+        driver.Runtime.LoadScene(GameContent.FirstScene);
+        driver.Step();
+
+        Assert.Contains(swappedTo, catalogue.Loaded(driver.Runtime));
+        Assert.Contains(swappedTo, catalogue.Of(GameContent.FirstScene).Keys);
     }
 
     [Fact]

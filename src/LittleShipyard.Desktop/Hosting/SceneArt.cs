@@ -7,31 +7,31 @@ namespace LittleShipyard.Desktop.Hosting;
 
 /// <summary>
 /// The window's art: the scene's pictures rasterized ahead when a scene loads, the fonts, and the renderer
-/// that draws the scene with them. The play loop calls it at those three points and nowhere else.
+/// that draws the scene with them. The play loop calls it at those three points and nowhere else. The
+/// start scene's pictures are set going before the window opens; its first frame waits only for those it
+/// draws.
 /// </summary>
 /// <param name="fonts">The font files by weight and script (bold, Greek), read while the window opens.</param>
 internal sealed class SceneArt(GameRuntime runtime, Func<string, string, string?> readSvg, Task<Func<bool, bool, IReadOnlyList<byte[]>>> fonts) : IDisposable
 {
     private readonly PictureRasterizer rasterizer = new(readSvg);
-    private Task<RasterizedPicture[]>? artAhead;
+    private ArtPreparation? startArt;
     private SpriteArtCache? art;
     private TextPainter? text;
 
     /// <summary>Null until <see cref="Load"/>.</summary>
     public SceneRenderer? Renderer { get; private set; }
 
-    /// <summary>Once the graphics device is there: takes the art drawn ahead, the fonts, and makes the renderer.</summary>
+    /// <summary>Once the graphics device is there: takes over the start scene's art, the fonts, and makes the renderer.</summary>
     public void Load(GraphicsDevice device, Rectangle view)
     {
         float pixelsPerUnit = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height);
         NativeHeap.ReturnLargeBlocks();
         art = new SpriteArtCache(device, rasterizer, runtime, pixelsPerUnit);
-        if (artAhead is not null)
+        if (startArt is { } start)
         {
-            // Drawn for another scale if the window did not get the size asked for: then drawn again now.
-            art.Adopt(runtime.CurrentScene.Name, artAhead.GetAwaiter().GetResult());
-            art.SceneLoaded(pixelsPerUnit);
-            artAhead = null;
+            startArt = null;
+            art.Adopt(start, pixelsPerUnit);
         }
 
         var found = fonts.GetAwaiter().GetResult();
@@ -62,8 +62,9 @@ internal sealed class SceneArt(GameRuntime runtime, Func<string, string, string?
         float pixelsPerUnit = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height);
         if (art is null)
         {
+            startArt?.Dispose();
             var keys = ScenePictures.Of(runtime);
-            artAhead = Task.Run(() => rasterizer.RasterizeAll(keys, pixelsPerUnit));
+            startArt = new ArtPreparation(runtime.CurrentScene.Name, () => (new ArtSet(pixelsPerUnit), keys), rasterizer, Environment.ProcessorCount);
         }
         else
         {
@@ -73,6 +74,7 @@ internal sealed class SceneArt(GameRuntime runtime, Func<string, string, string?
 
     public void Dispose()
     {
+        startArt?.Dispose();
         Renderer?.Dispose();
         text?.Dispose();
         art?.Dispose();

@@ -4,10 +4,11 @@ using System.Diagnostics;
 namespace LittleShipyard.Desktop.Rendering;
 
 /// <summary>
-/// Rasterizes the pictures a set lacks on worker threads while the game goes on, and puts them on the card
-/// on the graphics thread a few at a time (<see cref="Upload"/>), or all at once when they are needed now
-/// (<see cref="Finish"/>). Pixels waiting for the card are held to a budget, so preparing a scene never
-/// takes more memory than a few of its pictures.
+/// Rasterizes the pictures a set lacks on worker threads while the game goes on, in the order planned, and
+/// puts them on the card on the graphics thread a few at a time (<see cref="Upload"/>), the one a frame
+/// needs now before the rest (<see cref="WaitFor"/>), or all at once (<see cref="Finish"/>). Pixels
+/// waiting for the card are held to a budget, so preparing a scene never takes more memory than a few of
+/// its pictures. It may start before the window exists: the card is given at each call that puts pictures.
 /// </summary>
 internal sealed class ArtPreparation : IDisposable
 {
@@ -15,7 +16,10 @@ internal sealed class ArtPreparation : IDisposable
     public const long WaitingBudget = 32L * 1024 * 1024;
 
     private ArtSet? set;
+    private PictureOrder? order;
     private readonly ConcurrentQueue<RasterizedPicture> arrived = new();
+    private readonly SemaphoreSlim arrivals = new(0);
+    private readonly ManualResetEventSlim planned = new();
     private readonly List<RasterizedPicture> failed = [];
     private readonly CancellationTokenSource cancel = new();
     private readonly object gate = new();
@@ -23,7 +27,7 @@ internal sealed class ArtPreparation : IDisposable
     private long waitingBytes;
     private bool taken;
 
-    /// <param name="plan">Says, on a worker, which set to fill and with what (reading a scene may take a moment).</param>
+    /// <param name="plan">Says, on a worker, which set to fill and with what, the pictures wanted first first (reading a scene may take a moment).</param>
     public ArtPreparation(string sceneName, Func<(ArtSet Set, IEnumerable<ArtKey> Keys)> plan, PictureRasterizer rasterizer, int workers)
     {
         ArgumentNullException.ThrowIfNull(plan);
@@ -32,15 +36,34 @@ internal sealed class ArtPreparation : IDisposable
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers), CancellationToken = cancel.Token };
         work = Task.Run(() =>
         {
-            var (target, keys) = plan();
-            set = target;
-            var wanted = target.Plan(keys);
-            float scale = target.PixelsPerUnit;
-            Parallel.ForEach(wanted, options, key => Prepare(rasterizer, key, scale));
+            try
+            {
+                var (target, keys) = plan();
+                set = target;
+                order = new PictureOrder(target.Plan(keys));
+            }
+            finally
+            {
+                planned.Set();
+            }
+
+            float scale = set.PixelsPerUnit;
+            var pictures = Partitioner.Create(order.Take(), EnumerablePartitionerOptions.NoBuffering);
+            Parallel.ForEach(pictures, options, key => Prepare(rasterizer, key, scale));
         });
     }
 
     public string SceneName { get; }
+
+    /// <summary>The set being filled, once planned (waits for the plan).</summary>
+    public ArtSet Set
+    {
+        get
+        {
+            WaitForPlan();
+            return set!;
+        }
+    }
 
     /// <summary>The pictures put on the card as missing, each with its problem.</summary>
     public IReadOnlyList<RasterizedPicture> Failed => failed;
@@ -49,12 +72,12 @@ internal sealed class ArtPreparation : IDisposable
     public bool IsDone => work.IsCompleted && arrived.IsEmpty;
 
     /// <summary>Puts arrived pictures on the card until the time given is spent (at least one); graphics thread only.</summary>
-    public void Upload(TimeSpan budget)
+    public void Upload(ArtCard card, TimeSpan budget)
     {
         long start = Stopwatch.GetTimestamp();
         while (arrived.TryDequeue(out var picture))
         {
-            Put(picture);
+            Put(picture, card);
             if (Stopwatch.GetElapsedTime(start) >= budget)
             {
                 return;
@@ -62,14 +85,54 @@ internal sealed class ArtPreparation : IDisposable
         }
     }
 
+    /// <summary>
+    /// The picture on the card, once this preparation has drawn it: taken before the others, and waited
+    /// for. Null when it is not one of this preparation's; graphics thread only.
+    /// </summary>
+    public ArtRegion? WaitFor(ArtKey key, ArtCard card)
+    {
+        var target = Set;
+        if (target.TryGet(key, out var region))
+        {
+            return region;
+        }
+
+        if (order is not { } planOrder || !planOrder.Contains(key))
+        {
+            return null;
+        }
+
+        planOrder.Hurry(key);
+        while (true)
+        {
+            while (arrived.TryDequeue(out var picture))
+            {
+                Put(picture, card);
+                if (target.TryGet(key, out region))
+                {
+                    return region;
+                }
+            }
+
+            if (work.IsCompleted && arrived.IsEmpty)
+            {
+                // A failure in a worker is a fault of this code, not of the art: let it be seen.
+                work.GetAwaiter().GetResult();
+                return target.TryGet(key, out region) ? region : null;
+            }
+
+            arrivals.Wait(TimeSpan.FromMilliseconds(5));
+        }
+    }
+
     /// <summary>Waits for every picture and puts it on the card, then hands over the set; graphics thread only.</summary>
-    public ArtSet Finish()
+    public ArtSet Finish(ArtCard card)
     {
         while (true)
         {
             while (arrived.TryDequeue(out var picture))
             {
-                Put(picture);
+                Put(picture, card);
             }
 
             if (work.IsCompleted)
@@ -82,13 +145,19 @@ internal sealed class ArtPreparation : IDisposable
                 continue;
             }
 
-            work.Wait(TimeSpan.FromMilliseconds(2));
+            arrivals.Wait(TimeSpan.FromMilliseconds(5));
         }
 
-        // A failure in a worker is a fault of this code, not of the art: let it be seen.
         work.GetAwaiter().GetResult();
         taken = true;
         return set!;
+    }
+
+    /// <summary>Hands over the set as it is, the rest of its pictures still to come through this preparation.</summary>
+    public ArtSet Share()
+    {
+        taken = true;
+        return Set;
     }
 
     /// <summary>Stops the workers and lets go of the set unless it was handed over.</summary>
@@ -115,6 +184,19 @@ internal sealed class ArtPreparation : IDisposable
         }
 
         cancel.Dispose();
+        arrivals.Dispose();
+        planned.Dispose();
+    }
+
+    private void WaitForPlan()
+    {
+        planned.Wait();
+
+        // A plan that failed fails the preparation: let it be seen.
+        if (set is null)
+        {
+            work.GetAwaiter().GetResult();
+        }
     }
 
     private void Prepare(PictureRasterizer rasterizer, ArtKey key, float scale)
@@ -128,12 +210,13 @@ internal sealed class ArtPreparation : IDisposable
         }
 
         arrived.Enqueue(picture);
+        arrivals.Release();
     }
 
-    private void Put(RasterizedPicture picture)
+    private void Put(RasterizedPicture picture, ArtCard card)
     {
         long bytes = picture.ByteCount;
-        set!.Put(picture);
+        set!.Put(picture, card);
         if (picture.Problem is not null)
         {
             failed.Add(picture);

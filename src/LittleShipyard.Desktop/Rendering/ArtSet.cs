@@ -8,10 +8,10 @@ namespace LittleShipyard.Desktop.Rendering;
 /// batches: a batch's places on its atlas pages are worked out from the pictures' sizes before they are
 /// drawn, the pages are made as large as that, and each picture is put on the card as its pixels arrive.
 /// A wrapping picture (a scrolled texture must wrap at its own edges) and one too big for a page get a
-/// texture of their own. Planning needs no graphics device and may run on any thread; putting pictures on
-/// the card (which makes the pages) runs on the graphics thread, after the plan.
+/// texture of their own. Planning needs no graphics device and may run on any thread, even before the window
+/// exists; putting pictures on the card (which makes the pages) runs on the graphics thread, after the plan.
 /// </summary>
-internal sealed class ArtSet(GraphicsDevice device, float pixelsPerUnit, ArtRegion white) : IDisposable
+internal sealed class ArtSet(float pixelsPerUnit) : IDisposable
 {
     public const int PageSize = 2048;
 
@@ -67,15 +67,16 @@ internal sealed class ArtSet(GraphicsDevice device, float pixelsPerUnit, ArtRegi
     }
 
     /// <summary>Puts a rasterized picture on the card (in its planned place if it has one) and releases its pixels.</summary>
-    public ArtRegion Put(RasterizedPicture picture)
+    public ArtRegion Put(RasterizedPicture picture, ArtCard card)
     {
         ArgumentNullException.ThrowIfNull(picture);
+        ArgumentNullException.ThrowIfNull(card);
         var key = picture.Key;
         bool hasPlace = planned.Remove(key, out var place);
         ArtRegion region;
         if (picture.Pixels is not { } pixels)
         {
-            region = white with { IsMissing = true };
+            region = card.White with { IsMissing = true };
         }
         else
         {
@@ -83,12 +84,12 @@ internal sealed class ArtSet(GraphicsDevice device, float pixelsPerUnit, ArtRegi
             Texture2D texture;
             if (hasPlace && place.Cell.Size == cell.Size)
             {
-                texture = place.Page.Texture ??= NewTexture(place.Page.Size.X, place.Page.Size.Y);
+                texture = place.Page.Texture ??= NewTexture(card.Device, place.Page.Size.X, place.Page.Size.Y);
                 cell.Location = place.Cell.Location;
             }
             else
             {
-                texture = NewTexture(cell.Width, cell.Height);
+                texture = NewTexture(card.Device, cell.Width, cell.Height);
             }
 
             texture.SetData(0, cell, pixels, picture.Offset, picture.ByteCount);
@@ -113,7 +114,7 @@ internal sealed class ArtSet(GraphicsDevice device, float pixelsPerUnit, ArtRegi
         TextureBytes = 0;
     }
 
-    private Texture2D NewTexture(int width, int height)
+    private Texture2D NewTexture(GraphicsDevice device, int width, int height)
     {
         var texture = new Texture2D(device, width, height, mipmap: false, SurfaceFormat.Color);
         textures.Add(texture);

@@ -65,15 +65,6 @@ internal sealed class PictureRasterizer(Func<string, string, string?> readSvg)
         return new RasterizedPicture(key, pixelsPerUnit, width, height, border, pixels, offset, null, IsOpaque(pixels, offset, width, height, border));
     }
 
-    /// <summary>Rasterizes many pictures at once, spread over the machine's cores.</summary>
-    public RasterizedPicture[] RasterizeAll(IReadOnlyList<ArtKey> keys, float pixelsPerUnit)
-    {
-        ArgumentNullException.ThrowIfNull(keys);
-        var done = new RasterizedPicture[keys.Count];
-        Parallel.For(0, keys.Count, i => done[i] = Rasterize(keys[i], pixelsPerUnit));
-        return done;
-    }
-
     private static bool IsOpaque(byte[] pixels, int offset, int width, int height, int border)
     {
         int stride = (width + (2 * border)) * 4;

@@ -7,7 +7,8 @@ namespace LittleShipyard.Desktop.Rendering;
 /// <summary>
 /// What each scene shows and which scene comes after it, so that a scene's pictures can be drawn while the
 /// one before it plays. A scene's pictures are read once from a copy of it built apart (its scripts asleep);
-/// pictures it turns out to show beyond those (made while it plays) are added when they are first drawn.
+/// pictures it turns out to show beyond those (swapped to or made while it plays) are added when they are
+/// first drawn, so its next visit has them drawn ahead too.
 /// The scene expected next is the one that followed it last time, else the next one registered (after the
 /// game's last scene, its first; the host's showcase is reached only from the command line).
 /// </summary>
@@ -42,7 +43,10 @@ internal sealed class SceneArtCatalogue(GameRuntime runtime)
         var entry = scenes.GetOrAdd(name, _ => new Entry(loaded.Input.MainCamera?.OrthographicSize ?? 0f));
         lock (entry)
         {
+            // Then those it swapped to when it was last on screen.
+            var shownBefore = entry.Keys.Except(keys).ToList();
             entry.Keys.UnionWith(keys);
+            keys.AddRange(shownBefore);
         }
 
         return keys;

@@ -83,9 +83,13 @@ internal sealed class SceneRenderer : IDisposable
         drawList.Build(runtime);
         var items = drawList.Items;
 
-        // Outlines are baked before the frame's batch: baking draws into textures of their own.
+        // An opaque picture over the whole view hides all that lies behind it, and needs no blending.
+        int first = LastCover(items, mapping, view);
+
+        // Outlines are baked before the frame's batch (baking draws into textures of their own), only for
+        // the texts in front of the cover: those behind it wait until they show.
         outlines.BeginFrame();
-        for (int i = 0; i < items.Count; i++)
+        for (int i = first + 1; i < items.Count; i++)
         {
             if (items[i].Target is TextMesh words)
             {
@@ -100,9 +104,6 @@ internal sealed class SceneRenderer : IDisposable
         device.Clear(background);
         int quads = DrawBars(window, view);
         device.Viewport = new Viewport(view);
-
-        // An opaque picture over the whole view hides all that lies behind it, and needs no blending.
-        int first = LastCover(items, mapping, view);
         if (first >= 0)
         {
             batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearWrap, DepthStencilState.None, mirrorable);

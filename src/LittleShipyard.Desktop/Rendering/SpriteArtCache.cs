@@ -11,28 +11,33 @@ namespace LittleShipyard.Desktop.Rendering;
 /// The SVG art as textures, rasterized for the window's real pixels per world unit so it stays sharp at any
 /// size. Only the scene on screen has its pictures on the card; while it plays, the pictures of the scene
 /// expected next are drawn on a few worker threads at that scene's scale and put on the card a slice per
-/// frame, so a scene change finds them ready. A scene that comes unexpected (or a window that changed size
-/// on the way) is drawn on every core while the last frame stays on screen; after a resize the scene is
-/// drawn again at the new scale in the background and shown with the old pictures meanwhile.
-/// A picture that cannot be found or drawn is a content bug: it is logged once and drawn as a missing box.
+/// frame, so a scene change finds them ready. A scene that comes unexpected (the first one included) is
+/// drawn on every core while it shows, the pictures its frames draw first: a frame waits only for the
+/// pictures it draws that are not there yet, never shows one missing, and the rest come in a slice per
+/// frame. After a resize the scene is drawn again at the new scale in the background and shown with the
+/// old pictures meanwhile. A picture that cannot be found or drawn is a content bug: it is logged once and
+/// drawn as a missing box.
 /// </summary>
 internal sealed class SpriteArtCache : IDisposable
 {
-    /// <summary>Card time per frame for pictures drawn ahead.</summary>
+    /// <summary>Card time per frame for pictures drawn ahead or still on their way.</summary>
     private static readonly TimeSpan UploadSlice = TimeSpan.FromMilliseconds(3);
 
     private const int WhiteSide = 4;
 
-    private readonly GraphicsDevice device;
     private readonly PictureRasterizer rasterizer;
     private readonly GameLog log;
     private readonly SceneArtCatalogue catalogue;
     private readonly GameRuntime runtime;
     private readonly HashSet<(string Collection, string Sprite)> reported = [];
     private readonly Texture2D white;
+    private readonly ArtCard card;
     private readonly int aheadWorkers = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
     private ArtSet current;
     private string currentScene = string.Empty;
+
+    // The scene on screen's own pictures still on their way (they fill the current set).
+    private ArtPreparation? filling;
     private ArtPreparation? upcoming;
     private ArtPreparation? rescaled;
     private float rescaledTo;
@@ -40,7 +45,6 @@ internal sealed class SpriteArtCache : IDisposable
     public SpriteArtCache(GraphicsDevice device, PictureRasterizer rasterizer, GameRuntime runtime, float pixelsPerUnit)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        this.device = device;
         this.rasterizer = rasterizer;
         this.runtime = runtime;
         log = runtime.Log;
@@ -52,41 +56,40 @@ internal sealed class SpriteArtCache : IDisposable
 
         // Only the inner texels: filtering at the border would fade the edges of a solid box.
         White = new ArtRegion(white, new Rectangle(1, 1, WhiteSide - 2, WhiteSide - 2), IsMissing: false);
-        current = new ArtSet(device, pixelsPerUnit, White);
+        card = new ArtCard(device, White);
+        current = new ArtSet(pixelsPerUnit);
     }
 
     /// <summary>A patch of plain white texels, for solid boxes (the bars, missing art).</summary>
     public ArtRegion White { get; }
 
-    /// <summary>Puts pictures rasterized before the window existed on the card, for the scene they were drawn for.</summary>
-    public void Adopt(string sceneName, IEnumerable<RasterizedPicture> pictures)
+    /// <summary>
+    /// Takes over the pictures of the scene on screen that were set going before the window existed: they
+    /// come in while it shows. Drawn for another scale (the window did not get the size asked for), they
+    /// are let go and the scene is drawn again.
+    /// </summary>
+    public void Adopt(ArtPreparation start, float pixelsPerUnit)
     {
-        ArgumentNullException.ThrowIfNull(pictures);
-        var fitting = new List<RasterizedPicture>();
-        foreach (var picture in pictures)
+        ArgumentNullException.ThrowIfNull(start);
+        string name = runtime.CurrentScene.Name;
+        if (start.SceneName != name || !SameScale(start.Set.PixelsPerUnit, pixelsPerUnit))
         {
-            if (SameScale(picture.PixelsPerUnit, current.PixelsPerUnit))
-            {
-                fitting.Add(picture);
-            }
-            else
-            {
-                picture.Release();
-            }
+            start.Dispose();
+            SceneLoaded(pixelsPerUnit);
+            return;
         }
 
-        current.Plan(fitting.Select(p => p.Key));
-        foreach (var picture in fitting)
-        {
-            Add(picture);
-        }
-
-        currentScene = sceneName;
+        catalogue.Loaded(runtime);
+        Show(start.Share());
+        filling = start;
+        currentScene = name;
+        log.Info($"scene \"{name}\": its pictures come in while it shows, those its frames draw first");
     }
 
     /// <summary>
-    /// A scene has been loaded: when this returns, every picture it shows is on the card at its scale, and
-    /// the pictures of the scenes before it are let go. Then the next scene's pictures start on their way.
+    /// A scene has been loaded: when this returns, the pictures drawn ahead for it are on the card at its
+    /// scale and the pictures of the scenes before it are let go; what was not drawn ahead is on its way,
+    /// in the order its frames draw it. Once all are there, the next scene's pictures start on their way.
     /// </summary>
     public void SceneLoaded(float pixelsPerUnit)
     {
@@ -102,7 +105,7 @@ internal sealed class SpriteArtCache : IDisposable
                 how = "drawn ahead, the last of them at the load";
             }
 
-            var set = ahead.Finish();
+            var set = ahead.Finish(card);
             ahead.Dispose();
             Report(ahead.Failed);
             if (SameScale(set.PixelsPerUnit, pixelsPerUnit))
@@ -112,27 +115,29 @@ internal sealed class SpriteArtCache : IDisposable
             else
             {
                 set.Dispose();
-                how = "drawn now (the window changed size)";
-                Show(new ArtSet(device, pixelsPerUnit, White));
+                how = "drawn while it shows (the window changed size)";
+                Show(new ArtSet(pixelsPerUnit));
             }
         }
         else if (currentScene != name || !SameScale(current.PixelsPerUnit, pixelsPerUnit))
         {
             CancelUpcoming();
-            how = "drawn now";
-            Show(new ArtSet(device, pixelsPerUnit, White));
+            how = "drawn while it shows";
+            Show(new ArtSet(pixelsPerUnit));
         }
 
         currentScene = name;
-        int missing = keys.Count(k => !current.Holds(k));
-        Fill(keys);
-        log.Info(string.Create(CultureInfo.InvariantCulture, $"scene \"{name}\": {current.PictureCount} pictures ({how}, {missing} drawn at the load) in {current.TextureCount} textures of {current.TextureBytes / (1024.0 * 1024.0):0.0} MB"));
-        PrepareNext();
+        int coming = Fill(keys);
+        log.Info(string.Create(CultureInfo.InvariantCulture, $"scene \"{name}\": {current.PictureCount} pictures ({how}, {coming} on their way) in {current.TextureCount} textures of {current.TextureBytes / (1024.0 * 1024.0):0.0} MB"));
+        if (filling is null)
+        {
+            PrepareNext();
+        }
     }
 
     /// <summary>
     /// Once a frame: follows the window's scale (drawing the scene again in the background when it changed)
-    /// and puts a slice of the pictures drawn ahead on the card.
+    /// and puts a slice of the pictures on their way or drawn ahead on the card.
     /// </summary>
     public void UseScale(float pixelsPerUnit)
     {
@@ -144,7 +149,20 @@ internal sealed class SpriteArtCache : IDisposable
         if (SameScale(current.PixelsPerUnit, pixelsPerUnit))
         {
             CancelRescale();
-            upcoming?.Upload(UploadSlice);
+            if (filling is { } coming)
+            {
+                coming.Upload(card, UploadSlice);
+                if (coming.IsDone)
+                {
+                    FinishFilling();
+                    log.Info(string.Create(CultureInfo.InvariantCulture, $"scene \"{currentScene}\": all {current.PictureCount} pictures on the card in {current.TextureCount} textures of {current.TextureBytes / (1024.0 * 1024.0):0.0} MB"));
+                    PrepareNext();
+                }
+
+                return;
+            }
+
+            upcoming?.Upload(card, UploadSlice);
             return;
         }
 
@@ -152,16 +170,17 @@ internal sealed class SpriteArtCache : IDisposable
         {
             CancelRescale();
             CancelUpcoming();
+            FinishFilling();
             rescaledTo = pixelsPerUnit;
             var (keys, _) = catalogue.Of(currentScene);
-            var set = new ArtSet(device, pixelsPerUnit, White);
+            var set = new ArtSet(pixelsPerUnit);
             rescaled = new ArtPreparation(currentScene, () => (set, keys), rasterizer, Environment.ProcessorCount);
         }
 
-        rescaled.Upload(UploadSlice);
+        rescaled.Upload(card, UploadSlice);
         if (rescaled.IsDone)
         {
-            var set = rescaled.Finish();
+            var set = rescaled.Finish(card);
             rescaled.Dispose();
             Report(rescaled.Failed);
             rescaled = null;
@@ -171,13 +190,22 @@ internal sealed class SpriteArtCache : IDisposable
         }
     }
 
-    /// <summary>The texture region of a picture, rasterizing it at the current scale on first use.</summary>
+    /// <summary>
+    /// The texture region of a picture: waited for when it is on its way, rasterized at the current scale
+    /// when it was not expected (a picture a sprite swaps to, at its first sight: one picture, a few
+    /// milliseconds), and then learned for the scene's next visit.
+    /// </summary>
     public ArtRegion Get(SpriteCollection collection, string spriteName, bool wrapping)
     {
         var key = new ArtKey(collection, spriteName, wrapping);
         if (current.TryGet(key, out var region))
         {
             return region;
+        }
+
+        if (filling?.WaitFor(key, card) is { } waited)
+        {
+            return waited;
         }
 
         catalogue.Learn(currentScene, key);
@@ -188,6 +216,7 @@ internal sealed class SpriteArtCache : IDisposable
     {
         CancelRescale();
         CancelUpcoming();
+        CancelFilling();
         current.Dispose();
         white.Dispose();
     }
@@ -196,19 +225,44 @@ internal sealed class SpriteArtCache : IDisposable
     {
         if (!ReferenceEquals(set, current))
         {
+            CancelFilling();
             current.Dispose();
             current = set;
         }
     }
 
-    // Now, on every core: what the scene shows that was not drawn ahead.
-    private void Fill(List<ArtKey> keys)
+    // On every core, while the scene shows: what it may show that the set does not hold. Returns how many.
+    private int Fill(List<ArtKey> keys)
     {
+        FinishFilling();
         var set = current;
-        var now = new ArtPreparation(currentScene, () => (set, keys), rasterizer, Environment.ProcessorCount);
-        now.Finish();
-        now.Dispose();
-        Report(now.Failed);
+        var missing = keys.Where(k => !set.Holds(k)).ToList();
+        if (missing.Count > 0)
+        {
+            filling = new ArtPreparation(currentScene, () => (set, missing), rasterizer, Environment.ProcessorCount);
+
+            // Planned before the graphics thread touches the set again.
+            _ = filling.Set;
+        }
+
+        return missing.Count;
+    }
+
+    private void FinishFilling()
+    {
+        if (filling is { } coming)
+        {
+            filling = null;
+            coming.Finish(card);
+            coming.Dispose();
+            Report(coming.Failed);
+        }
+    }
+
+    private void CancelFilling()
+    {
+        filling?.Dispose();
+        filling = null;
     }
 
     private void PrepareNext()
@@ -228,7 +282,7 @@ internal sealed class SpriteArtCache : IDisposable
             () =>
             {
                 var (keys, size) = catalogue.Of(next);
-                return (new ArtSet(device, scale / HalfHeight(size), White), keys.Concat(staying));
+                return (new ArtSet(scale / HalfHeight(size)), keys.Concat(staying));
             },
             rasterizer,
             aheadWorkers);
@@ -253,7 +307,7 @@ internal sealed class SpriteArtCache : IDisposable
     private ArtRegion Add(RasterizedPicture picture)
     {
         Report([picture]);
-        return current.Put(picture);
+        return current.Put(picture, card);
     }
 
     private void Report(IReadOnlyList<RasterizedPicture> pictures)
