@@ -13,7 +13,7 @@ namespace LittleShipyard.Desktop.Rendering;
 internal sealed class ArtPreparation : IDisposable
 {
     /// <summary>Bytes of rasterized pixels that may wait for the card at once.</summary>
-    public const long WaitingBudget = 32L * 1024 * 1024;
+    public const long WaitingBudget = 12L * 1024 * 1024;
 
     private ArtSet? set;
     private PictureOrder? order;
