@@ -12,7 +12,7 @@ namespace LittleShipyard.Desktop.Rendering;
 /// </summary>
 internal sealed class ArtPreparation : IDisposable
 {
-    /// <summary>Bytes of rasterized pixels that may wait for the card at once.</summary>
+    /// <summary>Bytes of rasterized pixels that may wait for the card at once, or twice the largest picture.</summary>
     public const long WaitingBudget = 12L * 1024 * 1024;
 
     private ArtSet? set;
@@ -25,6 +25,7 @@ internal sealed class ArtPreparation : IDisposable
     private readonly object gate = new();
     private readonly Task work;
     private long waitingBytes;
+    private long budget = WaitingBudget;
     private bool taken;
 
     /// <param name="plan">Says, on a worker, which set to fill and with what, the pictures wanted first first (reading a scene may take a moment).</param>
@@ -40,7 +41,12 @@ internal sealed class ArtPreparation : IDisposable
             {
                 var (target, keys) = plan();
                 set = target;
-                order = new PictureOrder(target.Plan(keys));
+                var wanted = target.Plan(keys);
+                order = new PictureOrder(wanted);
+
+                // A large window's full-view pictures each outgrow the budget: two of them may wait together,
+                // or the pictures of a scene drawn before the window exists would come one at a time.
+                budget = Math.Max(WaitingBudget, 2 * wanted.Select(k => BytesOf(k, target.PixelsPerUnit)).DefaultIfEmpty().Max());
             }
             finally
             {
@@ -201,7 +207,7 @@ internal sealed class ArtPreparation : IDisposable
 
     private void Prepare(PictureRasterizer rasterizer, ArtKey key, float scale)
     {
-        long bytes = PictureRasterizer.SizeOf(key, scale) is var (w, h) ? (w + (2L * ArtSet.Border)) * (h + (2L * ArtSet.Border)) * 4 : 0;
+        long bytes = BytesOf(key, scale);
         WaitForRoom(bytes, cancel.Token);
         var picture = rasterizer.Rasterize(key, scale);
         lock (gate)
@@ -212,6 +218,9 @@ internal sealed class ArtPreparation : IDisposable
         arrived.Enqueue(picture);
         arrivals.Release();
     }
+
+    private static long BytesOf(ArtKey key, float scale) =>
+        PictureRasterizer.SizeOf(key, scale) is var (w, h) ? (w + (2L * ArtSet.Border)) * (h + (2L * ArtSet.Border)) * 4 : 0;
 
     private void Put(RasterizedPicture picture, ArtCard card)
     {
@@ -234,7 +243,7 @@ internal sealed class ArtPreparation : IDisposable
     {
         lock (gate)
         {
-            while (waitingBytes > 0 && waitingBytes + bytes > WaitingBudget)
+            while (waitingBytes > 0 && waitingBytes + bytes > budget)
             {
                 token.ThrowIfCancellationRequested();
                 Monitor.Wait(gate, TimeSpan.FromMilliseconds(50));
