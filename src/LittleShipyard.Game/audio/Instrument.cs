@@ -34,7 +34,7 @@ public sealed class Instrument
 
     /// <summary>Adds every note, timed at <paramref name="beatsPerMinute"/>, shifted by <paramref name="semitones"/>.</summary>
     public void Play(
-        float[] target,
+        Span<float> target,
         IEnumerable<Note> notes,
         double beatsPerMinute,
         float gain,
@@ -60,7 +60,7 @@ public sealed class Instrument
 
     /// <summary>Adds one note starting at <paramref name="startSeconds"/> and held for <paramref name="heldSeconds"/>.</summary>
     public void Play(
-        float[] target,
+        Span<float> target,
         double startSeconds,
         double heldSeconds,
         double frequency,
@@ -68,7 +68,6 @@ public sealed class Instrument
         bool wrap = false,
         int sampleRate = AudioClip.DefaultSampleRate)
     {
-        ArgumentNullException.ThrowIfNull(target);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (target.Length == 0 || !double.IsFinite(startSeconds) || !double.IsFinite(frequency) || frequency <= 0)
         {
@@ -128,7 +127,7 @@ public sealed class Instrument
         }
     }
 
-    private static void AddInto(float[] target, ReadOnlySpan<float> sound, int start, float gain, bool wrap)
+    private static void AddInto(Span<float> target, ReadOnlySpan<float> sound, int start, float gain, bool wrap)
     {
         int length = target.Length;
         if (!wrap)
@@ -136,7 +135,7 @@ public sealed class Instrument
             int skip = Math.Max(0, -start);
             if (skip < sound.Length && start + skip < length)
             {
-                Mixer.Add(target.AsSpan(start + skip), sound[skip..], gain);
+                Mixer.Add(target[(start + skip)..], sound[skip..], gain);
             }
 
             return;
@@ -146,7 +145,7 @@ public sealed class Instrument
         while (!sound.IsEmpty)
         {
             int count = Math.Min(sound.Length, length - position);
-            Mixer.Add(target.AsSpan(position, count), sound[..count], gain);
+            Mixer.Add(target.Slice(position, count), sound[..count], gain);
             sound = sound[count..];
             position = 0;
         }
