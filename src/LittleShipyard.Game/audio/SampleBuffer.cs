@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace LittleShipyard.Game.Audio;
 
 /// <summary>
-/// Float samples, silent at first, for the synthesizer's work on one clip, kept outside the collector's heap:
-/// they are needed only until the clip is converted to 16-bit, and an array as long as the music (13 MB) would
-/// stay behind as a hole in the large-object heap for the whole run. Disposed, the memory goes back at once.
+/// Float samples, silent at first, for the synthesizer's work (a clip being made, a tune's notes), kept outside
+/// the collector's heap: they are needed only until the clip is converted to 16-bit, and an array as long as
+/// the music (13 MB) would stay behind as a hole in the large-object heap, or in a pool, for the whole run.
+/// Disposed, the memory goes back at once.
 /// </summary>
 internal sealed unsafe class SampleBuffer : IDisposable
 {
