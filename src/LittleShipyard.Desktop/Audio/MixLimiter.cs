@@ -15,16 +15,12 @@ internal sealed class MixLimiter
     /// <summary>-1 dBFS: the loudest the mix may get.</summary>
     public static readonly float Ceiling = MathF.Pow(10f, -1f / 20f);
 
-    // About 6 ms at 44.1 kHz: fine enough that a short click counts only while it sounds.
-    private const int BlockSamples = 256;
-
     // A frame and the output's own delay: a voice set now is heard this much later at the latest.
     private const double LookAheadSeconds = 0.08;
 
     // How fast the gain climbs back after a pile-up, per second: from a halving to full in about a second.
     private const float ReleasePerSecond = 0.5f;
 
-    private readonly Dictionary<AudioClip, float[]> envelopes = [];
     private readonly Dictionary<Sound, PlayingVoice> playing = [];
     private readonly List<Sound> ended = [];
     private double lastUpdate = double.NaN;
@@ -32,12 +28,15 @@ internal sealed class MixLimiter
     /// <summary>What every voice's own volume is multiplied by: 1, or less while the sounds pile up.</summary>
     public float Gain { get; private set; } = 1f;
 
-    /// <summary>A voice starts (or starts again) at <paramref name="now"/> seconds; the gain is made safe for it at once.</summary>
+    /// <summary>
+    /// A voice starts (or starts again) at <paramref name="now"/> seconds; the gain is made safe for it at once.
+    /// The clip's samples must be rendered.
+    /// </summary>
     public void Started(Sound sound, AudioClip clip, bool loop, double now)
     {
         ArgumentNullException.ThrowIfNull(sound);
         ArgumentNullException.ThrowIfNull(clip);
-        playing[sound] = new PlayingVoice(EnvelopeOf(clip), clip.SampleRate, loop, now);
+        playing[sound] = new PlayingVoice(clip.Samples.BlockPeaks, clip.SampleRate, loop, now);
         Update(now);
     }
 
@@ -78,28 +77,6 @@ internal sealed class MixLimiter
         return float.IsFinite(sound.Volume) ? Math.Clamp(sound.Volume, 0f, 1f) : 0f;
     }
 
-    private float[] EnvelopeOf(AudioClip clip)
-    {
-        if (envelopes.TryGetValue(clip, out var known))
-        {
-            return known;
-        }
-
-        var samples = clip.Samples;
-        var envelope = new float[(samples.Length + BlockSamples - 1) / BlockSamples];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float level = MathF.Abs(samples[i]);
-            if (level > envelope[i / BlockSamples])
-            {
-                envelope[i / BlockSamples] = level;
-            }
-        }
-
-        envelopes[clip] = envelope;
-        return envelope;
-    }
-
     private sealed record PlayingVoice(float[] Envelope, int SampleRate, bool Loop, double StartedAt)
     {
         /// <summary>The loudest block between the two times, or -1 once a voice that does not loop is over.</summary>
@@ -110,7 +87,7 @@ internal sealed class MixLimiter
                 return -1f;
             }
 
-            double blocksPerSecond = SampleRate / (double)BlockSamples;
+            double blocksPerSecond = SampleRate / (double)ClipSamples.BlockSamples;
             long first = (long)Math.Floor(Math.Max(0, from - StartedAt) * blocksPerSecond);
             long last = (long)Math.Floor(Math.Max(0, to - StartedAt) * blocksPerSecond);
             if (!Loop && first >= Envelope.Length)

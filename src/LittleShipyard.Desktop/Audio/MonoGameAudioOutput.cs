@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Diagnostics;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
@@ -27,9 +26,6 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly HashSet<AudioClip> inScene = [];
     private readonly List<AudioClip> unused = [];
-
-    // 16-bit copies of clips on their way to the device, in buffers from the shared pool.
-    private readonly Dictionary<AudioClip, Task<byte[]>> converting = [];
 
     // Clips asked for before their samples were there, and loops asked to play meanwhile.
     private readonly List<AudioClip> unready = [];
@@ -282,7 +278,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     {
         for (int i = unready.Count - 1; i >= 0 && !failed; i--)
         {
-            if (PcmOf(unready[i]).IsCompleted)
+            if (unready[i].Rendering.IsCompleted)
             {
                 EffectOf(unready[i]);
                 unready.RemoveAt(i);
@@ -343,9 +339,10 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             return known;
         }
 
-        // Until the device is open and the samples are rendered and converted there is no effect to make yet.
-        var pcm = PcmOf(clip);
-        if (!pcm.IsCompleted || !DeviceReady())
+        // Until the device is open and the samples are rendered there is no effect to make yet (asking for
+        // them starts their rendering).
+        var rendering = clip.Rendering;
+        if (!rendering.IsCompleted || !DeviceReady())
         {
             if (failed)
             {
@@ -360,10 +357,9 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             return null;
         }
 
-        converting.Remove(clip);
-        if (!pcm.IsCompletedSuccessfully)
+        if (!rendering.IsCompletedSuccessfully)
         {
-            log.Error($"sound clip \"{clip.Name}\" could not be made ({pcm.Exception?.GetBaseException().Message}); it stays silent");
+            log.Error($"sound clip \"{clip.Name}\" could not be made ({rendering.Exception?.GetBaseException().Message}); it stays silent");
             effects[clip] = null;
             return null;
         }
@@ -377,8 +373,9 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             }
             else
             {
-                // The device keeps its own copy of the samples.
-                effect = new SoundEffect(pcm.Result, 0, clip.Length * 2, clip.SampleRate, AudioChannels.Mono, 0, clip.Length);
+                // The clip's 16-bit samples go to the device as they are: it keeps its own copy, none is made here.
+                byte[] pcm = rendering.Result.Pcm16;
+                effect = new SoundEffect(pcm, 0, pcm.Length, clip.SampleRate, AudioChannels.Mono, 0, clip.Length);
             }
         }
         catch (ArgumentException ex)
@@ -390,39 +387,9 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             Fail(ex);
             return null;
         }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(pcm.Result);
-        }
 
         effects[clip] = effect;
         return effect;
-    }
-
-    /// <summary>
-    /// The clip as 16-bit PCM in a pooled buffer (at least twice its length in bytes): at once when its samples
-    /// are there, otherwise converted on the thread pool once they are rendered.
-    /// </summary>
-    private Task<byte[]> PcmOf(AudioClip clip)
-    {
-        if (!converting.TryGetValue(clip, out var pcm))
-        {
-            // Asking for the samples starts their rendering.
-            var rendering = clip.Rendering;
-            pcm = rendering.IsCompletedSuccessfully
-                ? Task.FromResult(Pooled(rendering.Result))
-                : rendering.ContinueWith(done => Pooled(done.GetAwaiter().GetResult()), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-            converting[clip] = pcm;
-        }
-
-        return pcm;
-    }
-
-    private static byte[] Pooled(float[] samples)
-    {
-        var pcm = ArrayPool<byte>.Shared.Rent(Math.Max(1, samples.Length * 2));
-        Pcm16.Write(samples, pcm);
-        return pcm;
     }
 
     private void Fail(Exception ex)

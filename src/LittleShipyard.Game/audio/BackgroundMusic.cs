@@ -45,9 +45,9 @@ internal static class BackgroundMusic
     /// <summary>Length of the loop in samples.</summary>
     public static int Length => (int)Math.Round(Bars * BeatsPerBar * (60 / Tempo) * AudioClip.DefaultSampleRate);
 
-    public static float[] Render()
+    /// <summary>Renders the loop into a silent buffer of <see cref="Length"/> samples.</summary>
+    public static void Render(Span<float> samples)
     {
-        var samples = new float[Length];
         string[] chords = $"{VerseChords} {VerseChords} {BridgeChords} {VerseChords}".Split(' ');
 
         var pad = new List<Note>();
@@ -105,7 +105,6 @@ internal static class BackgroundMusic
 
         // Quieter than every effect: it plays under everything.
         Mixer.FinishLoop(samples, 0.4f);
-        return samples;
     }
 
     /// <summary>Close pad voicing (so chord changes move smoothly) and the bass root for a chord name.</summary>

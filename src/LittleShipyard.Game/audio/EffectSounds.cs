@@ -3,17 +3,17 @@ using LittleShipyard.Engine.Audio;
 namespace LittleShipyard.Game.Audio;
 
 /// <summary>
-/// Sounds of the yard's tools and vehicles. The loops repeat seamlessly: every tone and wobble
-/// completes a whole number of cycles in the loop and filters run as if the loop repeated forever.
+/// Sounds of the yard's tools and vehicles, each rendered into a silent buffer of the clip's length. The loops
+/// repeat seamlessly: every tone and wobble completes a whole number of cycles in the loop and filters run as
+/// if the loop repeated forever.
 /// </summary>
 internal static class EffectSounds
 {
     private const int Rate = AudioClip.DefaultSampleRate;
 
     /// <summary>Soft pop when an object is picked up.</summary>
-    public static float[] ButtonDown()
+    public static void ButtonDown(Span<float> samples)
     {
-        var samples = new float[Samples(0.1)];
         var tone = new Oscillator(Wavetable.Sine);
         var noise = new NoiseGenerator(11);
         var tap = OnePoleFilter.LowPass(2000);
@@ -27,19 +27,18 @@ internal static class EffectSounds
         }
 
         Mixer.FinishOneShot(samples, 0.6f);
-        return samples;
     }
 
     /// <summary>Friendly idling truck: low rumble with a putt-putt in pairs.</summary>
-    public static float[] Truck()
+    public static void Truck(Span<float> samples)
     {
-        const double length = 1.6;
-        var samples = new float[Samples(length)];
+        double length = Seconds(samples);
         double rumbleHz = LoopHz(52, length);
         double puttHz = LoopHz(10, length); // 16 putts: an even count keeps the strong/weak pairs whole
         double driftHz = 1 / length;
 
-        var exhaust = new float[samples.Length];
+        using var exhaustBuffer = new SampleBuffer(samples.Length);
+        Span<float> exhaust = exhaustBuffer.Samples;
         new NoiseGenerator(23).Fill(exhaust);
         OnePoleFilter.LowPass(500).ProcessLoop(exhaust);
         OnePoleFilter.LowPass(500).ProcessLoop(exhaust);
@@ -59,18 +58,17 @@ internal static class EffectSounds
 
         OnePoleFilter.LowPass(900).ProcessLoop(samples);
         Mixer.FinishLoop(samples, 0.6f);
-        return samples;
     }
 
     /// <summary>Factory machine: steady motor hum, a turning whirr and a soft chug twice a second.</summary>
-    public static float[] Machine()
+    public static void Machine(Span<float> samples)
     {
-        const double length = 2.0;
-        var samples = new float[Samples(length)];
+        double length = Seconds(samples);
         double humHz = LoopHz(110, length);
         double whirrHz = LoopHz(440, length);
 
-        var air = new float[samples.Length];
+        using var airBuffer = new SampleBuffer(samples.Length);
+        Span<float> air = airBuffer.Samples;
         new NoiseGenerator(37).Fill(air);
         OnePoleFilter.HighPass(400).ProcessLoop(air);
         OnePoleFilter.LowPass(1600).ProcessLoop(air);
@@ -99,14 +97,11 @@ internal static class EffectSounds
         }
 
         Mixer.FinishLoop(samples, 0.55f);
-        return samples;
     }
 
     /// <summary>Drill: spins up, whirrs with a little load wobble, spins down.</summary>
-    public static float[] Drill()
+    public static void Drill(Span<float> samples)
     {
-        const double length = 1.0;
-        var samples = new float[Samples(length)];
         var motor = new Oscillator(Wavetable.SoftSaw);
         var gear = new Oscillator(Wavetable.SoftSquare);
         var noise = new NoiseGenerator(41);
@@ -126,13 +121,11 @@ internal static class EffectSounds
 
         OnePoleFilter.LowPass(2500).Process(samples);
         Mixer.FinishOneShot(samples, 0.6f);
-        return samples;
     }
 
     /// <summary>Hammer knock: a short wooden "tonk" with a soft thump under it.</summary>
-    public static float[] Hammer()
+    public static void Hammer(Span<float> samples)
     {
-        var samples = new float[Samples(0.3)];
         var tonk = new Instrument(
             Wavetable.Sine,
             new Envelope(attack: 0.001, decay: 0, sustain: 1, release: 0.05),
@@ -150,14 +143,11 @@ internal static class EffectSounds
         }
 
         Mixer.FinishOneShot(samples, 0.7f);
-        return samples;
     }
 
     /// <summary>Spray can: a soft, gently fluttering hiss.</summary>
-    public static float[] Spray()
+    public static void Spray(Span<float> samples)
     {
-        const double length = 1.0;
-        var samples = new float[Samples(length)];
         new NoiseGenerator(67).Fill(samples);
         // Three gentle low-passes in a row take the sharp top off the hiss.
         OnePoleFilter.HighPass(1200).ProcessLoop(samples);
@@ -171,10 +161,9 @@ internal static class EffectSounds
         }
 
         Mixer.FinishLoop(samples, 0.45f);
-        return samples;
     }
 
-    private static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
+    private static double Seconds(Span<float> samples) => (double)samples.Length / Rate;
 
     /// <summary>The nearest frequency that fits a whole number of cycles into the loop.</summary>
     private static double LoopHz(double frequency, double loopSeconds) =>

@@ -12,14 +12,13 @@ internal static class GateSounds
     public const int Length = (int)(Rate * NoteSeconds * 2.6);
 
     /// <summary>A rising fifth, like a door bell: the gate opens.</summary>
-    public static float[] Right() => TwoNotes(Pitch.MidiToFrequency(72), Pitch.MidiToFrequency(79), Wavetable.Triangle, 0.55f);
+    public static void Right(Span<float> samples) => TwoNotes(samples, Pitch.MidiToFrequency(72), Pitch.MidiToFrequency(79), Wavetable.Triangle, 0.55f);
 
     /// <summary>A falling minor third, low and round, never a buzzer.</summary>
-    public static float[] Wrong() => TwoNotes(Pitch.MidiToFrequency(60), Pitch.MidiToFrequency(57), Wavetable.Sine, 0.5f);
+    public static void Wrong(Span<float> samples) => TwoNotes(samples, Pitch.MidiToFrequency(60), Pitch.MidiToFrequency(57), Wavetable.Sine, 0.5f);
 
-    private static float[] TwoNotes(double first, double second, Wavetable wave, float peak)
+    private static void TwoNotes(Span<float> samples, double first, double second, Wavetable wave, float peak)
     {
-        var samples = new float[Length];
         var tone = new Oscillator(wave);
         for (int i = 0; i < samples.Length; i++)
         {
@@ -32,6 +31,5 @@ internal static class GateSounds
         }
 
         Mixer.FinishOneShot(samples, peak);
-        return samples;
     }
 }

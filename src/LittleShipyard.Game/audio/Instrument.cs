@@ -1,4 +1,3 @@
-using System.Buffers;
 using LittleShipyard.Engine.Audio;
 
 namespace LittleShipyard.Game.Audio;
@@ -34,7 +33,7 @@ public sealed class Instrument
 
     /// <summary>Adds every note, timed at <paramref name="beatsPerMinute"/>, shifted by <paramref name="semitones"/>.</summary>
     public void Play(
-        float[] target,
+        Span<float> target,
         IEnumerable<Note> notes,
         double beatsPerMinute,
         float gain,
@@ -44,23 +43,35 @@ public sealed class Instrument
     {
         ArgumentNullException.ThrowIfNull(notes);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(beatsPerMinute);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         double secondsPerBeat = 60.0 / beatsPerMinute;
-        foreach (Note note in notes)
+        Note[] tune = [.. notes];
+
+        // One working buffer for the whole tune, as long as its longest note needs.
+        int longest = 0;
+        foreach (Note note in tune)
         {
-            Play(
+            longest = Math.Max(longest, SampleCount(target, note.Beats * secondsPerBeat, sampleRate));
+        }
+
+        using var work = new SampleBuffer(2 * longest);
+        foreach (Note note in tune)
+        {
+            PlayNote(
                 target,
                 note.StartBeat * secondsPerBeat,
                 note.Beats * secondsPerBeat,
                 Pitch.MidiToFrequency(note.MidiNote + semitones),
                 gain * note.Velocity,
                 wrap,
-                sampleRate);
+                sampleRate,
+                work.Samples);
         }
     }
 
     /// <summary>Adds one note starting at <paramref name="startSeconds"/> and held for <paramref name="heldSeconds"/>.</summary>
     public void Play(
-        float[] target,
+        Span<float> target,
         double startSeconds,
         double heldSeconds,
         double frequency,
@@ -68,15 +79,32 @@ public sealed class Instrument
         bool wrap = false,
         int sampleRate = AudioClip.DefaultSampleRate)
     {
-        ArgumentNullException.ThrowIfNull(target);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        using var work = new SampleBuffer(2 * SampleCount(target, heldSeconds, sampleRate));
+        PlayNote(target, startSeconds, heldSeconds, frequency, gain, wrap, sampleRate, work.Samples);
+    }
+
+    // A note longer than the whole buffer would only pile onto itself.
+    private int SampleCount(Span<float> target, double heldSeconds, int sampleRate) =>
+        envelope.SampleCount(Math.Min(heldSeconds, (double)target.Length / sampleRate), sampleRate);
+
+    /// <summary>Adds one note, its tone and its envelope made in <paramref name="work"/> (at least twice its sample count).</summary>
+    private void PlayNote(
+        Span<float> target,
+        double startSeconds,
+        double heldSeconds,
+        double frequency,
+        float gain,
+        bool wrap,
+        int sampleRate,
+        Span<float> work)
+    {
         if (target.Length == 0 || !double.IsFinite(startSeconds) || !double.IsFinite(frequency) || frequency <= 0)
         {
             return;
         }
 
-        // A note longer than the whole buffer would only pile onto itself.
-        int count = envelope.SampleCount(Math.Min(heldSeconds, (double)target.Length / sampleRate), sampleRate);
+        int count = SampleCount(target, heldSeconds, sampleRate);
         double startSample = Math.Round(startSeconds * sampleRate);
         if (wrap)
         {
@@ -88,22 +116,12 @@ public sealed class Instrument
             return;
         }
 
-        float[] voice = ArrayPool<float>.Shared.Rent(count);
-        float[] levels = ArrayPool<float>.Shared.Rent(count);
-        try
-        {
-            Span<float> tone = voice.AsSpan(0, count);
-            Span<float> shape = levels.AsSpan(0, count);
-            RenderTone(tone, frequency, sampleRate);
-            envelope.Render(shape, heldSeconds, sampleRate);
-            Mixer.Multiply(tone, shape);
-            AddInto(target, tone, (int)startSample, gain, wrap);
-        }
-        finally
-        {
-            ArrayPool<float>.Shared.Return(voice);
-            ArrayPool<float>.Shared.Return(levels);
-        }
+        Span<float> tone = work[..count];
+        Span<float> shape = work.Slice(count, count);
+        RenderTone(tone, frequency, sampleRate);
+        envelope.Render(shape, heldSeconds, sampleRate);
+        Mixer.Multiply(tone, shape);
+        AddInto(target, tone, (int)startSample, gain, wrap);
     }
 
     private void RenderTone(Span<float> tone, double frequency, int sampleRate)
@@ -128,7 +146,7 @@ public sealed class Instrument
         }
     }
 
-    private static void AddInto(float[] target, ReadOnlySpan<float> sound, int start, float gain, bool wrap)
+    private static void AddInto(Span<float> target, ReadOnlySpan<float> sound, int start, float gain, bool wrap)
     {
         int length = target.Length;
         if (!wrap)
@@ -136,7 +154,7 @@ public sealed class Instrument
             int skip = Math.Max(0, -start);
             if (skip < sound.Length && start + skip < length)
             {
-                Mixer.Add(target.AsSpan(start + skip), sound[skip..], gain);
+                Mixer.Add(target[(start + skip)..], sound[skip..], gain);
             }
 
             return;
@@ -146,7 +164,7 @@ public sealed class Instrument
         while (!sound.IsEmpty)
         {
             int count = Math.Min(sound.Length, length - position);
-            Mixer.Add(target.AsSpan(position, count), sound[..count], gain);
+            Mixer.Add(target.Slice(position, count), sound[..count], gain);
             sound = sound[count..];
             position = 0;
         }

@@ -16,19 +16,16 @@ internal static class JingleSounds
     public const int Length = (int)(Seconds * Rate);
 
     /// <summary>Rising bell and marimba tune landing on a high C.</summary>
-    public static float[] Tune()
+    public static void Tune(Span<float> samples)
     {
-        var samples = new float[Length];
         IReadOnlyList<Note> tune = Melody.Parse("C5:0.5 E5:0.5 F5:0.5 A5:0.5 G5:0.5 B5:0.5 C6:2");
         Instruments.Marimba.Play(samples, tune, Tempo, 0.8f);
         Instruments.Bell.Play(samples, tune, Tempo, 0.35f, semitones: 12);
-        return samples;
     }
 
     /// <summary>Chord stabs under the tune, then a full "ta-da" chord with a sparkle on top.</summary>
-    public static float[] Chords()
+    public static void Chords(Span<float> samples)
     {
-        var samples = new float[Length];
         Instruments.Pluck.Play(samples, Melody.Parse("C4+E4+G4:0.5 r:0.5 C4+F4+A4:0.5 r:0.5 B3+D4+G4:0.5 r:0.5"), Tempo, 0.35f);
         Instruments.Bass.Play(samples, Melody.Parse("C3:0.5 r:0.5 F2:0.5 r:0.5 G2:0.5 r:0.5 C3:2"), Tempo, 0.5f);
         Instruments.Pluck.Play(samples, Melody.Parse("C4+E4+G4+C5:2", startBeat: 3), Tempo, 0.3f);
@@ -43,18 +40,14 @@ internal static class JingleSounds
             int midi = pentatonic[(int)(chooser.NextUnit() * pentatonic.Length)];
             Instruments.Bell.Play(samples, start + (i * 0.05), 0.03, Pitch.MidiToFrequency(midi), 0.18f * (1 - (i / 14f)));
         }
-
-        return samples;
     }
 
     /// <summary>
     /// Levels the pair so each sits in the usual effect range and their sum, as heard when both
     /// play in the same frame, keeps clear of clipping.
     /// </summary>
-    public static void LevelTogether(float[] tune, float[] chords)
+    public static void LevelTogether(Span<float> tune, Span<float> chords)
     {
-        ArgumentNullException.ThrowIfNull(tune);
-        ArgumentNullException.ThrowIfNull(chords);
         Mixer.FinishOneShot(tune, 0.7f);
         Mixer.FinishOneShot(chords, 0.6f);
         float sumPeak = 0;

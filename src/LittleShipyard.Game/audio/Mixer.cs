@@ -112,9 +112,8 @@ public static class Mixer
     /// Finishes a one-shot: removes any offset from zero, limits gently, sets the level and makes sure
     /// it starts and ends at silence.
     /// </summary>
-    public static void FinishOneShot(float[] samples, float peak)
+    public static void FinishOneShot(Span<float> samples, float peak)
     {
-        ArgumentNullException.ThrowIfNull(samples);
         OnePoleFilter.HighPass(15).Process(samples);
         NormalizePeak(samples, 1f);
         SoftClip(samples, 0.8f);
@@ -126,9 +125,8 @@ public static class Mixer
     /// Finishes a loop without touching its ends: the offset is removed by subtracting the mean,
     /// which keeps the join exactly as smooth as it was.
     /// </summary>
-    public static void FinishLoop(float[] samples, float peak)
+    public static void FinishLoop(Span<float> samples, float peak)
     {
-        ArgumentNullException.ThrowIfNull(samples);
         if (samples.Length == 0)
         {
             return;
@@ -141,7 +139,7 @@ public static class Mixer
         }
 
         float mean = (float)(sum / samples.Length);
-        Span<Vector<float>> blocks = MemoryMarshal.Cast<float, Vector<float>>(samples.AsSpan());
+        Span<Vector<float>> blocks = MemoryMarshal.Cast<float, Vector<float>>(samples);
         var means = new Vector<float>(mean);
         for (int block = 0; block < blocks.Length; block++)
         {

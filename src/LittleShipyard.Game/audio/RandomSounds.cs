@@ -7,25 +7,23 @@ internal static class RandomSounds
 {
     private const int Rate = AudioClip.DefaultSampleRate;
 
-    /// <summary>In the order the game numbers them, random1 first.</summary>
-    public static IReadOnlyList<Func<float[]>> All { get; } =
+    /// <summary>In the order the game numbers them, random1 first; each renders into a silent buffer of its clip's length.</summary>
+    public static IReadOnlyList<Action<Span<float>>> All { get; } =
     [
         Chime, Boing, WhistleUp, Cork, Bubbles, Xylophone, KazooToots,
         Sparkle, DingDing, MarimbaRun, Doink, HarpGlissando, Cuckoo, ToyBlips,
     ];
 
     /// <summary>A single ringing bell.</summary>
-    private static float[] Chime()
+    private static void Chime(Span<float> samples)
     {
-        var samples = new float[Samples(0.75)];
         Instruments.Bell.Play(samples, 0, 0.4, Pitch.MidiToFrequency(88), 1f);
-        return Finish(samples, 0.6f);
+        Mixer.FinishOneShot(samples, 0.6f);
     }
 
     /// <summary>Spring boing: starts high, drops and wobbles as it settles.</summary>
-    private static float[] Boing()
+    private static void Boing(Span<float> samples)
     {
-        var samples = new float[Samples(0.55)];
         var spring = new Oscillator(Wavetable.Triangle);
         for (int i = 0; i < samples.Length; i++)
         {
@@ -36,13 +34,12 @@ internal static class RandomSounds
         }
 
         OnePoleFilter.LowPass(1800).Process(samples);
-        return Finish(samples, 0.7f);
+        Mixer.FinishOneShot(samples, 0.7f);
     }
 
     /// <summary>Slide whistle going up, with a little vibrato and breath.</summary>
-    private static float[] WhistleUp()
+    private static void WhistleUp(Span<float> samples)
     {
-        var samples = new float[Samples(0.45)];
         var whistle = new Oscillator(Wavetable.Sine);
         var breath = new NoiseGenerator(101);
         var breathBand = OnePoleFilter.HighPass(2500);
@@ -56,13 +53,12 @@ internal static class RandomSounds
         }
 
         OnePoleFilter.LowPass(5000).Process(samples);
-        return Finish(samples, 0.55f);
+        Mixer.FinishOneShot(samples, 0.55f);
     }
 
     /// <summary>Cork pop: a quick pitch drop with a hollow ring after it.</summary>
-    private static float[] Cork()
+    private static void Cork(Span<float> samples)
     {
-        var samples = new float[Samples(0.2)];
         var pop = new Oscillator(Wavetable.Sine);
         var noise = new NoiseGenerator(103);
         var click = OnePoleFilter.LowPass(3500);
@@ -73,13 +69,12 @@ internal static class RandomSounds
             samples[i] = (float)((pop.Next(frequency) * Math.Exp(-t / 0.045)) + (click.Process(noise.Next()) * 0.8 * Math.Exp(-t / 0.002)));
         }
 
-        return Finish(samples, 0.65f);
+        Mixer.FinishOneShot(samples, 0.65f);
     }
 
     /// <summary>A few bubbles rising: each one a short upward chirp.</summary>
-    private static float[] Bubbles()
+    private static void Bubbles(Span<float> samples)
     {
-        var samples = new float[Samples(0.55)];
         (double Start, double Hz)[] bubbles = [(0, 520), (0.11, 760), (0.2, 620), (0.33, 900), (0.41, 700)];
         foreach ((double start, double hz) in bubbles)
         {
@@ -93,21 +88,19 @@ internal static class RandomSounds
             }
         }
 
-        return Finish(samples, 0.6f);
+        Mixer.FinishOneShot(samples, 0.6f);
     }
 
     /// <summary>One bright xylophone bar.</summary>
-    private static float[] Xylophone()
+    private static void Xylophone(Span<float> samples)
     {
-        var samples = new float[Samples(0.4)];
         Instruments.Xylophone.Play(samples, 0, 0.25, Pitch.MidiToFrequency(81), 1f);
-        return Finish(samples, 0.65f);
+        Mixer.FinishOneShot(samples, 0.65f);
     }
 
     /// <summary>Two buzzy kazoo toots, the second higher.</summary>
-    private static float[] KazooToots()
+    private static void KazooToots(Span<float> samples)
     {
-        var samples = new float[Samples(0.42)];
         var reed = new Oscillator(Wavetable.SoftSaw);
         var buzz = new NoiseGenerator(107);
         var buzzRate = OnePoleFilter.LowPass(600);
@@ -128,13 +121,12 @@ internal static class RandomSounds
 
         OnePoleFilter.HighPass(250).Process(samples);
         OnePoleFilter.LowPass(2400).Process(samples);
-        return Finish(samples, 0.6f);
+        Mixer.FinishOneShot(samples, 0.6f);
     }
 
     /// <summary>A glittering run of tiny high bells.</summary>
-    private static float[] Sparkle()
+    private static void Sparkle(Span<float> samples)
     {
-        var samples = new float[Samples(0.75)];
         int[] pentatonic = [84, 86, 88, 91, 93, 96];
         var chooser = new NoiseGenerator(109);
         for (int i = 0; i < 10; i++)
@@ -144,30 +136,27 @@ internal static class RandomSounds
             Instruments.Bell.Play(samples, i * 0.038, 0.02, Pitch.MidiToFrequency(pentatonic[step]), 1f - (i * 0.05f));
         }
 
-        return Finish(samples, 0.5f);
+        Mixer.FinishOneShot(samples, 0.5f);
     }
 
     /// <summary>Music-box "ding-ding" leaping up a fifth.</summary>
-    private static float[] DingDing()
+    private static void DingDing(Span<float> samples)
     {
-        var samples = new float[Samples(0.65)];
         Instruments.MusicBox.Play(samples, 0, 0.12, Pitch.MidiToFrequency(84), 0.9f);
         Instruments.MusicBox.Play(samples, 0.15, 0.3, Pitch.MidiToFrequency(91), 1f);
-        return Finish(samples, 0.6f);
+        Mixer.FinishOneShot(samples, 0.6f);
     }
 
     /// <summary>Quick marimba arpeggio up a C major chord.</summary>
-    private static float[] MarimbaRun()
+    private static void MarimbaRun(Span<float> samples)
     {
-        var samples = new float[Samples(0.5)];
         Instruments.Marimba.Play(samples, Melody.Parse("C5:0.5 E5:0.5 G5:0.5 C6:1"), 420, 1f);
-        return Finish(samples, 0.65f);
+        Mixer.FinishOneShot(samples, 0.65f);
     }
 
     /// <summary>Rising "doink", a boing going the other way.</summary>
-    private static float[] Doink()
+    private static void Doink(Span<float> samples)
     {
-        var samples = new float[Samples(0.32)];
         var body = new Oscillator(Wavetable.Sine);
         var edge = new Oscillator(Wavetable.Triangle);
         for (int i = 0; i < samples.Length; i++)
@@ -178,21 +167,19 @@ internal static class RandomSounds
             samples[i] = (float)(((body.Next(frequency) * 0.8) + (edge.Next(2 * frequency) * 0.2)) * level);
         }
 
-        return Finish(samples, 0.7f);
+        Mixer.FinishOneShot(samples, 0.7f);
     }
 
     /// <summary>A harp sweeping up a pentatonic scale.</summary>
-    private static float[] HarpGlissando()
+    private static void HarpGlissando(Span<float> samples)
     {
-        var samples = new float[Samples(0.6)];
         Instruments.Pluck.Play(samples, Melody.Parse("C5:0.25 D5:0.25 E5:0.25 G5:0.25 A5:0.25 C6:0.25 D6:1"), 400, 1f);
-        return Finish(samples, 0.6f);
+        Mixer.FinishOneShot(samples, 0.6f);
     }
 
     /// <summary>Soft flute-like "coo-coo" falling a third.</summary>
-    private static float[] Cuckoo()
+    private static void Cuckoo(Span<float> samples)
     {
-        var samples = new float[Samples(0.55)];
         var flute = new Oscillator(Wavetable.Sine);
         var overtone = new Oscillator(Wavetable.Sine);
         (double Start, double Hz)[] calls = [(0, 784), (0.25, 659)];
@@ -208,23 +195,16 @@ internal static class RandomSounds
             }
         }
 
-        return Finish(samples, 0.55f);
+        Mixer.FinishOneShot(samples, 0.55f);
     }
 
     /// <summary>Two soft toy blips an octave apart.</summary>
-    private static float[] ToyBlips()
+    private static void ToyBlips(Span<float> samples)
     {
-        var samples = new float[Samples(0.25)];
         var blip = new Instrument(Wavetable.SoftSquare, new Envelope(0.003, 0.04, 0.5, 0.03), [new(1, 1f)], lowPassHz: 2000);
         blip.Play(samples, 0, 0.05, Pitch.MidiToFrequency(81), 0.8f);
         blip.Play(samples, 0.11, 0.07, Pitch.MidiToFrequency(93), 0.7f);
-        return Finish(samples, 0.55f);
-    }
-
-    private static float[] Finish(float[] samples, float peak)
-    {
-        Mixer.FinishOneShot(samples, peak);
-        return samples;
+        Mixer.FinishOneShot(samples, 0.55f);
     }
 
     private static int Samples(double seconds) => (int)Math.Round(seconds * Rate);

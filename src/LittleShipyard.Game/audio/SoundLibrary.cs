@@ -16,34 +16,31 @@ public static class SoundLibrary
     public static IReadOnlyDictionary<string, AudioClip> CreateAll()
     {
         var jobs = Jobs();
-        var rendered = RenderAll(jobs);
-        var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        for (int i = 0; i < jobs.Count; i++)
-        {
-            for (int k = 0; k < jobs[i].Names.Length; k++)
-            {
-                clips.Add(jobs[i].Names[k], new AudioClip(jobs[i].Names[k], rendered[i][k]));
-            }
-        }
-
-        return clips;
+        var rendered = new ClipSamples[jobs.Count][];
+        Parallel.For(0, jobs.Count, i => rendered[i] = jobs[i].Render());
+        return Clips(jobs, (job, clip) => Task.FromResult(rendered[job][clip]));
     }
 
     /// <summary>
-    /// All clips with their lengths, unrendered: the first time any clip's samples are asked for, the whole set
-    /// is rendered on the thread pool.
+    /// All clips with their lengths, unrendered: the first time any clip's samples are asked for, every clip
+    /// starts rendering on the thread pool, and each is ready as soon as its own job is done.
     /// </summary>
     public static IReadOnlyDictionary<string, AudioClip> CreateDeferred()
     {
         var jobs = Jobs();
-        var all = new Lazy<Task<float[][][]>>(() => Task.Run(() => RenderAll(jobs)), LazyThreadSafetyMode.ExecutionAndPublication);
+        var started = new Lazy<Task<ClipSamples[]>[]>(() => [.. jobs.Select(job => Task.Run(job.Render))], LazyThreadSafetyMode.ExecutionAndPublication);
+        return Clips(jobs, async (job, clip) => (await started.Value[job].ConfigureAwait(false))[clip]);
+    }
+
+    private static Dictionary<string, AudioClip> Clips(List<Job> jobs, Func<int, int, Task<ClipSamples>> samples)
+    {
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         for (int i = 0; i < jobs.Count; i++)
         {
             for (int k = 0; k < jobs[i].Names.Length; k++)
             {
                 (int job, int clip) = (i, k);
-                clips.Add(jobs[i].Names[k], new AudioClip(jobs[i].Names[k], jobs[i].Lengths[k], async () => (await all.Value.ConfigureAwait(false))[job][clip]));
+                clips.Add(jobs[i].Names[k], new AudioClip(jobs[i].Names[k], jobs[i].Lengths[k], () => samples(job, clip)));
             }
         }
 
@@ -55,45 +52,64 @@ public static class SoundLibrary
         // Each job renders on its own core; the music alone takes most of the time, so the rest hides behind it.
         var jobs = new List<Job>
         {
-            new(["bgsound"], [BackgroundMusic.Length], () => [BackgroundMusic.Render()]),
-            new(["btndownsound"], [Samples(0.1)], () => [EffectSounds.ButtonDown()]),
-            new(["trucksound"], [Samples(1.6)], () => [EffectSounds.Truck()]),
-            new(["machinesound"], [Samples(2.0)], () => [EffectSounds.Machine()]),
-            new(["drillsound"], [Samples(1.0)], () => [EffectSounds.Drill()]),
-            new(["hammersound"], [Samples(0.3)], () => [EffectSounds.Hammer()]),
-            new(["spraysound"], [Samples(1.0)], () => [EffectSounds.Spray()]),
-            new(["task4", "task5"], [JingleSounds.Length, JingleSounds.Length], RenderJingles),
-            new(["gateright"], [GateSounds.Length], () => [GateSounds.Right()]),
-            new(["gatewrong"], [GateSounds.Length], () => [GateSounds.Wrong()]),
+            new(["bgsound"], [BackgroundMusic.Length], buffers => BackgroundMusic.Render(buffers[0].Samples)),
+            new(["btndownsound"], [Samples(0.1)], buffers => EffectSounds.ButtonDown(buffers[0].Samples)),
+            new(["trucksound"], [Samples(1.6)], buffers => EffectSounds.Truck(buffers[0].Samples)),
+            new(["machinesound"], [Samples(2.0)], buffers => EffectSounds.Machine(buffers[0].Samples)),
+            new(["drillsound"], [Samples(1.0)], buffers => EffectSounds.Drill(buffers[0].Samples)),
+            new(["hammersound"], [Samples(0.3)], buffers => EffectSounds.Hammer(buffers[0].Samples)),
+            new(["spraysound"], [Samples(1.0)], buffers => EffectSounds.Spray(buffers[0].Samples)),
+            new(["task4", "task5"], [JingleSounds.Length, JingleSounds.Length], buffers => RenderJingles(buffers[0].Samples, buffers[1].Samples)),
+            new(["gateright"], [GateSounds.Length], buffers => GateSounds.Right(buffers[0].Samples)),
+            new(["gatewrong"], [GateSounds.Length], buffers => GateSounds.Wrong(buffers[0].Samples)),
         };
         double[] randomSeconds = [0.75, 0.55, 0.45, 0.2, 0.55, 0.4, 0.42, 0.75, 0.65, 0.5, 0.32, 0.6, 0.55, 0.25];
         for (int i = 0; i < RandomSounds.All.Count; i++)
         {
             var render = RandomSounds.All[i];
-            jobs.Add(new([string.Create(CultureInfo.InvariantCulture, $"random{i + 1}")], [Samples(randomSeconds[i])], () => [render()]));
+            jobs.Add(new([string.Create(CultureInfo.InvariantCulture, $"random{i + 1}")], [Samples(randomSeconds[i])], buffers => render(buffers[0].Samples)));
         }
 
         return jobs;
     }
 
-    private static float[][][] RenderAll(List<Job> jobs)
-    {
-        var rendered = new float[jobs.Count][][];
-        Parallel.For(0, jobs.Count, i => rendered[i] = jobs[i].Render());
-        return rendered;
-    }
-
     // The two jingles start in the same frame, so they are levelled as a pair.
-    private static float[][] RenderJingles()
+    private static void RenderJingles(Span<float> tune, Span<float> chords)
     {
-        float[] tune = JingleSounds.Tune();
-        float[] chords = JingleSounds.Chords();
+        JingleSounds.Tune(tune);
+        JingleSounds.Chords(chords);
         JingleSounds.LevelTogether(tune, chords);
-        return [tune, chords];
     }
 
     private static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
 
     /// <summary>Clips rendered together, with the length in samples of each.</summary>
-    private sealed record Job(string[] Names, int[] Lengths, Func<float[][]> Render);
+    private sealed record Job(string[] Names, int[] Lengths, Action<SampleBuffer[]> Synthesize)
+    {
+        /// <summary>
+        /// Synthesizes into silent buffers of the clips' lengths and converts each to what the outputs play;
+        /// the float buffers are let go before this returns, so no clip keeps them.
+        /// </summary>
+        public ClipSamples[] Render()
+        {
+            var buffers = new SampleBuffer[Lengths.Length];
+            try
+            {
+                for (int i = 0; i < buffers.Length; i++)
+                {
+                    buffers[i] = new SampleBuffer(Lengths[i]);
+                }
+
+                Synthesize(buffers);
+                return [.. buffers.Select(buffer => ClipSamples.From(buffer.Samples))];
+            }
+            finally
+            {
+                foreach (var buffer in buffers)
+                {
+                    buffer?.Dispose();
+                }
+            }
+        }
+    }
 }

@@ -12,7 +12,7 @@ public class AudioClipTests
         var clip = new AudioClip("later", AudioClip.DefaultSampleRate / 2, () =>
         {
             renders++;
-            return Task.FromResult(new float[AudioClip.DefaultSampleRate / 2]);
+            return Task.FromResult(ClipSamples.From(new float[AudioClip.DefaultSampleRate / 2]));
         });
         Sound sound = null!;
         var driver = new HeadlessDriver().Boot("T", rt => sound = rt.CreateObject("ding").Add(new Sound { Clip = clip }));
@@ -33,10 +33,43 @@ public class AudioClipTests
     [Fact]
     public void Samples_of_another_length_than_the_clip_says_fail_its_rendering_with_its_name()
     {
-        var clip = new AudioClip("wrong", 100, () => Task.FromResult(new float[99]));
+        var clip = new AudioClip("wrong", 100, () => Task.FromResult(ClipSamples.From(new float[99])));
 
         var failure = Assert.Throws<InvalidOperationException>(() => clip.Samples);
         Assert.Contains("\"wrong\"", failure.Message, StringComparison.Ordinal);
         Assert.True(clip.Rendering.IsFaulted);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1f, 32767)]
+    [InlineData(-1f, -32767)]
+    [InlineData(0.5f, 16384)]
+    [InlineData(-0.25f, -8192)]
+    [InlineData(1.7f, 32767)]
+    [InlineData(-3f, -32767)]
+    [InlineData(float.NaN, 0)]
+    [InlineData(float.PositiveInfinity, 32767)]
+    public void Samples_become_16_bit_little_endian_rounded_to_the_nearest_and_clipped(float sample, short expected)
+    {
+        var samples = ClipSamples.From([sample]);
+
+        Assert.Equal([(byte)(expected & 0xFF), (byte)((expected >> 8) & 0xFF)], samples.Pcm16);
+        Assert.Equal(expected / 32767f, samples[0]);
+    }
+
+    [Fact]
+    public void Each_block_keeps_its_loudest_sample_and_a_short_last_block_counts_too()
+    {
+        var floats = new float[(2 * ClipSamples.BlockSamples) + 3];
+        floats[10] = -0.9f;
+        floats[20] = 0.4f;
+        floats[ClipSamples.BlockSamples] = 0.3f;
+        floats[^1] = -0.6f;
+
+        var samples = ClipSamples.From(floats);
+
+        Assert.Equal([0.9f, 0.3f, 0.6f], samples.BlockPeaks);
+        Assert.Equal(floats.Length, samples.Length);
     }
 }

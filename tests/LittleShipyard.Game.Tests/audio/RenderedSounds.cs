@@ -8,5 +8,16 @@ public sealed class RenderedSounds
 {
     public IReadOnlyDictionary<string, AudioClip> Clips { get; } = SoundLibrary.CreateAll();
 
-    public float[] Samples(string name) => Clips[name].Samples;
+    /// <summary>The clip's samples as they play, back in -1..1 to be measured.</summary>
+    public float[] Samples(string name)
+    {
+        ClipSamples samples = Clips[name].Samples;
+        var floats = new float[samples.Length];
+        for (int i = 0; i < floats.Length; i++)
+        {
+            floats[i] = samples[i];
+        }
+
+        return floats;
+    }
 }

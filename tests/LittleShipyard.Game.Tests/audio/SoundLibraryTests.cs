@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Game.Audio;
 
@@ -55,7 +56,7 @@ public class SoundLibraryTests(RenderedSounds sounds) : IClassFixture<RenderedSo
     public void Every_clip_is_audible_clean_centred_and_as_long_as_its_use(string name, double minSeconds, double maxSeconds)
     {
         AudioClip clip = sounds.Clips[name];
-        float[] samples = clip.Samples;
+        float[] samples = sounds.Samples(name);
 
         Assert.Equal(Rate, clip.SampleRate);
         Assert.InRange(clip.Duration, minSeconds, maxSeconds);
@@ -150,12 +151,37 @@ public class SoundLibraryTests(RenderedSounds sounds) : IClassFixture<RenderedSo
         }
     }
 
-    [Fact]
-    public void Rendering_again_gives_the_same_samples()
+    // The first bytes of the SHA-256 of each clip's 16-bit samples. A change to the synthesis that changes
+    // how a clip sounds changes its row; anything else (how buffers are made, reused or let go) must not.
+    [Theory]
+    [InlineData("bgsound", "5D358058DC0AE002")]
+    [InlineData("btndownsound", "03E47963CA65A8F3")]
+    [InlineData("drillsound", "F046298671FD8273")]
+    [InlineData("gateright", "3B09C67F62FB8E32")]
+    [InlineData("gatewrong", "011F795F321AFCC1")]
+    [InlineData("hammersound", "833FCB35B7F1C1E0")]
+    [InlineData("machinesound", "BF1E3AC1A2F1CA36")]
+    [InlineData("random1", "33A66CC6D011FD4B")]
+    [InlineData("random2", "4CA4A051C4037364")]
+    [InlineData("random3", "87297BA2B71D8D07")]
+    [InlineData("random4", "82A934521A1BF9C2")]
+    [InlineData("random5", "79E92FE6EB69B3A9")]
+    [InlineData("random6", "B4F239031C187F56")]
+    [InlineData("random7", "2749770406637E85")]
+    [InlineData("random8", "33D254CD16404302")]
+    [InlineData("random9", "DF7F4F1DB85853ED")]
+    [InlineData("random10", "92CF3F6E735E3167")]
+    [InlineData("random11", "022FD3B1CF3D563B")]
+    [InlineData("random12", "5E4079A800E4EE87")]
+    [InlineData("random13", "E144066D94FB5526")]
+    [InlineData("random14", "CB03A77D56AABA2E")]
+    [InlineData("spraysound", "76EF1DE39B391162")]
+    [InlineData("task4", "E54D73ADF97CBD51")]
+    [InlineData("task5", "5CB68AEC350F22DF")]
+    [InlineData("trucksound", "C67791EA7D5BAFBE")]
+    public void Every_clip_renders_to_the_samples_it_always_had(string name, string hash)
     {
-        IReadOnlyDictionary<string, AudioClip> again = SoundLibrary.CreateAll();
-
-        Assert.All(sounds.Clips, pair => Assert.Equal(pair.Value.Samples, again[pair.Key].Samples));
+        Assert.Equal(hash, Convert.ToHexString(SHA256.HashData(sounds.Clips[name].Samples.Pcm16))[..16]);
     }
 
     [Fact]
@@ -165,7 +191,7 @@ public class SoundLibraryTests(RenderedSounds sounds) : IClassFixture<RenderedSo
 
         Assert.Equal(sounds.Clips.Keys.Order(StringComparer.Ordinal), later.Keys.Order(StringComparer.Ordinal));
         Assert.All(sounds.Clips, pair => Assert.Equal(pair.Value.Length, later[pair.Key].Length));
-        Assert.All(sounds.Clips, pair => Assert.Equal(pair.Value.Samples, later[pair.Key].Samples));
+        Assert.All(sounds.Clips, pair => Assert.Equal(pair.Value.Samples.Pcm16, later[pair.Key].Samples.Pcm16));
     }
 
     private static double RelativeDifference(double a, double b) => Math.Abs(a - b) / Math.Max(a, b);
