@@ -1,15 +1,18 @@
 using LittleShipyard.Desktop.Hosting;
-using LittleShipyard.Desktop.Rendering;
 
 namespace LittleShipyard.Desktop;
 
 /// <summary>The desktop executable: command line, virtual screen where there is no display, then the window.</summary>
 public static class Program
 {
-    public static int Main(string[] args) =>
-        new HostCommandLine(HostScenes.Names).Run(args, options => Run(options, args), Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // Whether a display answers does not depend on the options: it is asked while they are read.
+        var noDisplay = Task.Run(() => VirtualScreen.WhyNeeded(Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11));
+        return new HostCommandLine(HostScenes.Names).Run(args, options => Run(options, args, noDisplay), Console.Out, Console.Error);
+    }
 
-    private static int Run(HostOptions options, string[] args)
+    private static int Run(HostOptions options, string[] args, Task<string?> noDisplay)
     {
         // A wrong scene name is a usage error: say so before anything opens.
         string startScene = options.Scene ?? HostScenes.Names[0];
@@ -19,15 +22,12 @@ public static class Program
             return HostCommandLine.UsageExitCode;
         }
 
-        if (VirtualScreen.WhyNeeded(Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11) is { } noDisplay)
+        if (noDisplay.GetAwaiter().GetResult() is { } why)
         {
-            return VirtualScreen.RunSelfUnderXvfb(args, noDisplay, Environment.GetEnvironmentVariable, Console.Out, Console.Error);
+            return VirtualScreen.RunSelfUnderXvfb(args, why, Environment.GetEnvironmentVariable, Console.Out, Console.Error);
         }
 
-        // Both take a moment; let them run while the scenes are built and the window opens.
-        _ = Task.Run(SvgRasterizer.WarmUp);
-        var fonts = Task.Run(GameFonts.Reader);
-        using var startup = HostStartup.Begin(options, args, startScene, fonts);
+        using var startup = HostStartup.Begin(options, args, startScene);
         try
         {
             using var game = new DesktopGame(options, startup);

@@ -149,7 +149,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         modes = HostModes.For(options, this);
         IsMouseVisible = runtime.Device.CursorVisible;
         Window.Title = Title;
-        WindowIcon.Apply(Window.Handle, runtime.Log);
+        WindowIcon.Apply(Window.Handle, startup.WaitForIcon(), runtime.Log);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         KeyboardKeys.Listen(Window, runtime.Input);

@@ -1,5 +1,6 @@
 using LittleShipyard.Desktop.Audio;
 using LittleShipyard.Desktop.Logging;
+using LittleShipyard.Desktop.Rendering;
 using LittleShipyard.Desktop.Settings;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Services;
@@ -16,35 +17,36 @@ namespace LittleShipyard.Desktop.Hosting;
 /// The host's work before the first frame, on a thread of its own while the main thread starts SDL and opens
 /// the window (MonoGame wants both there). First the log, the settings, the preferences (the window's mode
 /// comes from them), the runtime and the sound; then the ads, the scenes and the start scene, whose art is
-/// begun as soon as the window's size is known.
+/// begun as soon as the window's size is known. The fonts and the window's icon are read and drawn meanwhile.
 /// </summary>
 internal sealed class HostStartup : IDisposable
 {
     private readonly HostOptions options;
     private readonly IReadOnlyList<string> args;
     private readonly string startScene;
-    private readonly Task<Func<bool, bool, IReadOnlyList<byte[]>>> fonts;
+    private readonly Task<Func<bool, bool, IReadOnlyList<byte[]>>> fonts = Task.Run(GameFonts.Reader);
+    private readonly Task<(byte[]? Pixels, string? Failure)> icon = Task.Run(WindowIcon.Draw);
     private readonly TaskCompletionSource<HostParts> parts = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource<bool> booted = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource<Point> windowSize = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private LaunchSettings settings = new();
     private LanguageSession languages = new();
 
-    private HostStartup(HostOptions options, IReadOnlyList<string> args, string startScene, Task<Func<bool, bool, IReadOnlyList<byte[]>>> fonts)
+    private HostStartup(HostOptions options, IReadOnlyList<string> args, string startScene)
     {
         this.options = options;
         this.args = args;
         this.startScene = startScene;
-        this.fonts = fonts;
     }
 
-    /// <param name="fonts">The font files by weight and script, read meanwhile.</param>
-    public static HostStartup Begin(HostOptions options, IReadOnlyList<string> args, string startScene, Task<Func<bool, bool, IReadOnlyList<byte[]>>> fonts)
+    public static HostStartup Begin(HostOptions options, IReadOnlyList<string> args, string startScene)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(args);
-        ArgumentNullException.ThrowIfNull(fonts);
-        var startup = new HostStartup(options, args, startScene, fonts);
+
+        // The rasterizer's first picture takes a moment; it is taken on the pool before the scene's art needs it.
+        _ = Task.Run(SvgRasterizer.WarmUp);
+        var startup = new HostStartup(options, args, startScene);
 
         // A thread of its own rather than the pool's: the pool's threads are busy drawing the art meanwhile.
         new Thread(startup.Run) { IsBackground = true, Name = "start-up" }.Start();
@@ -63,6 +65,9 @@ internal sealed class HostStartup : IDisposable
 
     /// <summary>The window's size in pixels, once known: the start scene's art is drawn for it.</summary>
     public void WindowSized(Point size) => windowSize.TrySetResult(size);
+
+    /// <summary>Waits for the window's icon, drawn meanwhile.</summary>
+    public (byte[]? Pixels, string? Failure) WaitForIcon() => icon.GetAwaiter().GetResult();
 
     /// <summary>Waits for the start scene to be built and started; false when there is no scene of its name.</summary>
     public bool WaitForBoot() => booted.Task.GetAwaiter().GetResult();
