@@ -49,6 +49,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     private double lastResize = double.NegativeInfinity;
     private bool resizing;
     private bool fullScreenKeyHeld;
+    private bool iconSet;
 
     // The player's own choice of window or full screen (command line or F11) outranks the game's screen set-up.
     private bool? playerFullScreen;
@@ -149,7 +150,6 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         modes = HostModes.For(options, this);
         IsMouseVisible = runtime.Device.CursorVisible;
         Window.Title = Title;
-        WindowIcon.Apply(Window.Handle, startup.WaitForIcon(), runtime.Log);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         KeyboardKeys.Listen(Window, runtime.Input);
@@ -183,6 +183,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     protected override void Update(GameTime gameTime)
     {
         pacer?.WaitForNextFrame();
+        SetIconOnceDrawn();
         double now = clock.Elapsed.TotalSeconds;
         if (!ModeMovesPointer())
         {
@@ -323,6 +324,16 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         {
             ratePosted = true;
             runtime.Log.Info(reported > 0 ? $"at most {pacer.Rate} frames a second, the display's rate" : $"at most {pacer.Rate} frames a second (the display does not say its rate)");
+        }
+    }
+
+    /// <summary>The icon goes on as soon as it is drawn, so that no frame waits for it.</summary>
+    private void SetIconOnceDrawn()
+    {
+        if (!iconSet && startup.Icon.IsCompleted)
+        {
+            iconSet = true;
+            WindowIcon.Apply(Window.Handle, startup.Icon.GetAwaiter().GetResult(), runtime.Log);
         }
     }
 

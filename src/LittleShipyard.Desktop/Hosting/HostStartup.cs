@@ -66,8 +66,8 @@ internal sealed class HostStartup : IDisposable
     /// <summary>The window's size in pixels, once known: the start scene's art is drawn for it.</summary>
     public void WindowSized(Point size) => windowSize.TrySetResult(size);
 
-    /// <summary>Waits for the window's icon, drawn meanwhile.</summary>
-    public (byte[]? Pixels, string? Failure) WaitForIcon() => icon.GetAwaiter().GetResult();
+    /// <summary>The window's icon, drawn on the pool meanwhile.</summary>
+    public Task<(byte[]? Pixels, string? Failure)> Icon => icon;
 
     /// <summary>Waits for the start scene to be built and started; false when there is no scene of its name.</summary>
     public bool WaitForBoot() => booted.Task.GetAwaiter().GetResult();
