@@ -40,7 +40,7 @@ public static class Program
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            // Where the log itself could not be made, the failure goes on up as it is.
+            // Without a log and a runtime (they could not be made) there is nowhere to say it: it goes on up as it is.
             if (startup.PartsOrNull() is not { } made)
             {
                 throw;

@@ -5,7 +5,7 @@ using LittleShipyard.Engine.Core;
 namespace LittleShipyard.Desktop.Hosting;
 
 /// <summary>What the window is made with, ready before it opens.</summary>
-/// <param name="FullScreen">Whether the window opens full screen (the command line, else the device's state).</param>
+/// <param name="FullScreen">Whether the window opens full screen (the command line, else the grown-ups' choice).</param>
 /// <param name="ParentFullScreen">
 /// The grown-ups' choice of the whole screen (theirs or the child lock's), read before the start scene could
 /// change the preferences.

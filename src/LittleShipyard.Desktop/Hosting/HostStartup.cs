@@ -26,9 +26,9 @@ internal sealed class HostStartup : IDisposable
     private readonly string startScene;
     private readonly Task<Func<bool, bool, IReadOnlyList<byte[]>>> fonts = Task.Run(GameFonts.Reader);
     private readonly Task<(byte[]? Pixels, string? Failure)> icon = Task.Run(WindowIcon.Draw);
-    private readonly TaskCompletionSource<HostParts> parts = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly TaskCompletionSource<bool> booted = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly TaskCompletionSource<Point> windowSize = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<HostParts> parts = new();
+    private readonly TaskCompletionSource<bool> booted = new();
+    private readonly TaskCompletionSource<Point> windowSize = new();
     private LaunchSettings settings = new();
     private LanguageSession languages = new();
 
@@ -157,8 +157,11 @@ internal sealed class HostStartup : IDisposable
             runtime.Log.Error(error);
         }
 
+        // The command line, else the grown-ups' choice (theirs or the child lock's): the window opens in the mode
+        // it keeps, rather than switching at its first frame and drawing the start scene's art again.
         var choices = new ParentChoices(runtime.Preferences);
-        runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
+        bool parentFullScreen = choices.FullScreen || choices.ChildLock;
+        runtime.Device.FullScreen = options.FullScreen ?? (parentFullScreen || runtime.Device.FullScreen);
         var audioOutput = MonoGameAudioOutput.Create(options.Mute, runtime.Log);
 
         // The grown-ups' corner can silence the music or the effects; --mute silences both for this launch.
@@ -169,7 +172,7 @@ internal sealed class HostStartup : IDisposable
             audioOutput as MonoGameAudioOutput,
             new SceneArt(runtime, ArtLibrary.ReadSvg, fonts),
             runtime.Device.FullScreen,
-            choices.FullScreen || choices.ChildLock);
+            parentFullScreen);
     }
 
     private bool Boot(HostParts made)
