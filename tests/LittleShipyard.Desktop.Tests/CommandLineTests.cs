@@ -109,6 +109,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void The_scenes_the_command_line_knows_are_the_ones_a_run_registers_in_their_order()
+    {
+        var runtime = new LittleShipyard.Engine.Core.GameRuntime();
+        HostScenes.Register(runtime, new LittleShipyard.Game.Frame.GameSession());
+
+        Assert.Equal(runtime.Scenes.Names, HostScenes.Names);
+    }
+
+    [Fact]
     public void An_unknown_scene_is_named_with_the_scenes_there_are_and_exits_2()
     {
         var run = GameProcess.RunDirect("--scene", "Nowhere");

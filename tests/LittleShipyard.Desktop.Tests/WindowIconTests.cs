@@ -9,7 +9,8 @@ namespace LittleShipyard.Desktop.Tests;
 [Collection(VirtualScreenCollection.Name)]
 public sealed class WindowIconTests
 {
-    // Starts the game, waits for its first frame, reads the window's properties, then closes it as the system would.
+    // Starts the game, waits for its first frame and its icon (drawn while the window opens, so it may come a
+    // few frames later), reads the window's properties, then closes it as the system would.
     private const string Script = """
         "$1" --scene Scene1 --mute &
         game=$!
@@ -18,6 +19,10 @@ public sealed class WindowIconTests
           sleep 0.2
         done
         window=$(xdotool search --onlyvisible --classname LittleShipyard | head -n 1)
+        for _ in $(seq 100); do
+          xprop -id "$window" _NET_WM_ICON | grep -q "=" && break
+          sleep 0.2
+        done
         xprop -id "$window" WM_CLASS
         xprop -id "$window" -notype 32c _NET_WM_ICON
         kill -TERM "$game"

@@ -1,3 +1,5 @@
+using LittleShipyard.Engine.Services;
+
 namespace LittleShipyard.Desktop.Tests;
 
 /// <summary>The player's choice of window or full screen holds once the menu has set the screen up.</summary>
@@ -21,6 +23,34 @@ public sealed class WindowModeTests
         finally
         {
             File.Delete(shot);
+        }
+    }
+
+    // The grown-ups' choices are read from the preference file before the window opens; the command line still wins.
+    [XvfbTheory]
+    [InlineData("ParentChildLock", null, 1280, 720)]
+    [InlineData("ParentFullScreen", null, 1280, 720)]
+    [InlineData("ParentFullScreen", "--windowed", 800, 450)]
+    [InlineData("ParentMusic", null, 800, 450)]
+    public void The_grown_ups_choice_of_the_whole_screen_holds_from_the_start(string key, string? mode, int width, int height)
+    {
+        string configHome = Directory.CreateTempSubdirectory("little-shipyard-config-").FullName;
+        string shot = Path.Combine(configHome, "shot.png");
+        try
+        {
+            string folder = Directory.CreateDirectory(Path.Combine(configHome, JsonPreferenceStore.FolderName)).FullName;
+            File.WriteAllText(Path.Combine(folder, JsonPreferenceStore.FileName), $"{{ \"{key}\": 1 }}");
+            string[] args = ["--scene", "Scene1", "--mute", "--size", "800x450", "--screenshot", shot, "--at", "1", .. mode is null ? Array.Empty<string>() : [mode]];
+
+            var run = GameProcess.RunUnderXvfb(new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = configHome }, args);
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var picture = Screenshot.Load(shot);
+            Assert.Equal((width, height), (picture.Width, picture.Height));
+        }
+        finally
+        {
+            Directory.Delete(configHome, recursive: true);
         }
     }
 

@@ -35,9 +35,11 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopInput input;
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly bool booted;
+    private readonly HostOptions options;
+    private readonly HostStartup startup;
     private readonly List<PosixSignalRegistration> stopSignals = [];
-    private readonly HostMode[] modes;
+    private bool booted;
+    private HostMode[] modes = [];
 
     // Null where the loop runs as fast as it can (the measuring modes).
     private readonly FramePacer? pacer;
@@ -47,6 +49,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     private double lastResize = double.NegativeInfinity;
     private bool resizing;
     private bool fullScreenKeyHeld;
+    private bool iconSet;
 
     // The player's own choice of window or full screen (command line or F11) outranks the game's screen set-up.
     private bool? playerFullScreen;
@@ -58,18 +61,27 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     // The demo and the measuring runs end by themselves: the child lock never holds them.
     private readonly bool endsByItself;
 
-    private DesktopGame(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, SceneArt art, ParentChoices choices, bool fullScreen, bool? bootedAhead)
+    /// <summary>
+    /// Starts SDL here, on the main thread, while the start-up's thread makes the runtime; the window is made
+    /// with what that gives, and opens (in <see cref="XnaGame.Run()"/>) while the start scene is built.
+    /// </summary>
+    public DesktopGame(HostOptions options, HostStartup startup)
     {
-        this.runtime = runtime;
-        this.audio = audio;
-        this.art = art;
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(startup);
+        this.options = options;
+        this.startup = startup;
+        var parts = startup.WaitForParts();
+        runtime = parts.Runtime;
+        audio = parts.Audio;
+        art = parts.Art;
         input = new DesktopInput(runtime.Log);
         windowedSize = WindowSize.ForScreen(options, runtime.Log);
         endsByItself = options.IsMeasurement || options.Demo;
 
         // The command line, then the grown-ups' choices; the child lock keeps the whole screen.
-        this.choices = choices;
-        parentFullScreen = choices.FullScreen || choices.ChildLock;
+        choices = new ParentChoices(runtime.Preferences);
+        parentFullScreen = parts.ParentFullScreen;
         playerFullScreen = options.FullScreen ?? (parentFullScreen ? true : null);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -77,7 +89,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
             PreferredBackBufferHeight = windowedSize.Y,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
-            IsFullScreen = fullScreen,
+            IsFullScreen = parts.FullScreen,
 
             // Measuring runs as fast as it can; play waits for the screen, and the pacer holds it there where vsync is ignored.
             SynchronizeWithVerticalRetrace = !options.IsMeasurement,
@@ -89,8 +101,8 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
             graphics.PreferredBackBufferHeight = mode.Height;
         }
 
+        startup.WindowSized(new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight));
         IsFixedTimeStep = false;
-        IsMouseVisible = runtime.Device.CursorVisible;
         pacer = options.IsMeasurement ? null : new FramePacer(FramePacer.UnknownDisplayRate);
 
         // Ctrl+C in a terminal, or the system asking the game to end: close the way the window's close button does.
@@ -105,42 +117,6 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
                 // This system has no such signal.
             }
         }
-
-        runtime.SceneLoaded += OnSceneLoaded;
-        booted = bootedAhead ?? runtime.Boot(startScene);
-        modes = HostModes.For(options, this);
-    }
-
-    /// <summary>
-    /// Builds the start scene and opens the window. In a window the scene is built first, so its art is drawn
-    /// on every core while the window opens; full screen, the art waits for the screen's size.
-    /// </summary>
-    public static DesktopGame Open(HostOptions options, GameRuntime runtime, string startScene, MonoGameAudioOutput? audio, SceneArt art)
-    {
-        ArgumentNullException.ThrowIfNull(options);
-        ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(art);
-        var choices = new ParentChoices(runtime.Preferences);
-        runtime.Device.FullScreen = options.FullScreen ?? runtime.Device.FullScreen;
-        bool fullScreen = runtime.Device.FullScreen;
-        bool? booted = null;
-
-        // A window that goes full screen at its first frame (the grown-ups' choice) waits for the screen's size too.
-        bool goesFullScreen = options.FullScreen ?? (fullScreen || choices.FullScreen || choices.ChildLock);
-        if (!goesFullScreen)
-        {
-            void DrawAhead(Scene scene)
-            {
-                art.SceneLoaded(ViewOf(options.WindowWidth, options.WindowHeight, runtime));
-                audio?.Prepare(runtime);
-            }
-
-            runtime.SceneLoaded += DrawAhead;
-            booted = runtime.Boot(startScene);
-            runtime.SceneLoaded -= DrawAhead;
-        }
-
-        return new DesktopGame(options, runtime, startScene, audio, art, choices, fullScreen, booted);
     }
 
     /// <summary>The process's exit code once the window has closed.</summary>
@@ -167,8 +143,13 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
 
     protected override void Initialize()
     {
+        // The window and the device are there; the scene the start-up's thread booted is played on this one.
+        booted = startup.WaitForBoot();
+        runtime.MakeCurrent();
+        runtime.SceneLoaded += OnSceneLoaded;
+        modes = HostModes.For(options, this);
+        IsMouseVisible = runtime.Device.CursorVisible;
         Window.Title = Title;
-        WindowIcon.Apply(Window.Handle, runtime.Log);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         KeyboardKeys.Listen(Window, runtime.Input);
@@ -202,6 +183,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     protected override void Update(GameTime gameTime)
     {
         pacer?.WaitForNextFrame();
+        SetIconOnceDrawn();
         double now = clock.Elapsed.TotalSeconds;
         if (!ModeMovesPointer())
         {
@@ -287,7 +269,8 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         base.OnExiting(sender, args);
     }
 
-    private static Rectangle ViewOf(int width, int height, GameRuntime runtime) =>
+    /// <summary>Where the scene is drawn in a back buffer of this size: letterboxed to its camera's aspect.</summary>
+    public static Rectangle ViewOf(int width, int height, GameRuntime runtime) =>
         Letterbox.Fit(width, height, runtime.Input.MainCamera?.Aspect ?? (16f / 9f));
 
     private bool ModeMovesPointer()
@@ -341,6 +324,16 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         {
             ratePosted = true;
             runtime.Log.Info(reported > 0 ? $"at most {pacer.Rate} frames a second, the display's rate" : $"at most {pacer.Rate} frames a second (the display does not say its rate)");
+        }
+    }
+
+    /// <summary>The icon goes on as soon as it is drawn, so that no frame waits for it.</summary>
+    private void SetIconOnceDrawn()
+    {
+        if (!iconSet && startup.Icon.IsCompleted)
+        {
+            iconSet = true;
+            WindowIcon.Apply(Window.Handle, startup.Icon.GetAwaiter().GetResult(), runtime.Log);
         }
     }
 

@@ -7,7 +7,7 @@ namespace LittleShipyard.Desktop.Hosting;
 
 /// <summary>
 /// Gives the window the app icon, drawn from the same SVG the release's icon files are made of, through
-/// the SDL library the window already runs on.
+/// the SDL library the window already runs on. The drawing needs no window, so it is done while the window opens.
 /// </summary>
 internal static class WindowIcon
 {
@@ -26,33 +26,37 @@ internal static class WindowIcon
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void FreeSurface(IntPtr surface);
 
-    /// <summary>Sets the icon of the SDL window <paramref name="window"/>; a failure is logged and the window keeps no icon.</summary>
-    public static void Apply(IntPtr window, GameLog log)
+    /// <summary>The icon's pixels, <see cref="Size"/> square with straight alpha; null with the reason where it cannot be drawn.</summary>
+    public static (byte[]? Pixels, string? Failure) Draw()
+    {
+        string? svg = ArtLibrary.ReadSvg(Collection, Sprite);
+        if (svg is null)
+        {
+            return (null, $"art/{Collection}/{Sprite}.svg is missing");
+        }
+
+        byte[]? pixels = SvgRasterizer.Rasterize(svg, Size, Size, out string? failure);
+        if (pixels is not null)
+        {
+            Unpremultiply(pixels);
+        }
+
+        return (pixels, failure);
+    }
+
+    /// <summary>Sets the drawn icon on the SDL window <paramref name="window"/>; a failure is logged and the window keeps no icon.</summary>
+    public static void Apply(IntPtr window, (byte[]? Pixels, string? Failure) icon, GameLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        string? failure = "there is no window";
-        if (window == IntPtr.Zero || !TrySet(window, out failure))
+        string? failure = window == IntPtr.Zero ? "there is no window" : icon.Failure;
+        if (window == IntPtr.Zero || icon.Pixels is not { } pixels || !TrySet(window, pixels, out failure))
         {
             log.Error($"the window gets no icon: {failure}");
         }
     }
 
-    private static bool TrySet(IntPtr window, out string? failure)
+    private static bool TrySet(IntPtr window, byte[] pixels, out string? failure)
     {
-        string? svg = ArtLibrary.ReadSvg(Collection, Sprite);
-        if (svg is null)
-        {
-            failure = $"art/{Collection}/{Sprite}.svg is missing";
-            return false;
-        }
-
-        byte[]? pixels = SvgRasterizer.Rasterize(svg, Size, Size, out failure);
-        if (pixels is null)
-        {
-            return false;
-        }
-
-        Unpremultiply(pixels);
         if (!TryLoadSdl(out IntPtr sdl)
             || !NativeLibrary.TryGetExport(sdl, "SDL_CreateRGBSurfaceFrom", out IntPtr create)
             || !NativeLibrary.TryGetExport(sdl, "SDL_SetWindowIcon", out IntPtr set)

@@ -227,6 +227,12 @@ public sealed class GameRuntime
         }
     }
 
+    /// <summary>
+    /// Makes this the runtime whose scripts run on the calling thread, for a host that builds and boots it on
+    /// another thread and plays it on this one.
+    /// </summary>
+    public void MakeCurrent() => current = this;
+
     /// <summary>Loads the first scene before any frame has run.</summary>
     public bool Boot(string name)
     {

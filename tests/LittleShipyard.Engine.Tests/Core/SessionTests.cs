@@ -60,6 +60,23 @@ public class SessionTests
     }
 
     [Fact]
+    public void A_runtime_booted_on_another_thread_is_the_current_one_here_once_made_so()
+    {
+        var counter = new Counter();
+        var driver = new HeadlessDriver();
+        driver.Runtime.Session = counter;
+        var booting = new Thread(() => driver.Boot("T", rt => rt.CreateObject("a")));
+        booting.Start();
+        booting.Join();
+
+        // Created last on this thread, so the current one until the booted runtime is made so.
+        _ = new GameRuntime { Session = new Counter() };
+        driver.Runtime.MakeCurrent();
+
+        Assert.Same(counter, GameRuntime.CurrentSession<Counter>());
+    }
+
+    [Fact]
     public void A_session_without_the_part_asked_for_says_what_is_missing()
     {
         var runtime = new GameRuntime();
