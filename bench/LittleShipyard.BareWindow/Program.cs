@@ -235,7 +235,7 @@ public static class Program
         }
 
         // The game's rhythm: the next scene goes on the card a page a frame while this one is on screen; at
-        // the change this one is let go and the next one's next is started.
+        // the change this one is let go, the next one is shown and the one after it is started.
         private void PlayScenes()
         {
             ahead?.MakeNext();
@@ -272,6 +272,7 @@ public static class Program
                 shown.Draw(batch, GraphicsDevice.Viewport.Bounds);
                 batch.End();
             }
+
             if (batch is not null && sprite is not null)
             {
                 var view = GraphicsDevice.Viewport;
