@@ -84,6 +84,12 @@ for size in "${sizes[@]}"; do
   echo "$(cores_of $!)" >"$out/idle-game-$size.txt"
   "$bare" --size "$size" --idle >/dev/null 2>&1 &
   echo "$(cores_of $!)" >"$out/idle-bare-$size.txt"
+  # The bare window holding the textures the round's log says each scene had, the one on screen and the
+  # next one at once as the game holds them, for what that much texture costs in the driver.
+  echo "$size: the bare window with the round's textures ..." >&2
+  totals=$(sed -n 's/.* info: scene "[^"]*": .* textures of \([0-9.]*\) MB$/\1/p' "$out/state-round-$size/little-shipyard/game.log" | paste -sd, -)
+  "$bare" --size "$size" --textures "${totals:-0.001}" --scene-frames 200 >"$out/bare-textures-$size.txt" 2>&1 || true
+  "$bare" --size "$size" --textures 0.001 --scene-frames 1400 >"$out/bare-drawing-$size.txt" 2>&1 || true
   stop_screen
 done
 
@@ -124,6 +130,12 @@ over() {
 over16() { over "$1" 16.7; }
 over33() { over "$1" 33; }
 rss() { awk -F': ' '/Maximum resident set size/ { printf "%.0f MB", $2 / 1024 }' "$out/time-$1.txt"; }
+bare_peak() { sed -n 's/^resident memory: peak \([0-9.]*\) MB.*/\1 MB/p' "$1"; }
+bare_rss() {
+  local most
+  most=$(sed -n 's/^textures: at most \([0-9.]*\) MB.*/\1/p' "$out/bare-textures-$1.txt")
+  echo "$(bare_peak "$out/bare-textures-$1.txt") with the round's textures (at most $most MB at once); $(bare_peak "$out/bare-drawing-$1.txt") drawing without them"
+}
 wall() { awk -F': ' '/Elapsed \(wall clock\)/ { print $2 }' "$out/time-$1.txt"; }
 gc() { sed -n 's/^gc: \(.*\) collections, \([0-9.]*\) ms paused, \([0-9]*\) bytes allocated$/\1, \2 ms paused, ALLOC\3/p' "$out/round-$1.txt" | awk -F', ALLOC' '{ printf "%s, %.0f MB allocated", $1, $2 / 1048576 }'; }
 startup() {
@@ -157,6 +169,7 @@ row "Longest frame" longest
 row "Frames over 16.7 ms" over16
 row "Frames over 33 ms" over33
 row "Peak RSS" rss
+row "Bare window's peak RSS" bare_rss
 row "GC (collections, pause, allocated)" gc
 row "Start-up to first presented frame (median of $startups)" startup
 row "Menu frame, drawn unthrottled (median of 3 medians)" menu_frame

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -10,13 +11,22 @@ namespace LittleShipyard.BareWindow;
 /// (default 1280x720). By default it clears and presents one frame, prints the time from the process start
 /// to the end of that present (measured the way the game measures its own) and exits. With --idle it draws
 /// 300 sprites of 128 px at MonoGame's fixed 60 Hz until it is stopped, for the CPU a bare window costs.
+/// With --textures it holds as much texture as the game's scenes do, for the memory the driver takes for
+/// it: one total in MB is loaded and drawn for --scene-frames frames; a list is played as the game plays
+/// its scenes, the one on screen and the next one on the card, the one before let go at each change, over
+/// --rounds rounds. Then it prints the peak and final resident memory and exits.
 /// </summary>
 public static class Program
 {
+    private const string Usage = "usage: LittleShipyard.BareWindow [--size WIDTHxHEIGHT] [--idle | --textures MB[,MB...] [--scene-frames N] [--rounds N]]";
+
     public static int Main(string[] args)
     {
         (int Width, int Height) size = (1280, 720);
         bool idle = false;
+        long[] scenes = [];
+        int sceneFrames = 300;
+        int rounds = 1;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--idle")
@@ -27,18 +37,111 @@ public static class Program
             {
                 size = parsed;
             }
+            else if (args[i] == "--textures" && i + 1 < args.Length && ParseMegabytes(args[++i]) is { } totals)
+            {
+                scenes = totals;
+            }
+            else if (args[i] == "--scene-frames" && i + 1 < args.Length && ParseCount(args[++i]) is int frames)
+            {
+                sceneFrames = frames;
+            }
+            else if (args[i] == "--rounds" && i + 1 < args.Length && ParseCount(args[++i]) is int count)
+            {
+                rounds = count;
+            }
             else
             {
-                Console.Error.WriteLine("usage: LittleShipyard.BareWindow [--size WIDTHxHEIGHT] [--idle]");
+                Console.Error.WriteLine(Usage);
                 return 2;
             }
         }
 
-        using var game = new BareGame(size.Width, size.Height, idle);
+        if (idle && scenes.Length > 0)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        if (scenes.Length > 0)
+        {
+            // As the game does: every large block in a mapping of its own, given back when freed.
+            ReturnLargeBlocks();
+        }
+
+        using var game = new BareGame(size.Width, size.Height, idle, new ScenePlan(scenes, sceneFrames, rounds));
         game.Run();
         Console.Out.WriteLine($"start-up to first presented frame: {game.StartupSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s");
+        if (scenes.Length > 0)
+        {
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"textures: at most {game.MostTextureBytes / 1048576.0:0.0} MB on the card at once, {scenes.Length} scene(s) of {string.Join(", ", scenes.Select(b => (b / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture)))} MB, {rounds} round(s) of {sceneFrames} frames a scene"));
+            Console.Out.WriteLine($"resident memory: peak {Status("VmHWM")} MB, at the end {Status("VmRSS")} MB (anonymous {Status("RssAnon")} MB, files {Status("RssFile")} MB)");
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed heap: {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB, {GC.GetTotalMemory(false) / 1048576.0:0.0} MB live"));
+        }
+
         return 0;
     }
+
+    /// <summary>A line of /proc/self/status in MB; "?" where there is none.</summary>
+    private static string Status(string field)
+    {
+        try
+        {
+            foreach (string line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith(field + ":", StringComparison.Ordinal)
+                    && long.TryParse(line[(field.Length + 1)..].Replace("kB", string.Empty, StringComparison.Ordinal).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out long kb))
+                {
+                    return (kb / 1024.0).ToString("0.0", CultureInfo.InvariantCulture);
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+
+        return "?";
+    }
+
+    private static void ReturnLargeBlocks()
+    {
+        const int MmapThreshold = -3;
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            _ = SetMallocOption(MmapThreshold, 128 * 1024);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc.
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int SetMallocOption(int parameter, int value);
+
+    private static long[]? ParseMegabytes(string text)
+    {
+        var totals = new List<long>();
+        foreach (string part in text.Split(','))
+        {
+            if (!double.TryParse(part, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double mb) || !(mb > 0) || mb > 4096)
+            {
+                return null;
+            }
+
+            totals.Add((long)(mb * 1048576));
+        }
+
+        return [.. totals];
+    }
+
+    private static int? ParseCount(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
 
     private static (int Width, int Height)? ParseSize(string text)
     {
@@ -57,12 +160,18 @@ public static class Program
         private const int SpriteSide = 128;
 
         private readonly bool idle;
+        private readonly ScenePlan plan;
         private SpriteBatch? batch;
         private Texture2D? sprite;
+        private TexturePages? shown;
+        private TexturePages? ahead;
+        private int scene;
+        private int sceneFrame;
 
-        public BareGame(int width, int height, bool idle)
+        public BareGame(int width, int height, bool idle, ScenePlan plan)
         {
             this.idle = idle;
+            this.plan = plan;
             _ = new GraphicsDeviceManager(this)
             {
                 PreferredBackBufferWidth = width,
@@ -76,8 +185,23 @@ public static class Program
 
         public double StartupSeconds { get; private set; } = double.NaN;
 
+        /// <summary>The most texture the scene on screen and the next one held together.</summary>
+        public long MostTextureBytes { get; private set; }
+
         protected override void LoadContent()
         {
+            if (!plan.IsEmpty)
+            {
+                batch = new SpriteBatch(GraphicsDevice);
+                shown = new TexturePages(GraphicsDevice, plan.BytesOf(0));
+                while (shown.MakeNext())
+                {
+                }
+
+                ahead = plan.SceneCount > 1 ? new TexturePages(GraphicsDevice, plan.BytesOf(1)) : null;
+                return;
+            }
+
             if (!idle)
             {
                 return;
@@ -100,9 +224,55 @@ public static class Program
             sprite.SetData(pixels);
         }
 
+        protected override void Update(GameTime gameTime)
+        {
+            if (shown is not null)
+            {
+                PlayScenes();
+            }
+
+            base.Update(gameTime);
+        }
+
+        // The game's rhythm: the next scene goes on the card a page a frame while this one is on screen; at
+        // the change this one is let go, the next one is shown and the one after it is started.
+        private void PlayScenes()
+        {
+            ahead?.MakeNext();
+            MostTextureBytes = Math.Max(MostTextureBytes, shown!.Bytes + (ahead?.Bytes ?? 0));
+            if (++sceneFrame < plan.SceneFrames)
+            {
+                return;
+            }
+
+            sceneFrame = 0;
+            scene++;
+            shown.Dispose();
+            shown = null;
+            if (scene >= plan.SceneCount || ahead is null)
+            {
+                Exit();
+                return;
+            }
+
+            while (ahead.MakeNext())
+            {
+            }
+
+            shown = ahead;
+            ahead = scene + 1 < plan.SceneCount ? new TexturePages(GraphicsDevice, plan.BytesOf(scene + 1)) : null;
+        }
+
         protected override void Draw(GameTime gameTime)
         {
             GraphicsDevice.Clear(Color.CornflowerBlue);
+            if (batch is not null && shown is not null)
+            {
+                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
+                shown.Draw(batch, GraphicsDevice.Viewport.Bounds);
+                batch.End();
+            }
+
             if (batch is not null && sprite is not null)
             {
                 var view = GraphicsDevice.Viewport;
@@ -127,7 +297,7 @@ public static class Program
             if (double.IsNaN(StartupSeconds))
             {
                 StartupSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-                if (!idle)
+                if (!idle && plan.IsEmpty)
                 {
                     Exit();
                 }
@@ -137,6 +307,8 @@ public static class Program
         protected override void UnloadContent()
         {
             sprite?.Dispose();
+            shown?.Dispose();
+            ahead?.Dispose();
             batch?.Dispose();
             base.UnloadContent();
         }

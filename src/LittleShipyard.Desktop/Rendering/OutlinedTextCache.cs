@@ -8,15 +8,23 @@ namespace LittleShipyard.Desktop.Rendering;
 /// Outlined texts drawn once into a texture of their own (the outline is the text drawn eight times around
 /// itself, then the fill on top), so a frame draws each of them as one quad. A text is baked again only when
 /// its words, size or colours change; a texture no frame has drawn for a while is let go.
+/// Each bake is waited for before the next drawing starts. Mesa's software renderer (llvmpipe, what a
+/// machine without a graphics card draws with) starts a new batch of drawing in a spare slot whenever the
+/// one before is still being drawn, and a slot lets go of the textures it drew from only when it is used
+/// again: texts baked one after another each left a slot behind, and the frame drawn after them kept a
+/// scene's atlas pages (25 to 35 MB) alive through the whole next scene.
 /// </summary>
 internal sealed class OutlinedTextCache(GraphicsDevice device) : IDisposable
 {
     /// <summary>Frames a baked text is kept without being drawn.</summary>
     public const int KeptFrames = 120;
 
+    private static readonly Color[] FenceTexel = [Color.Transparent];
+
     private readonly Dictionary<Key, Baked> baked = [];
     private readonly List<Key> stale = [];
     private long frame;
+    private Texture2D? fence;
 
     /// <summary>Starts a frame: lets go of the texts no frame has drawn for <see cref="KeptFrames"/>.</summary>
     public void BeginFrame()
@@ -76,6 +84,7 @@ internal sealed class OutlinedTextCache(GraphicsDevice device) : IDisposable
         TextPainter.DrawOutlined(batch, font, words, offset, fill, outline, 0f, Vector2.Zero, Vector2.One, thickness, null);
         batch.End();
         device.SetRenderTarget(null);
+        WaitForCard();
         baked[key] = new Baked(target, offset) { LastUsed = frame };
         return (target, offset);
     }
@@ -103,6 +112,15 @@ internal sealed class OutlinedTextCache(GraphicsDevice device) : IDisposable
         }
 
         baked.Clear();
+        fence?.Dispose();
+    }
+
+    // MonoGame finishes all drawing on the card after every SetData (glFinish): one texel into a texture of
+    // its own, which no drawing uses, is the cheapest way to wait for the bake.
+    private void WaitForCard()
+    {
+        fence ??= new Texture2D(device, 1, 1, mipmap: false, SurfaceFormat.Color);
+        fence.SetData(FenceTexel);
     }
 
     private readonly record struct Key(DynamicSpriteFont Font, string Words, Color Fill, Color Outline, float Thickness);
