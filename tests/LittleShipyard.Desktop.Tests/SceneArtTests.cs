@@ -174,6 +174,29 @@ public sealed class SceneArtTests
         PixelArena.Return(whole.Buffer, whole.Offset, (int)before);
     }
 
+    [Fact]
+    public void Giving_free_pages_back_leaves_every_lent_byte_as_it_was()
+    {
+        // Odd sizes, so that lent slices begin and end inside pages shared with free room.
+        var lent = new[] { 5_000, 70_001, 9_999 }.Select(n => (Bytes: n, Slice: PixelArena.Rent(n))).ToList();
+        var gap = PixelArena.Rent(123_457);
+        var after = PixelArena.Rent(3_001);
+        lent.Add((3_001, after));
+        PixelArena.Return(gap.Buffer, gap.Offset, 123_457);
+        foreach (var (bytes, slice) in lent)
+        {
+            slice.Buffer.AsSpan(slice.Offset, bytes).Fill(0xAB);
+        }
+
+        PixelArena.ReleaseFree();
+
+        foreach (var (bytes, slice) in lent)
+        {
+            Assert.True(slice.Buffer.AsSpan(slice.Offset, bytes).IndexOfAnyExcept((byte)0xAB) < 0, "a lent byte changed");
+            PixelArena.Return(slice.Buffer, slice.Offset, bytes);
+        }
+    }
+
     private static HeadlessDriver Game(string scene)
     {
         var driver = new HeadlessDriver();

@@ -1,9 +1,13 @@
+using System.Runtime.InteropServices;
+
 namespace LittleShipyard.Desktop.Rendering;
 
 /// <summary>
 /// One block of memory, taken once, that rasterized pixels are lent from until they are on the card, so
 /// drawing scene after scene allocates nothing and the heap does not grow or fragment. A picture the block
-/// has no room for at that moment gets an array of its own.
+/// has no room for at that moment gets an array of its own. Between scenes the system may take back the
+/// pages of the block nothing is lent from (<see cref="ReleaseFree"/>); they come back, zeroed, when next
+/// written.
 /// </summary>
 internal static class PixelArena
 {
@@ -12,6 +16,11 @@ internal static class PixelArena
 
     // Slices start on this, so that the rows Skia writes start aligned.
     private const int Alignment = 64;
+
+    private const int PageBytes = 4096;
+
+    /// <summary>Linux's MADV_DONTNEED: the pages go back to the system and read as zeros afterwards.</summary>
+    private const int DontNeed = 4;
 
     private static readonly byte[] Block = GC.AllocateUninitializedArray<byte>(Capacity, pinned: true);
     private static readonly List<(int Start, int Length)> Free = [(0, Capacity)];
@@ -77,6 +86,41 @@ internal static class PixelArena
         }
     }
 
+    /// <summary>
+    /// Gives the whole pages of the block that nothing is lent from back to the system, once the pictures
+    /// of a scene are all on the card. Only on Linux; elsewhere the pages stay with the process.
+    /// </summary>
+    public static void ReleaseFree()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        lock (Gate)
+        {
+            // The block is pinned, so its address holds; a slice lent after this waits for the lock.
+            long origin = Marshal.UnsafeAddrOfPinnedArrayElement(Block, 0);
+            foreach (var (start, length) in Free)
+            {
+                long from = (origin + start + PageBytes - 1) / PageBytes * PageBytes;
+                long to = (origin + start + length) / PageBytes * PageBytes;
+                try
+                {
+                    if (to > from && Advise((nint)from, (nuint)(to - from), DontNeed) != 0)
+                    {
+                        return;
+                    }
+                }
+                catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+                {
+                    // A C library without it: the pages stay.
+                    return;
+                }
+            }
+        }
+    }
+
     /// <summary>Bytes of the block not lent out.</summary>
     public static long FreeBytes
     {
@@ -90,4 +134,8 @@ internal static class PixelArena
     }
 
     private static int Round(int bytes) => (int)Math.Min(int.MaxValue, ((bytes + (long)Alignment - 1) / Alignment) * Alignment);
+
+    [DllImport("libc", EntryPoint = "madvise", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int Advise(nint address, nuint length, int advice);
 }

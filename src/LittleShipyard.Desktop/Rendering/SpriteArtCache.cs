@@ -39,6 +39,7 @@ internal sealed class SpriteArtCache : IDisposable
     // The scene on screen's own pictures still on their way (they fill the current set).
     private ArtPreparation? filling;
     private ArtPreparation? upcoming;
+    private bool upcomingSettled;
     private ArtPreparation? rescaled;
     private float rescaledTo;
 
@@ -155,6 +156,7 @@ internal sealed class SpriteArtCache : IDisposable
                 if (coming.IsDone)
                 {
                     FinishFilling();
+                    PixelArena.ReleaseFree();
                     log.Info(string.Create(CultureInfo.InvariantCulture, $"scene \"{currentScene}\": all {current.PictureCount} pictures on the card in {current.TextureCount} textures of {current.TextureBytes / (1024.0 * 1024.0):0.0} MB"));
                     PrepareNext();
                 }
@@ -162,7 +164,17 @@ internal sealed class SpriteArtCache : IDisposable
                 return;
             }
 
-            upcoming?.Upload(card, UploadSlice);
+            if (upcoming is { } next && !upcomingSettled)
+            {
+                next.Upload(card, UploadSlice);
+                if (next.IsDone)
+                {
+                    // Its pixels are all on the card: the block they came through can shrink until the next scene.
+                    upcomingSettled = true;
+                    PixelArena.ReleaseFree();
+                }
+            }
+
             return;
         }
 
@@ -277,6 +289,7 @@ internal sealed class SpriteArtCache : IDisposable
         float thisHalfHeight = HalfHeight(catalogue.Of(currentScene).OrthographicSize);
         float scale = current.PixelsPerUnit * thisHalfHeight;
         var staying = ScenePictures.OfPersistent(runtime);
+        upcomingSettled = false;
         upcoming = new ArtPreparation(
             next,
             () =>
