@@ -3,7 +3,7 @@
 #   bench/round.sh [OUT_DIR] [SIZE ...]        (sizes default to 1280x720 3840x2160)
 # For each size, on a virtual screen of that size: one demo picture round with --frame-times under
 # /usr/bin/time -v; start-up to the first presented frame of the game (muted and with sound) and of the
-# bare window, taken in turn; CPU while idle on the menu and of the bare window drawing 300 sprites at
+# bare window (clearing only, and drawing one picture), taken in turn; CPU while idle on the menu and of the bare window drawing 300 sprites at
 # 60 Hz; the menu's frame timed against the bare replay of it (--frames 600 --from 10, with and without
 # --bare), with the processor time each frame takes. Prints a Markdown table; everything it measured stays in OUT_DIR.
 set -euo pipefail
@@ -65,9 +65,10 @@ for size in "${sizes[@]}"; do
     >"$out/round-$size.txt" 2>"$out/round-$size-err.txt" || true  # its exit code is in the table
 
   echo "$size: start-up, $startups of each in turn ..." >&2
-  : >"$out/startup-bare-$size.txt"; : >"$out/startup-mute-$size.txt"; : >"$out/startup-sound-$size.txt"
+  : >"$out/startup-bare-$size.txt"; : >"$out/startup-picture-$size.txt"; : >"$out/startup-mute-$size.txt"; : >"$out/startup-sound-$size.txt"
   for _ in $(seq "$startups"); do
     "$bare" --size "$size" | startup_of >>"$out/startup-bare-$size.txt"
+    "$bare" --size "$size" --picture | startup_of >>"$out/startup-picture-$size.txt"
     "$game" --scene Scene1 --mute --frames 1 --size "$size" | startup_of >>"$out/startup-mute-$size.txt"
     "$game" --scene Scene1 --frames 1 --size "$size" | startup_of >>"$out/startup-sound-$size.txt"
   done
@@ -139,9 +140,10 @@ bare_rss() {
 wall() { awk -F': ' '/Elapsed \(wall clock\)/ { print $2 }' "$out/time-$1.txt"; }
 gc() { sed -n 's/^gc: \(.*\) collections, \([0-9.]*\) ms paused, \([0-9]*\) bytes allocated$/\1, \2 ms paused, ALLOC\3/p' "$out/round-$1.txt" | awk -F', ALLOC' '{ printf "%s, %.0f MB allocated", $1, $2 / 1048576 }'; }
 startup() {
-  local b m s
-  b=$(median <"$out/startup-bare-$1.txt"); m=$(median <"$out/startup-mute-$1.txt"); s=$(median <"$out/startup-sound-$1.txt")
-  awk -v b="$b" -v m="$m" -v s="$s" 'BEGIN { printf "%.3f s muted (%.2fx), %.3f s with sound (%.2fx); bare window %.3f s", m, m / b, s, s / b, b }'
+  local b p m s
+  b=$(median <"$out/startup-bare-$1.txt"); p=$(median <"$out/startup-picture-$1.txt")
+  m=$(median <"$out/startup-mute-$1.txt"); s=$(median <"$out/startup-sound-$1.txt")
+  awk -v b="$b" -v p="$p" -v m="$m" -v s="$s" 'BEGIN { printf "%.3f s muted (%.2fx), %.3f s with sound (%.2fx); bare window %.3f s; bare window drawing one picture %.3f s (muted %.2fx that)", m, m / b, s, s / b, b, p, m / p }'
 }
 idle() { echo "$(cat "$out/idle-game-$1.txt") cores at $(median <"$out/idle-frames-$1.txt") ms a frame; bare window, 300 sprites at 60 Hz: $(cat "$out/idle-bare-$1.txt") cores"; }
 menu_median() { sed -n 's/^frame time: median \([0-9.]*\) ms.*/\1/p' "$1" | median; }

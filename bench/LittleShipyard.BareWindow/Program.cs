@@ -11,6 +11,8 @@ namespace LittleShipyard.BareWindow;
 /// (default 1280x720). By default it clears and presents one frame, prints the time from the process start
 /// to the end of that present (measured the way the game measures its own) and exits. With --idle it draws
 /// 300 sprites of 128 px at MonoGame's fixed 60 Hz until it is stopped, for the CPU a bare window costs.
+/// With --picture its one frame also draws one such sprite: what drawing the first picture at all costs
+/// (a texture made and put on the card, the sprite batch's shaders compiled by the driver).
 /// With --textures it holds as much texture as the game's scenes do, for the memory the driver takes for
 /// it: one total in MB is loaded and drawn for --scene-frames frames; a list is played as the game plays
 /// its scenes, the one on screen and the next one on the card, the one before let go at each change, over
@@ -18,12 +20,13 @@ namespace LittleShipyard.BareWindow;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: LittleShipyard.BareWindow [--size WIDTHxHEIGHT] [--idle | --textures MB[,MB...] [--scene-frames N] [--rounds N]]";
+    private const string Usage = "usage: LittleShipyard.BareWindow [--size WIDTHxHEIGHT] [--idle | --picture | --textures MB[,MB...] [--scene-frames N] [--rounds N]]";
 
     public static int Main(string[] args)
     {
         (int Width, int Height) size = (1280, 720);
         bool idle = false;
+        bool picture = false;
         long[] scenes = [];
         int sceneFrames = 300;
         int rounds = 1;
@@ -32,6 +35,10 @@ public static class Program
             if (args[i] == "--idle")
             {
                 idle = true;
+            }
+            else if (args[i] == "--picture")
+            {
+                picture = true;
             }
             else if (args[i] == "--size" && i + 1 < args.Length && ParseSize(args[++i]) is { } parsed)
             {
@@ -56,7 +63,7 @@ public static class Program
             }
         }
 
-        if (idle && scenes.Length > 0)
+        if ((idle ? 1 : 0) + (picture ? 1 : 0) + (scenes.Length > 0 ? 1 : 0) > 1)
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -68,7 +75,7 @@ public static class Program
             ReturnLargeBlocks();
         }
 
-        using var game = new BareGame(size.Width, size.Height, idle, new ScenePlan(scenes, sceneFrames, rounds));
+        using var game = new BareGame(size.Width, size.Height, idle, picture, new ScenePlan(scenes, sceneFrames, rounds));
         game.Run();
         Console.Out.WriteLine($"start-up to first presented frame: {game.StartupSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s");
         if (scenes.Length > 0)
@@ -160,6 +167,7 @@ public static class Program
         private const int SpriteSide = 128;
 
         private readonly bool idle;
+        private readonly bool picture;
         private readonly ScenePlan plan;
         private SpriteBatch? batch;
         private Texture2D? sprite;
@@ -168,9 +176,10 @@ public static class Program
         private int scene;
         private int sceneFrame;
 
-        public BareGame(int width, int height, bool idle, ScenePlan plan)
+        public BareGame(int width, int height, bool idle, bool picture, ScenePlan plan)
         {
             this.idle = idle;
+            this.picture = picture;
             this.plan = plan;
             _ = new GraphicsDeviceManager(this)
             {
@@ -202,7 +211,7 @@ public static class Program
                 return;
             }
 
-            if (!idle)
+            if (!idle && !picture)
             {
                 return;
             }
@@ -278,7 +287,7 @@ public static class Program
                 var view = GraphicsDevice.Viewport;
                 float t = (float)gameTime.TotalGameTime.TotalSeconds;
                 batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
-                for (int i = 0; i < Sprites; i++)
+                for (int i = 0; i < (idle ? Sprites : 1); i++)
                 {
                     float x = ((i * 97) + (t * 60)) % Math.Max(1, view.Width - SpriteSide);
                     float y = (i * 53) % Math.Max(1, view.Height - SpriteSide);
