@@ -220,7 +220,7 @@ internal sealed class ArtPreparation : IDisposable
     }
 
     private static long BytesOf(ArtKey key, float scale) =>
-        PictureRasterizer.SizeOf(key, scale) is var (w, h) ? (w + (2L * ArtSet.Border)) * (h + (2L * ArtSet.Border)) * 4 : 0;
+        PictureRasterizer.FramedSizeOf(key, scale) is var (w, h) ? (long)w * h * 4 : 0;
 
     private void Put(RasterizedPicture picture, ArtCard card)
     {

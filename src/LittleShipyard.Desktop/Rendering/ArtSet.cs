@@ -46,10 +46,10 @@ internal sealed class ArtSet(float pixelsPerUnit) : IDisposable
         var sizes = new List<Point>();
         foreach (var key in fresh)
         {
-            if (!key.Wrapping && PictureRasterizer.SizeOf(key, pixelsPerUnit) is var (w, h))
+            if (!key.Wrapping && PictureRasterizer.FramedSizeOf(key, pixelsPerUnit) is var (w, h))
             {
                 onPages.Add(key);
-                sizes.Add(new Point(w + (2 * Border), h + (2 * Border)));
+                sizes.Add(new Point(w, h));
             }
         }
 

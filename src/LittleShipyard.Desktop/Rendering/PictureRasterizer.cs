@@ -40,6 +40,13 @@ internal sealed class PictureRasterizer(Func<string, string, string?> readSvg)
     /// <summary>Atlas pictures get a transparent frame, so filtering at their edge never bleeds a neighbour in.</summary>
     public static int BorderOf(ArtKey key) => key.Wrapping ? 0 : ArtSet.Border;
 
+    /// <summary>The size in texels a picture takes at that scale, its frame included; null as <see cref="SizeOf"/>.</summary>
+    public static (int Width, int Height)? FramedSizeOf(ArtKey key, float pixelsPerUnit)
+    {
+        int border = BorderOf(key);
+        return SizeOf(key, pixelsPerUnit) is var (w, h) ? (w + (2 * border), h + (2 * border)) : null;
+    }
+
     public RasterizedPicture Rasterize(ArtKey key, float pixelsPerUnit)
     {
         string where = $"sprite \"{key.SpriteName}\" of collection \"{key.Collection.Name}\"";
