@@ -1,4 +1,5 @@
 using LittleShipyard.Desktop.Hosting;
+using LittleShipyard.Desktop.Rendering;
 
 namespace LittleShipyard.Desktop;
 
@@ -7,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.Configure();
+
         // Whether a display answers does not depend on the options: it is asked while they are read.
         var noDisplay = Task.Run(() => VirtualScreen.WhyNeeded(Environment.GetEnvironmentVariable, DisplayProbe.CanOpenX11));
         return new HostCommandLine(HostScenes.Names).Run(args, options => Run(options, args, noDisplay), Console.Out, Console.Error);

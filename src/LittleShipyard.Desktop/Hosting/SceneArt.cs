@@ -26,7 +26,6 @@ internal sealed class SceneArt(GameRuntime runtime, Func<string, string, string?
     public void Load(GraphicsDevice device, Rectangle view)
     {
         float pixelsPerUnit = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height);
-        NativeHeap.ReturnLargeBlocks();
         art = new SpriteArtCache(device, rasterizer, runtime, pixelsPerUnit);
         if (startArt is { } start)
         {

@@ -156,7 +156,7 @@ internal sealed class SpriteArtCache : IDisposable
                 if (coming.IsDone)
                 {
                     FinishFilling();
-                    PixelArena.ReleaseFree();
+                    GiveBackMemory();
                     log.Info(string.Create(CultureInfo.InvariantCulture, $"scene \"{currentScene}\": all {current.PictureCount} pictures on the card in {current.TextureCount} textures of {current.TextureBytes / (1024.0 * 1024.0):0.0} MB"));
                     PrepareNext();
                 }
@@ -169,9 +169,9 @@ internal sealed class SpriteArtCache : IDisposable
                 next.Upload(card, UploadSlice);
                 if (next.IsDone)
                 {
-                    // Its pixels are all on the card: the block they came through can shrink until the next scene.
+                    // Its pixels are all on the card: the memory they came through can shrink until the next scene.
                     upcomingSettled = true;
-                    PixelArena.ReleaseFree();
+                    GiveBackMemory();
                 }
             }
 
@@ -258,6 +258,16 @@ internal sealed class SpriteArtCache : IDisposable
         }
 
         return missing.Count;
+    }
+
+    // Once a scene's pixels are all on the card, the pixel block's free pages and what the collector holds
+    // beyond what is alive (the start-up's parsing and fonts, the last scene's garbage) go back to the system.
+    // The game allocates little between scenes, so what goes back stays back; the collection takes a few
+    // milliseconds of one frame (bench/README.md).
+    private static void GiveBackMemory()
+    {
+        PixelArena.ReleaseFree();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void FinishFilling()
