@@ -2,7 +2,8 @@
 # The window's whole-round figures, side by side with a bare MonoGame window, in one run:
 #   bench/round.sh [OUT_DIR] [SIZE ...]        (sizes default to 1280x720 3840x2160)
 # For each size, on a virtual screen of that size: one demo picture round with --frame-times under
-# /usr/bin/time -v; start-up to the first presented frame of the game (muted and with sound) and of the
+# /usr/bin/time -v; the peak memory of the demo as a child's round is played (with sound, at the display's
+# rate, saving no pictures, for $PLAYED_SECONDS s, about one round at 1280x720); start-up to the first presented frame of the game (muted and with sound) and of the
 # bare window (clearing only, and drawing one picture), taken in turn; CPU while idle on the menu and of the bare window drawing 300 sprites at
 # 60 Hz; the menu's frame timed against the bare replay of it (--frames 600 --from 10, with and without
 # --bare), with the processor time each frame takes. Prints a Markdown table; everything it measured stays in OUT_DIR.
@@ -15,6 +16,7 @@ sizes=("$@")
 [ ${#sizes[@]} -gt 0 ] || sizes=(1280x720 3840x2160)
 startups=${STARTUPS:-7}
 idle_seconds=${IDLE_SECONDS:-10}
+played_seconds=${PLAYED_SECONDS:-135}
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
 
@@ -63,6 +65,16 @@ for size in "${sizes[@]}"; do
   XDG_STATE_HOME="$out/state-round-$size" /usr/bin/time -v -o "$out/time-$size.txt" \
     "$game" --demo --screenshots "$out/shots-$size" --size "$size" --frame-times "$frames" \
     >"$out/round-$size.txt" 2>"$out/round-$size-err.txt" || true  # its exit code is in the table
+
+  # The picture round runs unthrottled at a fixed step and holds frames being written: the played round is
+  # what a family's computer holds. SIGTERM closes it as the window's close button does.
+  echo "$size: the demo played at the display's rate, $played_seconds s ..." >&2
+  XDG_STATE_HOME="$out/state-played-$size" /usr/bin/time -v -o "$out/time-played-$size.txt" \
+    "$game" --demo --size "$size" >/dev/null 2>&1 &
+  timed=$!
+  sleep "$played_seconds"
+  pkill -TERM -P "$timed" || true
+  wait "$timed" || true
 
   echo "$size: start-up, $startups of each in turn ..." >&2
   : >"$out/startup-bare-$size.txt"; : >"$out/startup-picture-$size.txt"; : >"$out/startup-mute-$size.txt"; : >"$out/startup-sound-$size.txt"
@@ -130,7 +142,9 @@ over() {
 }
 over16() { over "$1" 16.7; }
 over33() { over "$1" 33; }
-rss() { awk -F': ' '/Maximum resident set size/ { printf "%.0f MB", $2 / 1024 }' "$out/time-$1.txt"; }
+rss_of() { awk -F': ' '/Maximum resident set size/ { printf "%.0f MB", $2 / 1024 }' "$1"; }
+rss() { rss_of "$out/time-$1.txt"; }
+played_rss() { rss_of "$out/time-played-$1.txt"; }
 bare_peak() { sed -n 's/^resident memory: peak \([0-9.]*\) MB.*/\1 MB/p' "$1"; }
 bare_rss() {
   local most
@@ -171,6 +185,7 @@ row "Longest frame" longest
 row "Frames over 16.7 ms" over16
 row "Frames over 33 ms" over33
 row "Peak RSS" rss
+row "Peak RSS of the demo played at the display's rate (first $played_seconds s, with sound, no pictures saved)" played_rss
 row "Bare window's peak RSS" bare_rss
 row "GC (collections, pause, allocated)" gc
 row "Start-up to first presented frame (median of $startups)" startup
