@@ -50,7 +50,7 @@ public sealed class AudioSmokeTests : IDisposable
     }
 
     [XvfbFact]
-    public void The_menu_music_rendered_while_the_menu_opens_is_heard_once_it_is_ready()
+    public void The_menu_music_rendered_while_the_menu_opens_is_heard_once_it_is_ready_and_goes_on_unbroken()
     {
         // The sound set is rendered off the game thread after the menu has started its music.
         var wav = Play("Scene1", mute: false);
@@ -58,10 +58,23 @@ public sealed class AudioSmokeTests : IDisposable
         double start = wav.Onset(0.01f) ?? throw new Xunit.Sdk.XunitException("the whole recording is silent");
         double music = wav.Rms(start, Math.Min(wav.Seconds, start + 1.5));
         Assert.True(music > 0.01, $"the music is too quiet to hear (RMS {music:0.0000})");
+
+        // The music is streamed a little ahead: past what was queued at its start, it must still be fed. (The
+        // recording's last moments may be the silence of the game closing.)
+        double end = start + MusicSeconds;
+        Assert.True(wav.Seconds >= end, $"only {wav.Seconds - start:0.00} s of music was written");
+        for (double at = start; at + 0.05 <= end; at += 0.05)
+        {
+            double level = wav.Rms(at, at + 0.05);
+            Assert.True(level > 0.002, $"the music breaks off at {at:0.00} s (RMS {level:0.0000})");
+        }
     }
 
     /// <summary>Sound written before the played game is stopped: the chime, its pause and the start of its loop.</summary>
     private const double PlaySeconds = 3;
+
+    /// <summary>Music heard from its start: longer than the streamed voice queues ahead.</summary>
+    private const double MusicSeconds = 2;
 
     private WavFile? PlayShowcase(bool mute) => Play(ShowcaseScene.Name, mute);
 
