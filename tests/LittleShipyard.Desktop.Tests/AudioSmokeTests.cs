@@ -50,33 +50,52 @@ public sealed class AudioSmokeTests : IDisposable
     }
 
     [XvfbFact]
-    public void The_menu_music_rendered_while_the_menu_opens_is_heard_once_it_is_ready()
+    public void The_menu_music_rendered_while_the_menu_opens_is_heard_once_it_is_ready_and_goes_on_unbroken()
     {
-        // The sound set is rendered off the game thread after the menu has started its music.
-        var wav = Play("Scene1", mute: false);
+        // The sound set is rendered off the game thread after the menu has started its music; however late
+        // that is, the game plays on until the music has sounded for a while.
+        var wav = Play("Scene1", mute: false, enough: MusicHeard);
         Assert.NotNull(wav);
         double start = wav.Onset(0.01f) ?? throw new Xunit.Sdk.XunitException("the whole recording is silent");
         double music = wav.Rms(start, Math.Min(wav.Seconds, start + 1.5));
         Assert.True(music > 0.01, $"the music is too quiet to hear (RMS {music:0.0000})");
+
+        // The music is streamed a little ahead: past what was queued at its start, it must still be fed. (The
+        // recording's last moments may be the silence of the game closing.)
+        double end = start + MusicSeconds;
+        Assert.True(wav.Seconds >= end, $"only {wav.Seconds - start:0.00} s of music was written");
+        for (double at = start; at + 0.05 <= end; at += 0.05)
+        {
+            double level = wav.Rms(at, at + 0.05);
+            Assert.True(level > 0.002, $"the music breaks off at {at:0.00} s (RMS {level:0.0000})");
+        }
     }
 
     /// <summary>Sound written before the played game is stopped: the chime, its pause and the start of its loop.</summary>
     private const double PlaySeconds = 3;
 
-    private WavFile? PlayShowcase(bool mute) => Play(ShowcaseScene.Name, mute);
+    /// <summary>Music heard from its start: longer than the streamed voice queues ahead.</summary>
+    private const double MusicSeconds = 2;
 
-    private WavFile? Play(string scene, bool mute)
+    private static bool Looped(string wavPath) => WavFile.SecondsWritten(wavPath) >= PlaySeconds;
+
+    private static bool MusicHeard(string wavPath) =>
+        WavFile.ReadSoFar(wavPath) is { } wav && wav.Onset(0.01f) is double start && wav.Seconds >= start + MusicSeconds + 0.5;
+
+    private WavFile? PlayShowcase(bool mute) => Play(ShowcaseScene.Name, mute, Looped);
+
+    private WavFile? Play(string scene, bool mute, Func<string, bool> enough)
     {
         string wavPath = Path.Combine(folder, mute ? "muted.wav" : "played.wav");
         string config = Path.Combine(folder, "alsoft.conf");
         File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={wavPath}\n");
         string[] arguments = ["--scene", scene];
-        // Played, the game stops once the sound has had time to loop (or no sound can come); muted, once the
-        // window shows (by then an opened sound output would have made its file).
+        // Played, the game stops once enough sound is written (or no sound can come); muted, once the window
+        // shows (by then an opened sound output would have made its file).
         var run = GameProcess.PlayUnderXvfb(
             log => mute
                 ? log.Contains("first frame on screen", StringComparison.Ordinal)
-                : WavFile.SecondsWritten(wavPath) >= PlaySeconds || log.Contains("no audio device", StringComparison.Ordinal),
+                : enough(wavPath) || log.Contains("no audio device", StringComparison.Ordinal),
             new Dictionary<string, string> { ["ALSOFT_CONF"] = config },
             mute ? [.. arguments, "--mute"] : arguments);
 

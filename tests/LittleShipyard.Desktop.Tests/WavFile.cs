@@ -17,9 +17,30 @@ public sealed class WavFile
 
     public double Seconds => Samples.Length / (double)SampleRate;
 
-    public static WavFile Read(string path)
+    public static WavFile Read(string path) => Parse(File.ReadAllBytes(path), path);
+
+    /// <summary>
+    /// The sound of a WAV file that may still be being written (its sizes not yet filled in): all of it so far;
+    /// null while it is not there or has no whole header yet.
+    /// </summary>
+    public static WavFile? ReadSoFar(string path)
     {
-        var bytes = File.ReadAllBytes(path).AsSpan();
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
+            return Parse(bytes, path);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or InvalidDataException or EndOfStreamException or ArgumentOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
+    private static WavFile Parse(byte[] file, string path)
+    {
+        var bytes = file.AsSpan();
         if (bytes.Length < 12 || !bytes[..4].SequenceEqual("RIFF"u8) || !bytes[8..12].SequenceEqual("WAVE"u8))
         {
             throw new InvalidDataException($"{path} is not a WAV file");
@@ -31,7 +52,7 @@ public sealed class WavFile
         {
             var id = bytes.Slice(at, 4);
             int size = BinaryPrimitives.ReadInt32LittleEndian(bytes[(at + 4)..]);
-            var body = bytes.Slice(at + 8, Math.Min(size, bytes.Length - at - 8));
+            var body = bytes.Slice(at + 8, Math.Clamp(size, 0, bytes.Length - at - 8));
             if (id.SequenceEqual("fmt "u8))
             {
                 format = BinaryPrimitives.ReadUInt16LittleEndian(body);
@@ -45,7 +66,9 @@ public sealed class WavFile
             }
             else if (id.SequenceEqual("data"u8))
             {
-                return new WavFile(rate, Decode(body, format, channels, bits));
+                // A file still being written has no data size yet: its sound is whatever follows.
+                var data = size > 0 ? body : bytes[(at + 8)..];
+                return new WavFile(rate, Decode(data, format, channels, bits));
             }
 
             at += 8 + size + (size & 1);

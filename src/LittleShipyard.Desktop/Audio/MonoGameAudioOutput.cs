@@ -7,8 +7,10 @@ using Microsoft.Xna.Framework.Audio;
 namespace LittleShipyard.Desktop.Audio;
 
 /// <summary>
-/// The game's sounds through MonoGame: each clip becomes one SoundEffect (made ahead when its scene loads,
-/// and let go when a scene that does not use it loads), each sound object one voice that a play restarts.
+/// The game's sounds through MonoGame: each short clip becomes one SoundEffect (made ahead when its scene
+/// loads, and let go when a scene that does not use it loads), each sound object one voice that a play
+/// restarts. A long clip (the music) is not handed to the device whole, which would keep a second copy of it
+/// there for the whole run: its voice is streamed from the clip's own samples.
 /// A clip whose samples are still being rendered keeps the game waiting for nothing: a loop asked for
 /// meanwhile starts once they are there, a one-shot is left silent. If the audio device fails at any point
 /// the game goes on silent, and says so once. A limiter keeps the voices together under -1 dBFS.
@@ -18,8 +20,12 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     /// <summary>How often voices of sounds that left the scene are let go.</summary>
     private const double SweepSeconds = 1.0;
 
+    /// <summary>Clips this long or longer are streamed; every effect is shorter, the music far longer.</summary>
+    private const float StreamedSeconds = 5f;
+
     private readonly GameLog log;
-    private readonly Dictionary<AudioClip, SoundEffect?> effects = [];
+    // Clips whose samples are there (null: one that stays silent).
+    private readonly Dictionary<AudioClip, ClipSource?> sources = [];
     private readonly Dictionary<Sound, Voice> voices = [];
     private readonly List<Sound> gone = [];
     private readonly MixLimiter limiter = new();
@@ -59,8 +65,9 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     }
 
     /// <summary>
-    /// Makes the sound effects of every sound in the scene now (or once rendered), so that no play waits for
-    /// them, and lets go of those no sound of the scene plays (with the voices of sounds that left).
+    /// Makes every sound in the scene ready now (or once rendered), so that no play waits for it: its sound
+    /// effect made, or its samples there to stream. Lets go of those no sound of the scene plays (with the
+    /// voices of sounds that left).
     /// </summary>
     public void Prepare(GameRuntime runtime)
     {
@@ -93,11 +100,11 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             }
 
             unused.Clear();
-            unused.AddRange(effects.Keys.Where(c => !inScene.Contains(c)));
+            unused.AddRange(sources.Keys.Where(c => !inScene.Contains(c)));
             foreach (var clip in unused)
             {
-                effects[clip]?.Dispose();
-                effects.Remove(clip);
+                sources[clip]?.Effect?.Dispose();
+                sources.Remove(clip);
             }
         }
         catch (Exception ex) when (IsDeviceFailure(ex))
@@ -114,7 +121,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
                 break;
             }
 
-            EffectOf(clip);
+            SourceOf(clip);
         }
     }
 
@@ -126,9 +133,9 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        if (EffectOf(clip) is not { } effect)
+        if (SourceOf(clip) is not { } source)
         {
-            if (sound.Loop && !effects.ContainsKey(clip) && !waiting.Contains(sound))
+            if (sound.Loop && !sources.ContainsKey(clip) && !waiting.Contains(sound))
             {
                 waiting.Add(sound);
             }
@@ -140,28 +147,32 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         {
             if (voices.TryGetValue(sound, out var voice) && (voice.Clip != clip || voice.Loop != sound.Loop))
             {
-                voice.Instance.Dispose();
+                voice.Dispose();
                 voices.Remove(sound);
                 voice = null;
             }
 
             if (voice is null)
             {
-                var instance = effect.CreateInstance();
-                instance.IsLooped = sound.Loop;
-                voice = new Voice(instance, clip, sound.Loop);
+                voice = Voice.Of(source, clip, sound.Loop);
                 voices[sound] = voice;
             }
 
-            voice.Instance.Stop();
+            voice.Stop();
             limiter.Started(sound, clip, sound.Loop, clock.Elapsed.TotalSeconds);
             FollowVolumes();
             voice.Instance.Volume = Volume(sound) * limiter.Gain;
-            voice.Instance.Play();
+            voice.Play();
         }
         catch (InstancePlayLimitException)
         {
             // Every voice the device has is busy: this one sound is skipped, the rest plays on.
+        }
+        catch (ArgumentException ex)
+        {
+            // A streamed voice is made at its first play; one the device cannot take is said once.
+            log.Error($"sound clip \"{clip.Name}\" cannot be played ({ex.Message}); it stays silent");
+            sources[clip] = null;
         }
         catch (Exception ex) when (IsDeviceFailure(ex))
         {
@@ -179,7 +190,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
         try
         {
-            voice.Instance.Stop();
+            voice.Stop();
             limiter.Stopped(sound);
         }
         catch (Exception ex) when (IsDeviceFailure(ex))
@@ -188,7 +199,10 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>Once a frame: starts the loops whose clip is now ready, follows volume changes (fades) and lets go of voices whose sound is gone.</summary>
+    /// <summary>
+    /// Once a frame: starts the loops whose clip is now ready, feeds the streamed voices, follows volume
+    /// changes (fades) and lets go of voices whose sound is gone.
+    /// </summary>
     public void Update(double realSeconds)
     {
         if (!DeviceReady())
@@ -198,11 +212,16 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
         if (unready.Count > 0)
         {
-            MakeReadyEffects();
+            MakeReadySources();
         }
 
         try
         {
+            foreach (var voice in voices.Values)
+            {
+                voice.Stream?.TopUp();
+            }
+
             limiter.Update(clock.Elapsed.TotalSeconds);
             FollowVolumes();
             if (realSeconds - lastSweep >= SweepSeconds)
@@ -223,16 +242,16 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
         foreach (var voice in voices.Values)
         {
-            voice.Instance.Dispose();
+            voice.Dispose();
         }
 
         voices.Clear();
-        foreach (var effect in effects.Values)
+        foreach (var source in sources.Values)
         {
-            effect?.Dispose();
+            source?.Effect?.Dispose();
         }
 
-        effects.Clear();
+        sources.Clear();
     }
 
     /// <summary>The device opens on first use: open it now, rather than in the middle of a scene. Null when it opened.</summary>
@@ -274,13 +293,13 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         return true;
     }
 
-    private void MakeReadyEffects()
+    private void MakeReadySources()
     {
         for (int i = unready.Count - 1; i >= 0 && !failed; i--)
         {
             if (unready[i].Rendering.IsCompleted)
             {
-                EffectOf(unready[i]);
+                SourceOf(unready[i]);
                 unready.RemoveAt(i);
             }
         }
@@ -288,7 +307,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         for (int i = waiting.Count - 1; i >= 0 && !failed; i--)
         {
             var sound = waiting[i];
-            if (sound.Clip is not { } clip || effects.ContainsKey(clip))
+            if (sound.Clip is not { } clip || sources.ContainsKey(clip))
             {
                 waiting.RemoveAt(i);
 
@@ -321,7 +340,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         {
             if (sound.IsRemoved || sound.Owner is null || sound.Owner.IsDestroyed)
             {
-                voice.Instance.Dispose();
+                voice.Dispose();
                 gone.Add(sound);
             }
         }
@@ -332,14 +351,14 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    private SoundEffect? EffectOf(AudioClip clip)
+    private ClipSource? SourceOf(AudioClip clip)
     {
-        if (effects.TryGetValue(clip, out var known))
+        if (sources.TryGetValue(clip, out var known))
         {
             return known;
         }
 
-        // Until the device is open and the samples are rendered there is no effect to make yet (asking for
+        // Until the device is open and the samples are rendered there is nothing to play yet (asking for
         // them starts their rendering).
         var rendering = clip.Rendering;
         if (!rendering.IsCompleted || !DeviceReady())
@@ -360,22 +379,27 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         if (!rendering.IsCompletedSuccessfully)
         {
             log.Error($"sound clip \"{clip.Name}\" could not be made ({rendering.Exception?.GetBaseException().Message}); it stays silent");
-            effects[clip] = null;
+            sources[clip] = null;
             return null;
         }
 
-        SoundEffect? effect = null;
+        ClipSource? source = null;
         try
         {
+            var samples = rendering.Result;
             if (clip.Length == 0)
             {
                 log.Error($"sound clip \"{clip.Name}\" has no samples; it stays silent");
             }
+            else if (clip.Duration >= StreamedSeconds)
+            {
+                source = new ClipSource(null, samples);
+            }
             else
             {
                 // The clip's 16-bit samples go to the device as they are: it keeps its own copy, none is made here.
-                byte[] pcm = rendering.Result.Pcm16;
-                effect = new SoundEffect(pcm, 0, pcm.Length, clip.SampleRate, AudioChannels.Mono, 0, clip.Length);
+                byte[] pcm = samples.Pcm16;
+                source = new ClipSource(new SoundEffect(pcm, 0, pcm.Length, clip.SampleRate, AudioChannels.Mono, 0, clip.Length), samples);
             }
         }
         catch (ArgumentException ex)
@@ -388,8 +412,8 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             return null;
         }
 
-        effects[clip] = effect;
-        return effect;
+        sources[clip] = source;
+        return source;
     }
 
     private void Fail(Exception ex)
@@ -407,5 +431,60 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private static string Describe(Exception ex) =>
         ex is TypeInitializationException { InnerException: { } inner } ? $"{inner.GetType().Name}: {inner.Message}" : $"{ex.GetType().Name}: {ex.Message}";
 
-    private sealed record Voice(SoundEffectInstance Instance, AudioClip Clip, bool Loop);
+    /// <summary>A ready clip: a sound effect the device holds whole, or (without one) the samples a long clip's voices stream.</summary>
+    private sealed record ClipSource(SoundEffect? Effect, ClipSamples Samples);
+
+    /// <summary>A sound object's voice: an instance of its clip's sound effect, or a streamed one.</summary>
+    private sealed record Voice(SoundEffectInstance Instance, StreamedVoice? Stream, AudioClip Clip, bool Loop)
+    {
+        public static Voice Of(ClipSource source, AudioClip clip, bool loop)
+        {
+            if (source.Effect is not { } effect)
+            {
+                var stream = new StreamedVoice(source.Samples, clip.SampleRate, loop);
+                return new Voice(stream.Instance, stream, clip, loop);
+            }
+
+            var instance = effect.CreateInstance();
+            instance.IsLooped = loop;
+            return new Voice(instance, null, clip, loop);
+        }
+
+        /// <summary>From the start.</summary>
+        public void Play()
+        {
+            if (Stream is { } stream)
+            {
+                stream.Play();
+            }
+            else
+            {
+                Instance.Play();
+            }
+        }
+
+        public void Stop()
+        {
+            if (Stream is { } stream)
+            {
+                stream.Stop();
+            }
+            else
+            {
+                Instance.Stop();
+            }
+        }
+
+        public void Dispose()
+        {
+            if (Stream is { } stream)
+            {
+                stream.Dispose();
+            }
+            else
+            {
+                Instance.Dispose();
+            }
+        }
+    }
 }
