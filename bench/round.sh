@@ -70,7 +70,7 @@ for size in "${sizes[@]}"; do
   # what a family's computer holds. SIGTERM closes it as the window's close button does.
   echo "$size: the demo played at the display's rate, $played_seconds s ..." >&2
   XDG_STATE_HOME="$out/state-played-$size" /usr/bin/time -v -o "$out/time-played-$size.txt" \
-    "$game" --demo --size "$size" >/dev/null 2>&1 &
+    "$game" --demo --size "$size" --frame-times "$out/frames-played-$size.txt" >/dev/null 2>&1 &
   timed=$!
   sleep "$played_seconds"
   pkill -TERM -P "$timed" || true
@@ -145,6 +145,9 @@ over33() { over "$1" 33; }
 rss_of() { awk -F': ' '/Maximum resident set size/ { printf "%.0f MB", $2 / 1024 }' "$1"; }
 rss() { rss_of "$out/time-$1.txt"; }
 played_rss() { rss_of "$out/time-played-$1.txt"; }
+played_frames() {
+  sort -n "$out/frames-played-$1.txt" | awk '$1 > 33 { n++ } { last = $1 } END { printf "%d frames, %d over 33 ms, longest %s ms", NR, n, last }'
+}
 bare_peak() { sed -n 's/^resident memory: peak \([0-9.]*\) MB.*/\1 MB/p' "$1"; }
 bare_rss() {
   local most
@@ -186,6 +189,7 @@ row "Frames over 16.7 ms" over16
 row "Frames over 33 ms" over33
 row "Peak RSS" rss
 row "Peak RSS of the demo played at the display's rate (first $played_seconds s, with sound, no pictures saved)" played_rss
+row "Frames of the demo played at the display's rate" played_frames
 row "Bare window's peak RSS" bare_rss
 row "GC (collections, pause, allocated)" gc
 row "Start-up to first presented frame (median of $startups)" startup
