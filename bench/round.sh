@@ -2,8 +2,8 @@
 # The window's whole-round figures, side by side with a bare MonoGame window, in one run:
 #   bench/round.sh [OUT_DIR] [SIZE ...]        (sizes default to 1280x720 3840x2160)
 # For each size, on a virtual screen of that size: one demo picture round with --frame-times under
-# /usr/bin/time -v; the peak memory of the demo as a child's round is played (with sound, at the display's
-# rate, saving no pictures, for $PLAYED_SECONDS s, about one round at 1280x720); start-up to the first presented frame of the game (muted and with sound) and of the
+# /usr/bin/time -v; one round of the demo as a child's round is played (with sound, at the display's rate,
+# saving no pictures), with its frame times and peak memory; start-up to the first presented frame of the game (muted and with sound) and of the
 # bare window (clearing only, and drawing one picture), taken in turn; CPU while idle on the menu and of the bare window drawing 300 sprites at
 # 60 Hz; the menu's frame timed against the bare replay of it (--frames 600 --from 10, with and without
 # --bare), with the processor time each frame takes. Prints a Markdown table; everything it measured stays in OUT_DIR.
@@ -16,7 +16,6 @@ sizes=("$@")
 [ ${#sizes[@]} -gt 0 ] || sizes=(1280x720 3840x2160)
 startups=${STARTUPS:-7}
 idle_seconds=${IDLE_SECONDS:-10}
-played_seconds=${PLAYED_SECONDS:-135}
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
 
@@ -68,11 +67,16 @@ for size in "${sizes[@]}"; do
 
   # The picture round runs unthrottled at a fixed step and holds frames being written: the played round is
   # what a family's computer holds. SIGTERM closes it as the window's close button does.
-  echo "$size: the demo played at the display's rate, $played_seconds s ..." >&2
+  # The round is over when the start scene loads again (at most 15 minutes are waited for).
+  echo "$size: one round of the demo played at the display's rate ..." >&2
+  played_logs="$out/state-played-$size/little-shipyard"
   XDG_STATE_HOME="$out/state-played-$size" /usr/bin/time -v -o "$out/time-played-$size.txt" \
     "$game" --demo --size "$size" --frame-times "$out/frames-played-$size.txt" >/dev/null 2>&1 &
   timed=$!
-  sleep "$played_seconds"
+  for _ in $(seq 900); do
+    sleep 1
+    [ "$(cat "$played_logs"/game.log* 2>/dev/null | grep -c ' info: scene "Scene1" loaded$')" -ge 2 ] && break
+  done
   pkill -TERM -P "$timed" || true
   wait "$timed" || true
 
@@ -188,8 +192,8 @@ row "Longest frame" longest
 row "Frames over 16.7 ms" over16
 row "Frames over 33 ms" over33
 row "Peak RSS" rss
-row "Peak RSS of the demo played at the display's rate (first $played_seconds s, with sound, no pictures saved)" played_rss
-row "Frames of the demo played at the display's rate" played_frames
+row "Peak RSS of one round of the demo played at the display's rate (with sound, no pictures saved)" played_rss
+row "Frames of that round" played_frames
 row "Bare window's peak RSS" bare_rss
 row "GC (collections, pause, allocated)" gc
 row "Start-up to first presented frame (median of $startups)" startup
