@@ -16,7 +16,10 @@ public sealed class ParentChoices(IPreferenceStore store)
     public const string ChildLockKey = "ParentChildLock";
     public const string LanguageKey = GameLanguage.ChoiceKey;
 
-    public static IReadOnlyList<string> Keys { get; } = [MusicKey, SoundsKey, AdsKey, FullScreenKey, ChildLockKey, LanguageKey];
+    // Hands that cannot hold a button down.
+    public const string CarryByTapsKey = "ParentCarryByTaps";
+
+    public static IReadOnlyList<string> Keys { get; } = [MusicKey, SoundsKey, AdsKey, FullScreenKey, ChildLockKey, LanguageKey, CarryByTapsKey];
 
     public bool Music
     {
@@ -48,6 +51,13 @@ public sealed class ParentChoices(IPreferenceStore store)
     {
         get => Read(ChildLockKey, false);
         set => Write(ChildLockKey, value);
+    }
+
+    /// <summary>On: a tap picks a thing up and the next tap puts it down, with no button held between.</summary>
+    public bool CarryByTaps
+    {
+        get => Read(CarryByTapsKey, false);
+        set => Write(CarryByTapsKey, value);
     }
 
     /// <summary>Place of the chosen language in the game's list; -1 follows the system's locale.</summary>
