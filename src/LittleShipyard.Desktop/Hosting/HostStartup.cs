@@ -199,7 +199,7 @@ internal sealed class HostStartup : IDisposable
             ads.RatingPrompt = prompt;
         }
 
-        HostScenes.Register(runtime, new GameSession(ads, languages));
+        HostScenes.Register(runtime, new GameSession(ads, languages) { CarryByTapsThisLaunch = options.CarryByTaps });
 
         // The start scene's art is drawn on every core while the window opens.
         void DrawAhead(Scene scene)

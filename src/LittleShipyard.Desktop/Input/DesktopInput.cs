@@ -20,6 +20,9 @@ internal sealed class DesktopInput : IDisposable
     private SdlPointerWatch? watch;
     private bool watchTried;
 
+    // What the mouse or finger last said: the same again leaves the pointer to the hand that keys move.
+    private (NumVector2 Position, bool Down)? fed;
+
     public DesktopInput(GameLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
@@ -44,7 +47,13 @@ internal sealed class DesktopInput : IDisposable
 
         var sample = watch is not null ? events.TakeFrame() : polled.Read(realSeconds);
         pointer.SetViewSize(new NumVector2(Math.Max(1, view.Width), Math.Max(1, view.Height)));
-        pointer.SetPointer(InView(sample.Position, view), sample.Down);
+        var now = (InView(sample.Position, view), sample.Down);
+        if (fed != now)
+        {
+            fed = now;
+            pointer.SetPointer(now.Item1, now.Down);
+        }
+
         KeyboardKeys.Feed(pointer, Keyboard.GetState());
     }
 

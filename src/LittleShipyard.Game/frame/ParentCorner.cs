@@ -20,11 +20,18 @@ public sealed class ParentCorner : SceneScript
     public const string RootName = "ParentCorner";
     public const string CloseButton = "cornerclose";
     public const string LanguageButton = "cornerlanguage";
+    public const string HandSpeedButton = "cornerhandspeed";
     public const int SortingOrder = 1050;
 
     private const string Collection = "parents";
     private const float TopRow = 2.15f;
-    private const float RowStep = 0.86f;
+
+    // The rows share the card's body down to here, however many there are.
+    private const float LowestRow = -3.3f;
+    private const float MostRowStep = 0.86f;
+
+    // Switches and pills are 0.9 units high: a little less than a row.
+    private const float ArtHeight = 0.9f;
 
     private static readonly (CornerChoice Choice, string Key)[] Rows =
     [
@@ -34,11 +41,21 @@ public sealed class ParentCorner : SceneScript
         (CornerChoice.FullScreen, "CornerFullScreen"),
         (CornerChoice.ChildLock, "CornerChildLock"),
         (CornerChoice.Consent, "CornerConsent"),
+
+        // Hands that cannot hold a button down.
+        (CornerChoice.CarryByTaps, "CornerCarryByTaps"),
     ];
+
+    // The rows below the switches: the language, then the drawn hand's speed.
+    private const int PillRows = 2;
+
+    private static readonly float RowStep = Math.Min(MostRowStep, (TopRow - LowestRow) / (Rows.Length + PillRows - 1));
+    private static readonly float ArtScale = Math.Min(0.85f, RowStep * 0.92f / ArtHeight);
 
     private readonly Dictionary<CornerChoice, Sprite> switches = [];
     private ParentChoices choices = null!;
     private TextMesh languageName = null!;
+    private TextMesh handSpeed = null!;
     private Sound pressSound = null!;
 
     public static string ToggleName(CornerChoice choice) => "corner" + choice.ToString().ToLowerInvariant();
@@ -60,6 +77,7 @@ public sealed class ParentCorner : SceneScript
         CornerChoice.Ads => choices.Ads,
         CornerChoice.FullScreen => choices.FullScreen,
         CornerChoice.ChildLock => choices.ChildLock,
+        CornerChoice.CarryByTaps => choices.CarryByTaps,
         _ => Runtime.Preferences.GetInt(ConsentKeys.ConsentSetKey) == 1,
     };
 
@@ -90,6 +108,9 @@ public sealed class ParentCorner : SceneScript
             case CornerChoice.ChildLock:
                 choices.ChildLock = on;
                 break;
+            case CornerChoice.CarryByTaps:
+                choices.CarryByTaps = on;
+                break;
             default:
                 // The same answer the consent panel's OK gives, the other way too.
                 Runtime.Preferences.SetInt(ConsentKeys.ConsentSetKey, on ? 1 : 0);
@@ -110,6 +131,17 @@ public sealed class ParentCorner : SceneScript
         LocalizedText.RefreshAll(Runtime);
         Press();
         ShowLanguage();
+    }
+
+    /// <summary>The drawn hand's next speed, round to the slowest after the fastest; it goes so at once.</summary>
+    public void NextHandSpeed()
+    {
+        var speeds = ParentChoices.HandSpeeds;
+        int next = speeds[(Array.IndexOf(speeds, choices.HandSpeed) + 1) % speeds.Length];
+        choices.HandSpeed = next;
+        Runtime.Input.Hand.Speed = next / 100f;
+        Press();
+        ShowHandSpeed();
     }
 
     public void Close()
@@ -152,6 +184,9 @@ public sealed class ParentCorner : SceneScript
     private void ShowLanguage() =>
         languageName.Text = GameLanguage.Names[GameLanguage.IndexOf(GameLanguage.Current(Runtime))];
 
+    private void ShowHandSpeed() =>
+        handSpeed.Text = choices.HandSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+
     private void Press() => pressSound.Play();
 
     private static ParentCorner Create(GameRuntime runtime)
@@ -173,7 +208,7 @@ public sealed class ParentCorner : SceneScript
             var (choice, key) = Rows[i];
             float y = TopRow - (i * RowStep);
             Label(b, "cornerlabel" + choice.ToString().ToLowerInvariant(), key, y, root);
-            var toggle = b.Sprite(ToggleName(choice), Collection, "toggle_off", 3.45f, y, SortingOrder + 2, root, scale: 0.85f);
+            var toggle = b.Sprite(ToggleName(choice), Collection, "toggle_off", 3.45f, y, SortingOrder + 2, root, scale: ArtScale);
             toggle.Add<CornerToggle>().Setup(corner, choice);
             toggle.Add<PressButton>().Wire(toggle, nameof(CornerToggle.Press));
             corner.switches[choice] = toggle.Require<Sprite>();
@@ -183,10 +218,17 @@ public sealed class ParentCorner : SceneScript
         float languageRow = TopRow - (Rows.Length * RowStep);
         Label(b, "cornerlabellanguage", "CornerLanguage", languageRow, root);
         var language = b.Button(LanguageButton, Collection, "pill", 2.95f, languageRow, SortingOrder + 2, root, nameof(NextLanguage), root);
-        language.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        language.LocalScale = new Vector3(ArtScale, ArtScale, 1f);
         corner.languageName = b.Text("cornerlanguagename", string.Empty, 0f, 0.02f, 0.42f, SortingOrder + 3, language).Require<TextMesh>();
         corner.languageName.BoxWidth = 2.5f;
         corner.ShowLanguage();
+
+        float speedRow = languageRow - RowStep;
+        Label(b, "cornerlabelhandspeed", "CornerHandSpeed", speedRow, root);
+        var speed = b.Button(HandSpeedButton, Collection, "pill", 2.95f, speedRow, SortingOrder + 2, root, nameof(NextHandSpeed), root);
+        speed.LocalScale = new Vector3(ArtScale, ArtScale, 1f);
+        corner.handSpeed = b.Text("cornerhandspeedvalue", string.Empty, 0f, 0.02f, 0.42f, SortingOrder + 3, speed).Require<TextMesh>();
+        corner.ShowHandSpeed();
 
         var close = b.Button(CloseButton, "ads", "close", 4.45f, 3.55f, SortingOrder + 3, root, nameof(Close), root);
         close.LocalScale = new Vector3(0.62f, 0.62f, 1f);

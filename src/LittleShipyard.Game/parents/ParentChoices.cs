@@ -16,10 +16,14 @@ public sealed class ParentChoices(IPreferenceStore store)
     public const string ChildLockKey = "ParentChildLock";
     public const string LanguageKey = GameLanguage.ChoiceKey;
 
-    // Hands that cannot hold a button down.
+    // Hands that cannot hold a button down, or hold no mouse.
     public const string CarryByTapsKey = "ParentCarryByTaps";
+    public const string HandSpeedKey = "ParentHandSpeed";
 
-    public static IReadOnlyList<string> Keys { get; } = [MusicKey, SoundsKey, AdsKey, FullScreenKey, ChildLockKey, LanguageKey, CarryByTapsKey];
+    /// <summary>The speeds the drawn hand may go, in percent of its usual speed.</summary>
+    public static int[] HandSpeeds { get; } = [50, 75, 100, 150, 200];
+
+    public static IReadOnlyList<string> Keys { get; } = [MusicKey, SoundsKey, AdsKey, FullScreenKey, ChildLockKey, LanguageKey, CarryByTapsKey, HandSpeedKey];
 
     public bool Music
     {
@@ -58,6 +62,17 @@ public sealed class ParentChoices(IPreferenceStore store)
     {
         get => Read(CarryByTapsKey, false);
         set => Write(CarryByTapsKey, value);
+    }
+
+    /// <summary>How fast keys and a gamepad move the drawn hand, one of <see cref="HandSpeeds"/>; another value reads as 100.</summary>
+    public int HandSpeed
+    {
+        get => store.GetInt(HandSpeedKey, 100) is int percent && HandSpeeds.Contains(percent) ? percent : 100;
+        set
+        {
+            store.SetInt(HandSpeedKey, HandSpeeds.Contains(value) ? value : 100);
+            store.Save();
+        }
     }
 
     /// <summary>Place of the chosen language in the game's list; -1 follows the system's locale.</summary>

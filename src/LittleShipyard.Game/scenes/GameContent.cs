@@ -28,6 +28,7 @@ public static class GameContent
         // Hands that cannot hold a button down: a tap takes what there is to carry, the next tap puts it down.
         var choices = new ParentChoices(runtime.Preferences);
         runtime.Input.CarriesByTaps = obj => (session.CarryByTapsThisLaunch || choices.CarryByTaps) && obj.Get<dg>() is { IsRemoved: false };
+        runtime.Input.Hand.Speed = choices.HandSpeed / 100f;
         HandPlaces.Install(runtime);
         foreach (string scene in SceneChain.InOrder)
         {
