@@ -5,7 +5,7 @@ using LittleShipyard.Game.Frame;
 namespace LittleShipyard.Game.Autoplay;
 
 /// <summary>
-/// Plays the whole game as a child would, through the pointer and the back key only. In each scene it
+/// Plays the whole game as a child would, through the pointer (or the keys of the drawn hand) and the back key only. In each scene it
 /// looks at what the game offers (a piece to carry, a button that has come on, "next") and does that, so it
 /// can take over from wherever the game stands; an ad card that comes up over the game is closed first, and
 /// then the player goes on where it was. At each finale it taps the button the next of
@@ -33,13 +33,14 @@ public sealed class ScriptedPlayer
     /// At which steps that have an idle hint to keep still until it shows, reporting it as a phase (the
     /// picture round); a step whose hint never comes stops the player.
     /// </param>
-    public ScriptedPlayer(GameRuntime runtime, IEnumerable<FinaleChoice> endings, HintWaiting hintWaiting = HintWaiting.Never)
+    /// <param name="hands">A mouse, or the keyboard alone.</param>
+    public ScriptedPlayer(GameRuntime runtime, IEnumerable<FinaleChoice> endings, HintWaiting hintWaiting = HintWaiting.Never, PlayerHands hands = PlayerHands.Pointer)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(endings);
         this.runtime = runtime;
         this.endings = endings;
-        hand = new Hand(runtime, Report, hintWaiting);
+        hand = new Hand(runtime, Report, hintWaiting, hands);
         route = new RoutineRunner(Route());
     }
 
