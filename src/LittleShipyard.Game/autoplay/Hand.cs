@@ -227,6 +227,22 @@ internal sealed class Hand
         runtime.Input.SetBackKey(false);
     }
 
+    /// <summary>Something carried by taps that this hand did not take (someone else tapped it) is put down where it is.</summary>
+    public PlayStep PutDownWhatFollows() => PlayStep.Run(PutDownRoutine());
+
+    private IEnumerable<PlayStep> PutDownRoutine()
+    {
+        if (tapCarry || runtime.Input.CarriedByTaps is null)
+        {
+            yield break;
+        }
+
+        pointer = Flat(runtime.Input.PointerWorld);
+        tapCarry = true;
+        down = true;
+        yield return Release();
+    }
+
     private IEnumerable<PlayStep> PressRoutine(Vector2 world)
     {
         var taken = runtime.Input.ColliderAt(world)?.Owner;

@@ -142,6 +142,9 @@ public sealed class ScriptedPlayer
 
         while (true)
         {
+            // Whoever touched the game before may have left a thing following the pointer, carried by taps.
+            yield return hand.PutDownWhatFollows();
+
             // Whoever touched the game before may have a let-go still on its way (a tap that will load
             // another scene), and a load asked for is carried out only after the frame: look once both are done.
             yield return hand.WaitUntil(
