@@ -5,6 +5,7 @@ using LittleShipyard.Desktop.Audio;
 using LittleShipyard.Desktop.Input;
 using LittleShipyard.Desktop.Rendering;
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Parents;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -187,7 +188,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         double now = clock.Elapsed.TotalSeconds;
         if (!ModeMovesPointer())
         {
-            input.Feed(runtime.Input, Window, View, now);
+            input.Feed(runtime.Input, Window, View, now, ParentGate.IsOpenIn(runtime) || ParentCorner.IsOpenIn(runtime));
         }
 
         ReadFullScreenKey();

@@ -7,7 +7,8 @@ using NumVector2 = System.Numerics.Vector2;
 namespace LittleShipyard.Desktop.Input;
 
 /// <summary>
-/// Feeds the engine's one pointer from the left mouse button or the first finger on a touch screen, in
+/// Feeds the engine's one pointer from any mouse button (only the left on the grown-ups' screens) or the
+/// first finger on a touch screen, in
 /// pixels of the letterboxed view (clamped to it), and the game's keys from the keyboard. The pointer comes
 /// from the window's own events, one press or release per frame; where they cannot be watched, from the
 /// devices' state once a frame.
@@ -30,7 +31,8 @@ internal sealed class DesktopInput : IDisposable
     }
 
     /// <summary>Reads the pointer and the back key and latches them for the engine's next frame.</summary>
-    public void Feed(PointerInput pointer, GameWindow window, Rectangle view, double realSeconds)
+    /// <param name="leftButtonOnly">A grown-ups' screen is up: the other buttons do nothing there.</param>
+    public void Feed(PointerInput pointer, GameWindow window, Rectangle view, double realSeconds, bool leftButtonOnly)
     {
         ArgumentNullException.ThrowIfNull(pointer);
         ArgumentNullException.ThrowIfNull(window);
@@ -45,7 +47,8 @@ internal sealed class DesktopInput : IDisposable
             }
         }
 
-        var sample = watch is not null ? events.TakeFrame() : polled.Read(realSeconds);
+        events.LeftButtonOnly = leftButtonOnly;
+        var sample = watch is not null ? events.TakeFrame() : polled.Read(realSeconds, leftButtonOnly);
         pointer.SetViewSize(new NumVector2(Math.Max(1, view.Width), Math.Max(1, view.Height)));
         var now = (InView(sample.Position, view), sample.Down);
         if (fed != now)
