@@ -142,7 +142,11 @@ public sealed class ScriptedPlayer
 
         while (true)
         {
-            // Whoever touched the game before may have left a thing following the pointer, carried by taps.
+            // Whoever touched the game before may have left a thing following the pointer, carried by taps
+            // (perhaps only from the next frame on, when their last let-go reaches the game): it is put down.
+            yield return hand.WaitUntil(
+                () => !runtime.IsLoadPending && (hand.IsHolding || !runtime.Input.IsDown || runtime.Input.CarriedByTaps is not null),
+                "the last touch and the scene change to be carried out");
             yield return hand.PutDownWhatFollows();
 
             // Whoever touched the game before may have a let-go still on its way (a tap that will load

@@ -1,0 +1,117 @@
+using System.Numerics;
+using LittleShipyard.Engine.Physics;
+using LittleShipyard.Game.Interaction;
+using LittleShipyard.Game.Stages;
+using static LittleShipyard.Desktop.Tests.LiveScene;
+
+namespace LittleShipyard.Desktop.Tests;
+
+/// <summary>
+/// The real window under a virtual screen: Scene2's sheet carried onto the board by hands that hold no left
+/// button, with real X events. Each ends when the screen shows the drawing sheet on the board after the
+/// pointer has gone elsewhere: the sheet was placed, not only held there.
+/// </summary>
+[Collection(VirtualScreenCollection.Name)]
+public sealed class HandsSmokeTests
+{
+    private const int Steps = 12;
+
+    [LiveWindowFact]
+    public void Tapped_and_tapped_again_with_no_button_held_between_the_sheet_goes_onto_the_board()
+    {
+        PlaceTheSheet(["--carry-by-taps"], (game, way) =>
+        {
+            game.Drive("mousemove", "--window", game.Window, Pixel(way.Grab.X), Pixel(way.Grab.Y), "click", "1");
+            game.Drive(Moves(game, way.Grab, way.Place));
+            game.Drive("click", "1");
+        });
+    }
+
+    [LiveWindowFact]
+    public void Carried_with_the_right_button_the_sheet_goes_onto_the_board()
+    {
+        PlaceTheSheet([], (game, way) =>
+        {
+            game.Drive("mousemove", "--window", game.Window, Pixel(way.Grab.X), Pixel(way.Grab.Y), "mousedown", "3");
+            game.Drive(Moves(game, way.Grab, way.Place));
+            game.Drive("mouseup", "3");
+        });
+    }
+
+    [LiveWindowFact]
+    public void With_the_keyboard_alone_Tab_takes_the_hand_to_the_sheet_and_then_to_its_place()
+    {
+        PlaceTheSheet([], (game, _) =>
+        {
+            game.Drive("windowfocus", game.Window);
+            game.Drive("key", "Tab", "sleep", "0.2", "keydown", "space", "sleep", "0.2", "key", "Tab", "sleep", "0.2", "keyup", "space");
+        });
+    }
+
+    /// <summary>
+    /// Starts Scene2, and until the board shows the drawing sheet with the pointer away from it, plays the
+    /// carry again (before the truck has brought the sheet, nothing takes it).
+    /// </summary>
+    private static void PlaceTheSheet(string[] arguments, Action<LiveGame, Way> carry)
+    {
+        var twin = Twin("Scene2", rt => rt.TryFind(s2.Sheet)?.Get<dg>() is not null);
+        var board = SpriteBox(twin, s2.Drawing);
+        var sheet = twin.Find(s2.Sheet);
+        var grab = ScreenBox(twin, s2.Sheet).Centre;
+        var grip = sheet.TransformPoint(new Vector3(sheet.Require<BoxCollider>().Center, 0f));
+        var place = OnScreen(twin, Flat(twin.Find(s2.Drawing).Position) + Flat(grip - sheet.Position));
+        var away = new Vector2(100, 100);
+
+        using var game = LiveGame.Start(["--scene", "Scene2", "--mute", "--no-ads", .. arguments]);
+        game.WaitForFirstFrame();
+
+        // The opening cover goes and the truck brings the sheet: as long as in the scene run headless, and a little.
+        Thread.Sleep(TimeSpan.FromSeconds(twin.Time.TimeSinceStart + 1));
+        double change = 0;
+        bool placed = game.WaitFor(() =>
+        {
+            var before = game.Capture();
+            carry(game, new Way(grab, place));
+            game.Drive("mousemove", "--window", game.Window, Pixel(away.X), Pixel(away.Y), "sleep", "0.6");
+            change = Changed(before, game.Capture(), board);
+            return change >= 0.6;
+        });
+
+        Expect(game, placed, $"the board at {board.Centre} never showed the drawing sheet ({change:P0} of it changed at the last try)");
+        var run = game.Stop();
+        Assert.True(run.ExitCode == 0 && !run.Error.Contains("error:", StringComparison.Ordinal), run.ToString());
+    }
+
+    private static string[] Moves(LiveGame game, Vector2 from, Vector2 to)
+    {
+        var steps = new List<string>();
+        for (int i = 1; i <= Steps; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)Steps);
+            steps.AddRange(["mousemove", "--window", game.Window, Pixel(p.X), Pixel(p.Y), "sleep", "0.03"]);
+        }
+
+        return [.. steps];
+    }
+
+    private static double Changed(Screenshot before, Screenshot now, ScreenRect box)
+    {
+        int changed = 0;
+        int total = 0;
+        for (int y = (int)(box.Centre.Y - (box.Size.Y / 2f)); y < (int)(box.Centre.Y + (box.Size.Y / 2f)); y++)
+        {
+            for (int x = (int)(box.Centre.X - (box.Size.X / 2f)); x < (int)(box.Centre.X + (box.Size.X / 2f)); x++)
+            {
+                total++;
+                changed += before[x, y].DistanceTo(now[x, y]) > 16 ? 1 : 0;
+            }
+        }
+
+        return changed / (double)Math.Max(total, 1);
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
+    /// <summary>Where the pointer takes the sheet and where it lets it go, in pixels of the window.</summary>
+    private readonly record struct Way(Vector2 Grab, Vector2 Place);
+}
