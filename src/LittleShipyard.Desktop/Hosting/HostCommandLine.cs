@@ -27,6 +27,7 @@ public sealed class HostCommandLine
         + "  Arrows     move a drawn hand instead of the mouse (also the number pad's 2, 4, 6, 8), faster the longer held.\n"
         + "  Space      the hand's finger: hold to carry, let go to put down (Enter too while the hand shows).\n"
         + "  Tab        jumps the hand to what the game waits for, then to every button in turn; Shift+Tab goes back.\n"
+        + "  A gamepad  its left stick or d-pad moves the hand, A is the finger, B is Escape, the shoulder buttons jump as Tab does.\n"
         + "Closing the window quits; under the child lock the grown-ups' gate asks first.");
 
     private readonly Option<bool> windowed = new("--windowed") { Description = "Play in a window." };

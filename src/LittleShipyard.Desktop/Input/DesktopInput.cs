@@ -8,10 +8,9 @@ namespace LittleShipyard.Desktop.Input;
 
 /// <summary>
 /// Feeds the engine's one pointer from any mouse button (only the left on the grown-ups' screens) or the
-/// first finger on a touch screen, in
-/// pixels of the letterboxed view (clamped to it), and the game's keys from the keyboard. The pointer comes
-/// from the window's own events, one press or release per frame; where they cannot be watched, from the
-/// devices' state once a frame.
+/// first finger on a touch screen, in pixels of the letterboxed view (clamped to it), and the game's keys
+/// and the drawn hand from the keyboard and the first gamepad. The pointer comes from the window's own
+/// events, one press or release per frame; where they cannot be watched, from the devices' state once a frame.
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
@@ -32,7 +31,8 @@ internal sealed class DesktopInput : IDisposable
 
     /// <summary>Reads the pointer and the back key and latches them for the engine's next frame.</summary>
     /// <param name="leftButtonOnly">A grown-ups' screen is up: the other buttons do nothing there.</param>
-    public void Feed(PointerInput pointer, GameWindow window, Rectangle view, double realSeconds, bool leftButtonOnly)
+    /// <param name="stickDeadZone">How far a gamepad's stick may lean, 0 to 1, and still count as at rest.</param>
+    public void Feed(PointerInput pointer, GameWindow window, Rectangle view, double realSeconds, bool leftButtonOnly, float stickDeadZone)
     {
         ArgumentNullException.ThrowIfNull(pointer);
         ArgumentNullException.ThrowIfNull(window);
@@ -57,7 +57,16 @@ internal sealed class DesktopInput : IDisposable
             pointer.SetPointer(now.Item1, now.Down);
         }
 
-        KeyboardKeys.Feed(pointer, Keyboard.GetState());
+        var pad = ReadGamepad(stickDeadZone);
+        pointer.Hand.SetStick(pad.Stick);
+        KeyboardKeys.Feed(pointer, Keyboard.GetState(), pad.Held);
+    }
+
+    // The first gamepad plugged in; MonoGame's own dead zone is off, the grown-ups' corner sets ours.
+    private static GamepadReading ReadGamepad(float deadZone)
+    {
+        var state = GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None);
+        return state.IsConnected ? GamepadReading.From(state, deadZone) : GamepadReading.None;
     }
 
     public void Dispose()

@@ -66,11 +66,12 @@ internal static class KeyboardKeys
         };
     }
 
-    public static void Feed(PointerInput input, KeyboardState keyboard)
+    /// <param name="alsoHeld">Keys a gamepad holds: held as if on the keyboard.</param>
+    public static void Feed(PointerInput input, KeyboardState keyboard, GameKeySet alsoHeld)
     {
         foreach (var (key, keys) in Map)
         {
-            bool down = false;
+            bool down = alsoHeld.Contains(key);
             foreach (var k in keys)
             {
                 down |= keyboard.IsKeyDown(k) && !IsPadArrow(k, keyboard);
@@ -85,8 +86,8 @@ internal static class KeyboardKeys
         }
 
         bool tab = keyboard.IsKeyDown(Keys.Tab);
-        input.SetKey(GameKey.HandNext, tab && !Shifted(keyboard));
-        input.SetKey(GameKey.HandPrevious, tab && Shifted(keyboard));
+        input.SetKey(GameKey.HandNext, (tab && !Shifted(keyboard)) || alsoHeld.Contains(GameKey.HandNext));
+        input.SetKey(GameKey.HandPrevious, (tab && Shifted(keyboard)) || alsoHeld.Contains(GameKey.HandPrevious));
     }
 
     // A number pad key that is an arrow now is no digit.

@@ -21,6 +21,7 @@ public sealed class ParentCorner : SceneScript
     public const string CloseButton = "cornerclose";
     public const string LanguageButton = "cornerlanguage";
     public const string HandSpeedButton = "cornerhandspeed";
+    public const string StickDeadZoneButton = "cornerdeadzone";
     public const int SortingOrder = 1050;
 
     private const string Collection = "parents";
@@ -46,8 +47,8 @@ public sealed class ParentCorner : SceneScript
         (CornerChoice.CarryByTaps, "CornerCarryByTaps"),
     ];
 
-    // The rows below the switches: the language, then the drawn hand's speed.
-    private const int PillRows = 2;
+    // The rows below the switches: the language, then the drawn hand's speed and the gamepad stick's dead zone.
+    private const int PillRows = 3;
 
     private static readonly float RowStep = Math.Min(MostRowStep, (TopRow - LowestRow) / (Rows.Length + PillRows - 1));
     private static readonly float ArtScale = Math.Min(0.85f, RowStep * 0.92f / ArtHeight);
@@ -56,6 +57,7 @@ public sealed class ParentCorner : SceneScript
     private ParentChoices choices = null!;
     private TextMesh languageName = null!;
     private TextMesh handSpeed = null!;
+    private TextMesh stickDeadZone = null!;
     private Sound pressSound = null!;
 
     public static string ToggleName(CornerChoice choice) => "corner" + choice.ToString().ToLowerInvariant();
@@ -144,6 +146,15 @@ public sealed class ParentCorner : SceneScript
         ShowHandSpeed();
     }
 
+    /// <summary>The gamepad stick's next dead zone, round to the smallest after the largest.</summary>
+    public void NextStickDeadZone()
+    {
+        var zones = ParentChoices.StickDeadZones;
+        choices.StickDeadZone = zones[(Array.IndexOf(zones, choices.StickDeadZone) + 1) % zones.Length];
+        Press();
+        ShowStickDeadZone();
+    }
+
     public void Close()
     {
         Press();
@@ -184,8 +195,11 @@ public sealed class ParentCorner : SceneScript
     private void ShowLanguage() =>
         languageName.Text = GameLanguage.Names[GameLanguage.IndexOf(GameLanguage.Current(Runtime))];
 
-    private void ShowHandSpeed() =>
-        handSpeed.Text = choices.HandSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+    private void ShowHandSpeed() => handSpeed.Text = Percent(choices.HandSpeed);
+
+    private void ShowStickDeadZone() => stickDeadZone.Text = Percent(choices.StickDeadZone);
+
+    private static string Percent(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
 
     private void Press() => pressSound.Play();
 
@@ -223,16 +237,23 @@ public sealed class ParentCorner : SceneScript
         corner.languageName.BoxWidth = 2.5f;
         corner.ShowLanguage();
 
-        float speedRow = languageRow - RowStep;
-        Label(b, "cornerlabelhandspeed", "CornerHandSpeed", speedRow, root);
-        var speed = b.Button(HandSpeedButton, Collection, "pill", 2.95f, speedRow, SortingOrder + 2, root, nameof(NextHandSpeed), root);
-        speed.LocalScale = new Vector3(ArtScale, ArtScale, 1f);
-        corner.handSpeed = b.Text("cornerhandspeedvalue", string.Empty, 0f, 0.02f, 0.42f, SortingOrder + 3, speed).Require<TextMesh>();
+        corner.handSpeed = Pill(b, HandSpeedButton, "CornerHandSpeed", languageRow - RowStep, nameof(NextHandSpeed), root);
         corner.ShowHandSpeed();
+        corner.stickDeadZone = Pill(b, StickDeadZoneButton, "CornerStickDeadZone", languageRow - (2 * RowStep), nameof(NextStickDeadZone), root);
+        corner.ShowStickDeadZone();
 
         var close = b.Button(CloseButton, "ads", "close", 4.45f, 3.55f, SortingOrder + 3, root, nameof(Close), root);
         close.LocalScale = new Vector3(0.62f, 0.62f, 1f);
         return corner;
+    }
+
+    // A row whose pill steps through values, each press to the next; its text shows the value.
+    private static TextMesh Pill(SceneBuilder b, string name, string key, float y, string operation, SceneObject root)
+    {
+        Label(b, "cornerlabel" + name["corner".Length..], key, y, root);
+        var pill = b.Button(name, Collection, "pill", 2.95f, y, SortingOrder + 2, root, operation, root);
+        pill.LocalScale = new Vector3(ArtScale, ArtScale, 1f);
+        return b.Text(name + "value", string.Empty, 0f, 0.02f, 0.42f, SortingOrder + 3, pill).Require<TextMesh>();
     }
 
     private static void Label(SceneBuilder b, string name, string key, float y, SceneObject parent)

@@ -19,11 +19,15 @@ public sealed class ParentChoices(IPreferenceStore store)
     // Hands that cannot hold a button down, or hold no mouse.
     public const string CarryByTapsKey = "ParentCarryByTaps";
     public const string HandSpeedKey = "ParentHandSpeed";
+    public const string StickDeadZoneKey = "ParentStickDeadZone";
 
     /// <summary>The speeds the drawn hand may go, in percent of its usual speed.</summary>
     public static int[] HandSpeeds { get; } = [50, 75, 100, 150, 200];
 
-    public static IReadOnlyList<string> Keys { get; } = [MusicKey, SoundsKey, AdsKey, FullScreenKey, ChildLockKey, LanguageKey, CarryByTapsKey, HandSpeedKey];
+    /// <summary>How far a gamepad's stick may lean and still count as at rest, in percent of its reach.</summary>
+    public static int[] StickDeadZones { get; } = [10, 20, 30, 40, 50];
+
+    public static IReadOnlyList<string> Keys { get; } = [MusicKey, SoundsKey, AdsKey, FullScreenKey, ChildLockKey, LanguageKey, CarryByTapsKey, HandSpeedKey, StickDeadZoneKey];
 
     public bool Music
     {
@@ -71,6 +75,17 @@ public sealed class ParentChoices(IPreferenceStore store)
         set
         {
             store.SetInt(HandSpeedKey, HandSpeeds.Contains(value) ? value : 100);
+            store.Save();
+        }
+    }
+
+    /// <summary>The gamepad stick's dead zone, one of <see cref="StickDeadZones"/>; another value reads as 20.</summary>
+    public int StickDeadZone
+    {
+        get => store.GetInt(StickDeadZoneKey, 20) is int percent && StickDeadZones.Contains(percent) ? percent : 20;
+        set
+        {
+            store.SetInt(StickDeadZoneKey, StickDeadZones.Contains(value) ? value : 20);
             store.Save();
         }
     }
