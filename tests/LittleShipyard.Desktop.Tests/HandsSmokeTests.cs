@@ -8,7 +8,7 @@ namespace LittleShipyard.Desktop.Tests;
 
 /// <summary>
 /// The real window under a virtual screen: Scene2's sheet carried onto the board by hands that hold no left
-/// button, with real X events. Each ends when the screen shows the drawing sheet on the board after the
+/// button, with real X events, and by touches pushed onto the game's own SDL from inside its process. Each ends when the screen shows the drawing sheet on the board after the
 /// pointer has gone elsewhere: the sheet was placed, not only held there.
 /// </summary>
 [Collection(VirtualScreenCollection.Name)]
@@ -48,11 +48,76 @@ public sealed class HandsSmokeTests
         });
     }
 
+    [LiveWindowFact]
+    public void Pushed_touches_carry_it_with_the_first_finger_a_second_ignored_and_no_mouse_press_made_of_a_touch()
+    {
+        string folder = Directory.CreateTempSubdirectory("little-shipyard-touch-").FullName;
+        string pipe = Path.Combine(folder, "events");
+        try
+        {
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe]))
+            {
+                mkfifo.WaitForExit();
+            }
+
+            StreamWriter? events = null;
+            var environment = new Dictionary<string, string>
+            {
+                ["DOTNET_STARTUP_HOOKS"] = typeof(SdlEventPusher).Assembly.Location,
+                [SdlEventPusher.PipeVariable] = pipe,
+            };
+            PlaceTheSheet([], (_, way) =>
+            {
+                events ??= new StreamWriter(pipe) { AutoFlush = true };
+                foreach (string line in Touches(way))
+                {
+                    events.WriteLine(line);
+                }
+
+                events.WriteLine("sleep 300");
+            }, environment);
+            events?.Dispose();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// A finger that takes the sheet and is lifted outside the window (it lets go: the next finger can take
+    /// it), a mouse press SDL made of a touch (it must be no press), then a first finger carrying the sheet
+    /// onto the board while a second one wanders over the screen.
+    /// </summary>
+    private static IEnumerable<string> Touches(Way way)
+    {
+        string Finger(string phase, int id, Vector2 at) => SdlEventPusher.Finger(phase, id, at.X, at.Y, View.X, View.Y);
+        yield return Finger("down", 5, way.Grab);
+        yield return Finger("move", 5, way.Grab + new Vector2(0, -200));
+        yield return Finger("move", 5, new Vector2(View.X * 1.1f, -50));
+        yield return Finger("up", 5, new Vector2(View.X * 1.1f, -50));
+        yield return "sleep 100";
+        yield return $"mouse down {Pixel(way.Grab.X)} {Pixel(way.Grab.Y)}";
+        yield return Finger("down", 1, way.Grab);
+        yield return "sleep 50";
+        yield return Finger("down", 2, new Vector2(200, 100));
+        for (int i = 1; i <= Steps; i++)
+        {
+            yield return Finger("move", 1, Vector2.Lerp(way.Grab, way.Place, i / (float)Steps));
+            yield return Finger("move", 2, new Vector2(200 + (i * 30), 100 + (i * 10)));
+            yield return "sleep 30";
+        }
+
+        yield return $"mouse up {Pixel(way.Place.X)} {Pixel(way.Place.Y)}";
+        yield return Finger("up", 2, new Vector2(600, 220));
+        yield return Finger("up", 1, way.Place);
+    }
+
     /// <summary>
     /// Starts Scene2, and until the board shows the drawing sheet with the pointer away from it, plays the
     /// carry again (before the truck has brought the sheet, nothing takes it).
     /// </summary>
-    private static void PlaceTheSheet(string[] arguments, Action<LiveGame, Way> carry)
+    private static void PlaceTheSheet(string[] arguments, Action<LiveGame, Way> carry, IReadOnlyDictionary<string, string>? environment = null)
     {
         var twin = Twin("Scene2", rt => rt.TryFind(s2.Sheet)?.Get<dg>() is not null);
         var board = SpriteBox(twin, s2.Drawing);
@@ -62,7 +127,7 @@ public sealed class HandsSmokeTests
         var place = OnScreen(twin, Flat(twin.Find(s2.Drawing).Position) + Flat(grip - sheet.Position));
         var away = new Vector2(100, 100);
 
-        using var game = LiveGame.Start(["--scene", "Scene2", "--mute", "--no-ads", .. arguments]);
+        using var game = LiveGame.Start(environment ?? new Dictionary<string, string>(), ["--scene", "Scene2", "--mute", "--no-ads", .. arguments]);
         game.WaitForFirstFrame();
 
         // The opening cover goes and the truck brings the sheet: as long as in the scene run headless, and a little.

@@ -48,10 +48,13 @@ public sealed class LiveGame : IDisposable
     public string PreferencesFile => Path.Combine(home, "config", "little-shipyard", "preferences.json");
 
     /// <summary>Starts the game on a fresh virtual screen of 1280x720 and waits for its window.</summary>
-    public static LiveGame Start(params string[] arguments)
+    public static LiveGame Start(params string[] arguments) => Start(new Dictionary<string, string>(), arguments);
+
+    /// <summary>Starts the game with extra environment variables on a fresh virtual screen and waits for its window.</summary>
+    public static LiveGame Start(IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         // Another program may take the display xvfb-run picked between its look and its start: once more then.
-        var game = TryStart(arguments, out string failure) ?? TryStart(arguments, out failure) ?? throw new InvalidOperationException(failure);
+        var game = TryStart(environment, arguments, out string failure) ?? TryStart(environment, arguments, out failure) ?? throw new InvalidOperationException(failure);
         try
         {
             game.Window = game.WaitForWindow();
@@ -158,7 +161,7 @@ public sealed class LiveGame : IDisposable
         Directory.Delete(home, recursive: true);
     }
 
-    private static LiveGame? TryStart(string[] arguments, out string failure)
+    private static LiveGame? TryStart(IReadOnlyDictionary<string, string> environment, string[] arguments, out string failure)
     {
         string home = Directory.CreateTempSubdirectory("little-shipyard-live-").FullName;
         var start = new ProcessStartInfo(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!)
@@ -174,6 +177,10 @@ public sealed class LiveGame : IDisposable
 
         start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
         var session = Process.Start(start)!;
         var lines = ReadSessionLines(session);
         if (lines is [string display, string authority, string pid] && int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out int gamePid))
