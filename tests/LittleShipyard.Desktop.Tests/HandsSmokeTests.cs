@@ -49,10 +49,39 @@ public sealed class HandsSmokeTests
     }
 
     [LiveWindowFact]
-    public void Pushed_touches_carry_it_with_the_first_finger_a_second_ignored_and_no_mouse_press_made_of_a_touch()
+    public void Pushed_touches_carry_it_with_the_first_finger_a_second_ignored_and_no_mouse_press_made_of_a_touch() =>
+        PlaceTheSheetBySdl(Touches);
+
+    // SDL's order of a game controller's buttons.
+    private const int PadA = 0;
+    private const int PadRightShoulder = 10;
+
+    [LiveWindowFact]
+    public void On_SDLs_virtual_gamepad_a_shoulder_takes_the_hand_to_the_sheet_A_holds_it_a_shoulder_again_takes_it_to_its_place()
     {
-        string folder = Directory.CreateTempSubdirectory("little-shipyard-touch-").FullName;
+        bool attached = false;
+        PlaceTheSheetBySdl(_ =>
+        {
+            string Button(int n, bool down) => $"pad button {n} {(down ? 1 : 0)}";
+            string[] lines =
+            [
+                .. attached ? Array.Empty<string>() : ["pad attach", "sleep 1000"],
+                Button(PadRightShoulder, true), "sleep 150", Button(PadRightShoulder, false), "sleep 150",
+                Button(PadA, true), "sleep 150",
+                Button(PadRightShoulder, true), "sleep 150", Button(PadRightShoulder, false), "sleep 150",
+                Button(PadA, false),
+            ];
+            attached = true;
+            return lines;
+        });
+    }
+
+    /// <summary>Plays each carry as lines of events pushed onto the game's own SDL from inside its process.</summary>
+    private static void PlaceTheSheetBySdl(Func<Way, IEnumerable<string>> carry)
+    {
+        string folder = Directory.CreateTempSubdirectory("little-shipyard-sdl-").FullName;
         string pipe = Path.Combine(folder, "events");
+        StreamWriter? events = null;
         try
         {
             using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe]))
@@ -60,7 +89,6 @@ public sealed class HandsSmokeTests
                 mkfifo.WaitForExit();
             }
 
-            StreamWriter? events = null;
             var environment = new Dictionary<string, string>
             {
                 ["DOTNET_STARTUP_HOOKS"] = typeof(SdlEventPusher).Assembly.Location,
@@ -69,17 +97,17 @@ public sealed class HandsSmokeTests
             PlaceTheSheet([], (_, way) =>
             {
                 events ??= new StreamWriter(pipe) { AutoFlush = true };
-                foreach (string line in Touches(way))
+                foreach (string line in carry(way))
                 {
                     events.WriteLine(line);
                 }
 
                 events.WriteLine("sleep 300");
             }, environment);
-            events?.Dispose();
         }
         finally
         {
+            events?.Dispose();
             Directory.Delete(folder, recursive: true);
         }
     }

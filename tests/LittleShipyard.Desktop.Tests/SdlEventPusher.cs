@@ -9,7 +9,9 @@ namespace LittleShipyard.Desktop.Tests;
 /// as an event onto the game's own SDL, which hands it to the window's event watch as it would a real
 /// one. "finger down|move|up ID X Y" is a touch (X and Y from 0 to 1 across the window, outside it when
 /// beyond); "mouse down|up X Y" is a mouse button event of the kind SDL makes from a touch (which mouse:
-/// SDL's touch stand-in); "sleep MS" waits.
+/// SDL's touch stand-in); "pad attach" plugs in SDL's virtual game controller (six axes and fifteen
+/// buttons in SDL's order: A, B, X, Y, back, guide, start, the sticks, the shoulders, the d-pad), "pad axis
+/// N VALUE" and "pad button N 0|1" move it; "sleep MS" waits.
 /// </summary>
 internal static class SdlEventPusher
 {
@@ -30,6 +32,20 @@ internal static class SdlEventPusher
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int PushEvent(IntPtr sdlEvent);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int AttachVirtual(int type, int axes, int buttons, int hats);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr OpenJoystick(int deviceIndex);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int SetVirtualAxis(IntPtr joystick, int axis, short value);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int SetVirtualButton(IntPtr joystick, int button, byte value);
+
+    private const int GameControllerType = 1;
+
     /// <summary>The lines for one touch, in view pixels of a window of this size.</summary>
     public static string Finger(string phase, int id, float x, float y, float width, float height) =>
         string.Create(CultureInfo.InvariantCulture, $"finger {phase} {id} {x / width} {y / height}");
@@ -40,6 +56,12 @@ internal static class SdlEventPusher
         var library = NativeLibrary.Load(SdlLibrary.FileName, typeof(SdlLibrary).Assembly, null);
         var wasInit = Marshal.GetDelegateForFunctionPointer<WasInit>(NativeLibrary.GetExport(library, "SDL_WasInit"));
         var push = Marshal.GetDelegateForFunctionPointer<PushEvent>(NativeLibrary.GetExport(library, "SDL_PushEvent"));
+        T Bind<T>(string name) => Marshal.GetDelegateForFunctionPointer<T>(NativeLibrary.GetExport(library, name));
+        var attach = Bind<AttachVirtual>("SDL_JoystickAttachVirtual");
+        var open = Bind<OpenJoystick>("SDL_JoystickOpen");
+        var axis = Bind<SetVirtualAxis>("SDL_JoystickSetVirtualAxis");
+        var button = Bind<SetVirtualButton>("SDL_JoystickSetVirtualButton");
+        IntPtr pad = IntPtr.Zero;
         var buffer = Marshal.AllocHGlobal(EventSize);
         using var reader = new StreamReader(pipe);
         while (reader.ReadLine() is { } line)
@@ -53,6 +75,19 @@ internal static class SdlEventPusher
             if (word is ["sleep", var ms])
             {
                 Thread.Sleep(int.Parse(ms, CultureInfo.InvariantCulture));
+                continue;
+            }
+
+            if (word is ["pad", "attach"])
+            {
+                pad = open(attach(GameControllerType, 6, 15, 0));
+                continue;
+            }
+
+            if (word is ["pad", var part, var number, var value])
+            {
+                int n = int.Parse(number, CultureInfo.InvariantCulture);
+                _ = part == "axis" ? axis(pad, n, short.Parse(value, CultureInfo.InvariantCulture)) : button(pad, n, byte.Parse(value, CultureInfo.InvariantCulture));
                 continue;
             }
 
