@@ -91,8 +91,18 @@ internal static class KeyboardKeys
     }
 
     // A number pad key that is an arrow now is no digit.
-    private static bool IsPadArrow(Keys key, KeyboardState keyboard) =>
-        !keyboard.NumLock && Array.Exists(PadArrows, a => a.Pad == key);
+    private static bool IsPadArrow(Keys key, KeyboardState keyboard)
+    {
+        foreach (var (_, pad) in PadArrows)
+        {
+            if (pad == key)
+            {
+                return !keyboard.NumLock;
+            }
+        }
+
+        return false;
+    }
 
     private static bool Shifted(KeyboardState keyboard) => keyboard.IsKeyDown(Keys.LeftShift) || keyboard.IsKeyDown(Keys.RightShift);
 }

@@ -50,9 +50,13 @@ public sealed class PointerInput
     private BoxCollider? pressedCollider;
     private bool missingCameraReported;
 
+    // Made once: a frame allocates nothing.
+    private readonly Func<IReadOnlyList<Vector2>> handPlacesOnScreen;
+
     internal PointerInput(GameRuntime runtime)
     {
         this.runtime = runtime;
+        handPlacesOnScreen = HandPlacesOnScreen;
     }
 
     /// <summary>Size in pixels of the view the screen positions are measured in.</summary>
@@ -345,7 +349,7 @@ public sealed class PointerInput
     // while the hand shows; typing a number is a grown-up at the keyboard, so the hand goes.
     private void StepHand()
     {
-        if (keys.WentDown(GameKey.Erase) || Array.Exists(Digits, keys.WentDown))
+        if (keys.WentDown(GameKey.Erase) || DigitWentDown())
         {
             Hand.Hide();
             confirmPresses = false;
@@ -361,16 +365,26 @@ public sealed class PointerInput
         // A key tapped between two frames still presses for one frame.
         confirmPresses &= keys.IsHeld(GameKey.Confirm);
         bool finger = keys.IsHeld(GameKey.HandPress) || keys.WentDown(GameKey.HandPress) || confirmPresses || enterTapped;
-        if (Hand.Step(keys, finger, runtime.Time.FrameDeltaTime, ViewSize, hostScreen == Vector2.Zero ? ViewSize / 2f : hostScreen, HandPlacesOnScreen))
+        if (Hand.Step(keys, finger, runtime.Time.FrameDeltaTime, ViewSize, hostScreen == Vector2.Zero ? ViewSize / 2f : hostScreen, handPlacesOnScreen))
         {
             Latch(Hand.ScreenPosition, Hand.IsDown);
         }
     }
 
-    private static readonly GameKey[] Digits =
-        [GameKey.Digit0, GameKey.Digit1, GameKey.Digit2, GameKey.Digit3, GameKey.Digit4, GameKey.Digit5, GameKey.Digit6, GameKey.Digit7, GameKey.Digit8, GameKey.Digit9];
+    private bool DigitWentDown()
+    {
+        for (var key = GameKey.Digit0; key <= GameKey.Digit9; key++)
+        {
+            if (keys.WentDown(key))
+            {
+                return true;
+            }
+        }
 
-    private IReadOnlyList<Vector2> HandPlacesOnScreen()
+        return false;
+    }
+
+    private Vector2[] HandPlacesOnScreen()
     {
         if (HandPlaces?.Invoke() is not { Count: > 0 } places || MainCamera is not { } camera)
         {
