@@ -3,7 +3,6 @@ using System.Security.Cryptography;
 namespace LittleShipyard.Desktop.Tests;
 
 /// <summary>The self-playing demo in the real window: its picture round, and play at real speed.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class DemoTests(DemoRound round) : IClassFixture<DemoRound>
 {
     private static readonly string[] Scenes = ["Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7"];
