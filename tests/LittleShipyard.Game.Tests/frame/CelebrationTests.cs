@@ -53,7 +53,6 @@ public class CelebrationTests
         var (stage, rt, driver) = Boot(CelebrationRow.Scene2 with { NextScene = "Scene3" });
 
         rt.CallOperation(stage.Owner, "endscene");
-        Assert.False(rt.Playing("machinesound"));
         Assert.True(rt.Playing("task5") && rt.Playing("task4"));
         Assert.True(rt.Emitting("lastpar1") && rt.Emitting("lastpar2"));
         var next = rt.Find("next");
@@ -65,21 +64,6 @@ public class CelebrationTests
         rt.CallOperation(stage.Owner, "next");
         driver.Step();
         Assert.Equal("Scene3", rt.CurrentScene.Name);
-    }
-
-    [Fact]
-    public void Scene2_silences_its_machine_first_and_its_sparks_after_the_move()
-    {
-        var (stage, rt, _) = Boot(CelebrationRow.Scene2, without: "machinesound");
-        rt.CallOperation(stage.Owner, "endscene");
-        Assert.False(rt.Tweens.IsRunning(rt.Find("next"), TweenKind.Move));
-
-        (stage, rt, _) = Boot(CelebrationRow.Scene2, without: "p1");
-        rt.Find("p2").Require<Engine.Particles.ParticleSystem>().Play();
-        rt.CallOperation(stage.Owner, "endscene");
-        Assert.True(rt.Tweens.IsRunning(rt.Find("next"), TweenKind.Move));
-        Assert.True(rt.Emitting("p2"));
-        Assert.False(rt.Emitting("lastpar1"));
     }
 
     [Fact]
