@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using LittleShipyard.Desktop.Logging;
 
@@ -53,6 +54,13 @@ public static class GameProcess
     /// <summary>Runs the game directly with extra environment variables.</summary>
     public static GameRun RunDirect(IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
         RunOnce(ExecutablePath, arguments, environment, screen: null, stopWhen: null);
+
+    /// <summary>Sends SIGTERM to a process, the way the system asks a program to close.</summary>
+    public static void SendTerm(int pid)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", pid.ToString(CultureInfo.InvariantCulture) } })!;
+        kill.WaitForExit();
+    }
 
     private static GameRun RunOnScreen(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, Func<string, bool>? stopWhen = null)
     {
@@ -126,7 +134,7 @@ public static class GameProcess
 
             if (stopWhen is not null && !stopSent && stopWhen(ReadLog(logFile)))
             {
-                XvfbScreen.SendTerm(process.Id);
+                SendTerm(process.Id);
                 stopSent = true;
             }
         }

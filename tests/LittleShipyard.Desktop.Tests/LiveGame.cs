@@ -128,7 +128,7 @@ public sealed class LiveGame : IDisposable
 
         if (!session.HasExited)
         {
-            XvfbScreen.SendTerm(session.Id);
+            GameProcess.SendTerm(session.Id);
         }
 
         if (!session.WaitForExit(Patience))

@@ -66,13 +66,6 @@ public sealed class XvfbScreen : IDisposable
         start.Environment[VirtualScreen.InsideMarker] = "1";
     }
 
-    /// <summary>Sends SIGTERM to a process, as the system asks a program to close.</summary>
-    public static void SendTerm(int pid)
-    {
-        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", pid.ToString(CultureInfo.InvariantCulture) } })!;
-        kill.WaitForExit();
-    }
-
     public void Dispose()
     {
         Terminate(server);
@@ -85,7 +78,7 @@ public sealed class XvfbScreen : IDisposable
     {
         if (!server.HasExited)
         {
-            SendTerm(server.Id);
+            GameProcess.SendTerm(server.Id);
         }
 
         if (!server.WaitForExit(Patience))
