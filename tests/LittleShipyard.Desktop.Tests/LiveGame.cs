@@ -17,19 +17,19 @@ public sealed class LiveGame : IDisposable
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly XvfbScreen screen;
-    private readonly Process session;
+    private readonly Process game;
     private readonly string home;
     private readonly Task<string> output;
     private readonly Task<string> error;
     private GameRun? finished;
 
-    private LiveGame(XvfbScreen screen, Process session, string home)
+    private LiveGame(XvfbScreen screen, Process game, string home)
     {
         this.screen = screen;
-        this.session = session;
+        this.game = game;
         this.home = home;
-        output = session.StandardOutput.ReadToEndAsync();
-        error = session.StandardError.ReadToEndAsync();
+        output = game.StandardOutput.ReadToEndAsync();
+        error = game.StandardError.ReadToEndAsync();
     }
 
     /// <summary>The X id of the game's window.</summary>
@@ -85,7 +85,7 @@ public sealed class LiveGame : IDisposable
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
-            if (clock.Elapsed > (limit ?? Patience) || session.HasExited)
+            if (clock.Elapsed > (limit ?? Patience) || game.HasExited)
             {
                 return false;
             }
@@ -126,25 +126,25 @@ public sealed class LiveGame : IDisposable
             return finished;
         }
 
-        if (!session.HasExited)
+        if (!game.HasExited)
         {
-            GameProcess.SendTerm(session.Id);
+            GameProcess.SendTerm(game.Id);
         }
 
-        if (!session.WaitForExit(Patience))
+        if (!game.WaitForExit(Patience))
         {
-            session.Kill(entireProcessTree: true);
-            session.WaitForExit();
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
         }
 
-        finished = new GameRun(session.ExitCode, output.Result, error.Result, ReadLog());
+        finished = new GameRun(game.ExitCode, output.Result, error.Result, ReadLog());
         return finished;
     }
 
     public void Dispose()
     {
         Stop();
-        session.Dispose();
+        game.Dispose();
         screen.Dispose();
         Directory.Delete(home, recursive: true);
     }
