@@ -1,0 +1,123 @@
+using System.Runtime.InteropServices;
+
+namespace LittleShipyard.Engine.Services;
+
+/// <summary>
+/// Reads the small files the game keeps (preferences, settings) so that whatever stands at the path can
+/// neither stall nor swamp the start: only a regular file is read, a FIFO or a device is never opened in a
+/// way that waits (on Linux and macOS the file is opened non-blocking), and at most the limit plus one byte
+/// is read, whatever the file's length says (a device says 0). Also flushes a folder after a rename.
+/// </summary>
+public static class StoredFile
+{
+    private const int FirstChunk = 16 * 1024;
+
+    /// <summary>The file at <paramref name="path"/>, read whole when it is a regular file of at most <paramref name="limit"/> bytes.</summary>
+    public static StoredFileRead Read(string path, int limit)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfNegative(limit);
+        try
+        {
+            return UnixFileCalls.Available ? ReadUnix(path, limit) : ReadPortable(path, limit);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return new StoredFileRead(StoredFileOutcome.Failed, [], $"could not be read ({ex.Message})");
+        }
+    }
+
+    /// <summary>
+    /// Flushes the folder's own entry list to the disk, so a file just renamed into it keeps its new name
+    /// through a power cut. Done on Linux and macOS; elsewhere (Windows journals its renames) false.
+    /// </summary>
+    public static bool FlushFolder(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        return UnixFileCalls.Available && UnixFileCalls.FlushFolder(folder);
+    }
+
+    private static StoredFileRead ReadUnix(string path, int limit)
+    {
+        // The kind is asked first, so a FIFO or a device is never opened at all; the open below is
+        // non-blocking too, in case something else is put there in the meantime.
+        var kind = UnixFileCalls.KindOf(path, out int error);
+        if (kind == UnixFileKind.Missing)
+        {
+            return StoredFileRead.Missing;
+        }
+
+        if (kind == UnixFileKind.Unknown && error != 0)
+        {
+            return new StoredFileRead(StoredFileOutcome.Failed, [], $"could not be read ({Marshal.GetPInvokeErrorMessage(error)})");
+        }
+
+        if (kind == UnixFileKind.Directory || (kind == UnixFileKind.Unknown && System.IO.Directory.Exists(path)))
+        {
+            return new StoredFileRead(StoredFileOutcome.Directory, [], "a directory, not a file");
+        }
+
+        if (kind is not (UnixFileKind.Regular or UnixFileKind.Unknown))
+        {
+            return new StoredFileRead(StoredFileOutcome.NotAFile, [], $"{UnixFileCalls.Describe(kind)}, not a file");
+        }
+
+        using var handle = UnixFileCalls.OpenForReading(path, out error);
+        if (handle.IsInvalid)
+        {
+            return error == UnixFileCalls.NoSuchFile
+                ? StoredFileRead.Missing
+                : new StoredFileRead(StoredFileOutcome.Failed, [], $"could not be read ({Marshal.GetPInvokeErrorMessage(error)})");
+        }
+
+        using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        return ReadAtMost(stream, limit);
+    }
+
+    private static StoredFileRead ReadPortable(string path, int limit)
+    {
+        if (System.IO.Directory.Exists(path))
+        {
+            return new StoredFileRead(StoredFileOutcome.Directory, [], "a directory, not a file");
+        }
+
+        if (!File.Exists(path))
+        {
+            return StoredFileRead.Missing;
+        }
+
+        // Windows refuses to open a device through a path as a file stream (NotSupportedException).
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        return ReadAtMost(stream, limit);
+    }
+
+    private static StoredFileRead ReadAtMost(Stream stream, int limit)
+    {
+        // One byte past the limit is enough to know the file is too large; the length is never trusted.
+        var buffer = new byte[Math.Min(FirstChunk, limit + 1)];
+        int total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (total > limit)
+                {
+                    return new StoredFileRead(StoredFileOutcome.TooLarge, [], $"holds more than {limit} bytes");
+                }
+
+                Array.Resize(ref buffer, (int)Math.Min(limit + 1L, buffer.Length * 2L));
+            }
+
+            int read = stream.Read(buffer, total, buffer.Length - total);
+            if (read == 0)
+            {
+                break;
+            }
+
+            total += read;
+        }
+
+        Array.Resize(ref buffer, total);
+        return new StoredFileRead(StoredFileOutcome.Read, buffer, string.Empty);
+    }
+}
