@@ -106,6 +106,62 @@ public sealed class DesktopLogSinkTests : IDisposable
         Assert.Equal(written.Order(StringComparer.Ordinal), kept);
     }
 
+    // A storm of lines into an empty log: the cap holds from the first byte, and the lines left out are counted.
+    [Theory]
+    [InlineData("ascii line")]
+    [InlineData("строка журнала")]
+    public void A_flood_of_lines_keeps_the_log_under_its_cap_from_the_first_byte(string text)
+    {
+        const int Lines = 250_000;
+        string file;
+        using (var sink = new DesktopLogSink(folder, TextWriter.Null))
+        {
+            file = sink.FilePath!;
+            for (int i = 0; i < Lines; i++)
+            {
+                sink.Write(LogLevel.Info, $"{text} {i:D6}");
+            }
+        }
+
+        var kept = Directory.GetFiles(folder, DesktopLogSink.FileName + "*").Where(f => !f.EndsWith(".lock", StringComparison.Ordinal)).ToList();
+        Assert.All(kept, f => Assert.InRange(new FileInfo(f).Length, 0, DesktopLogSink.MaxFileBytes));
+
+        // Every line is either in the log or counted in the line after its batch.
+        var lines = kept.SelectMany(File.ReadAllLines).ToList();
+        const string Counted = " more lines came within a few seconds";
+        int written = lines.Count(l => l.Contains($" info: {text} ", StringComparison.Ordinal));
+        int leftOut = lines.Where(l => l.Contains(Counted, StringComparison.Ordinal))
+            .Sum(l => int.Parse(l[(l.IndexOf(" info: ", StringComparison.Ordinal) + 7)..l.IndexOf(Counted, StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(leftOut > 0, "nothing was left out: the flood was too small to test the cap");
+        Assert.Equal(Lines, written + leftOut);
+        Assert.Contains(Counted, File.ReadAllLines(file)[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_log_that_cannot_be_written_says_so_once_and_counts_the_failures_when_it_mends()
+    {
+        var stderr = new StringWriter();
+        using var sink = new DesktopLogSink(folder, stderr);
+        string file = sink.FilePath!;
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        for (int i = 0; i < 3; i++)
+        {
+            sink.Write(LogLevel.Info, $"lost {i}");
+            sink.Flush();
+        }
+
+        Directory.Delete(file);
+        sink.Write(LogLevel.Info, "kept");
+        sink.Flush();
+
+        var said = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, said.Length);
+        Assert.StartsWith("error: writing the log file", said[0], StringComparison.Ordinal);
+        Assert.Contains("after 3 failed writes", said[1], StringComparison.Ordinal);
+        Assert.EndsWith(" info: kept", Assert.Single(File.ReadAllLines(file)), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_log_that_cannot_be_moved_aside_takes_the_lines_still_and_says_so_once()
     {

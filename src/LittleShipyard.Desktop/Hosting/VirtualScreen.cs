@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using LittleShipyard.Desktop.Logging;
 
@@ -19,13 +20,23 @@ public static class VirtualScreen
     public const string InsideMarker = "LITTLE_SHIPYARD_VIRTUAL_SCREEN";
 
     /// <summary>
-    /// Why no window can open here, in one line; null where a display answers, and always off Linux.
-    /// An X display is asked whether it answers; a Wayland display, whether its socket is there.
+    /// The waits between the tries of an X display that does not answer: a busy server (several games
+    /// starting at once) can refuse one connection and take the next, so it is judged dead only after
+    /// five tries over about a second.
     /// </summary>
-    public static string? WhyNeeded(Func<string, string?> environment, Func<string, bool> canOpenX11)
+    public static IReadOnlyList<TimeSpan> X11Retries { get; } =
+        [TimeSpan.FromMilliseconds(100), TimeSpan.FromMilliseconds(200), TimeSpan.FromMilliseconds(300), TimeSpan.FromMilliseconds(400)];
+
+    /// <summary>
+    /// Why no window can open here, in one line; null where a display answers, and always off Linux.
+    /// An X display is asked whether it answers, again after each of <see cref="X11Retries"/>; a Wayland
+    /// display, whether its socket is there.
+    /// </summary>
+    public static string? WhyNeeded(Func<string, string?> environment, Func<string, bool> canOpenX11, Action<TimeSpan>? wait = null)
     {
         ArgumentNullException.ThrowIfNull(environment);
         ArgumentNullException.ThrowIfNull(canOpenX11);
+        wait ??= Thread.Sleep;
         if (!OperatingSystem.IsLinux())
         {
             return null;
@@ -43,7 +54,7 @@ public static class VirtualScreen
             return null;
         }
 
-        if (!string.IsNullOrEmpty(x11) && canOpenX11(x11))
+        if (!string.IsNullOrEmpty(x11) && Answers(x11, canOpenX11, wait))
         {
             return null;
         }
@@ -59,7 +70,29 @@ public static class VirtualScreen
             named.Add($"WAYLAND_DISPLAY={wayland}");
         }
 
-        return $"The display cannot be opened ({string.Join(", ", named)}: nothing answers there).";
+        string tried = string.IsNullOrEmpty(x11)
+            ? string.Empty
+            : $"; the X display {x11} was tried {X11Retries.Count + 1} times over {X11Retries.Sum(static t => t.TotalSeconds).ToString("0.#", CultureInfo.InvariantCulture)} s";
+        return $"The display cannot be opened ({string.Join(", ", named)}: nothing answers there{tried}).";
+    }
+
+    private static bool Answers(string x11, Func<string, bool> canOpenX11, Action<TimeSpan> wait)
+    {
+        if (canOpenX11(x11))
+        {
+            return true;
+        }
+
+        foreach (var pause in X11Retries)
+        {
+            wait(pause);
+            if (canOpenX11(x11))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
