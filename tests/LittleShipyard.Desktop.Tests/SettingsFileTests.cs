@@ -61,6 +61,7 @@ public sealed class SettingsFileTests : IDisposable
 
     [Theory]
     [InlineData("{ not json", "could not be read")]
+    [InlineData("""{ "\uD800": "half a character" }""", "could not be read")]
     [InlineData("[1, 2]", "does not hold a JSON object")]
     [InlineData("""{ "storeHost": "evil.example/phish?x=" }""", "storeHost needs a host name")]
     [InlineData("""{ "storeHost": "bad_host.рф" }""", "storeHost needs a host name")]

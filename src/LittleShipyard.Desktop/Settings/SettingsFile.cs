@@ -101,8 +101,9 @@ public static class SettingsFile
                 }
             }
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a name escaped into half a character, which no string can hold.
             reportError($"settings file {path} could not be read ({ex.Message}); the built-in settings are used");
             return new LaunchSettings();
         }

@@ -151,7 +151,6 @@ public sealed class JsonPreferenceStore : IPreferenceStore
                 return;
         }
 
-        // Moved aside only once the file is closed again: an open file cannot be moved everywhere.
         string? unreadable = null;
         List<string> dropped = [];
         try
@@ -166,13 +165,16 @@ public sealed class JsonPreferenceStore : IPreferenceStore
                 unreadable = $"the file holds a {document.RootElement.ValueKind}, not an object of names and integers";
             }
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a name escaped into half a character, which no string can hold.
             unreadable = $"{ex.GetType().Name}: {ex.Message}";
         }
 
         if (unreadable is not null)
         {
+            // Names read before the fault was met are dropped with the rest: the store starts from defaults.
+            values.Clear();
             ReportUnreadable(unreadable);
             return;
         }

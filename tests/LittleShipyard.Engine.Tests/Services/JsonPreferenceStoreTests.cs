@@ -87,6 +87,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         "[1, 2, 3]",
         "7",
         "\u0000\u0001\u00ff\u00fe",
+        "{\"ConsentSet\": 1, \"\\uD800\": 1}",
 
         // Well-formed, but far larger than any file the game writes: set aside unread.
         "{\"ConsentSet\": 1," + new string(' ', (int)JsonPreferenceStore.MaxFileBytes) + "\"Concent\": 1}",
