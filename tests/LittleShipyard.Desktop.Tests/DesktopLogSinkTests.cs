@@ -106,6 +106,29 @@ public sealed class DesktopLogSinkTests : IDisposable
         Assert.Equal(written.Order(StringComparer.Ordinal), kept);
     }
 
+    [Fact]
+    public void An_error_said_again_and_again_is_one_line_on_stderr_then_its_count_and_every_one_in_the_file()
+    {
+        var stderr = new StringWriter();
+        string file;
+        using (var sink = new DesktopLogSink(folder, stderr))
+        {
+            file = sink.FilePath!;
+            for (int i = 0; i < 1000; i++)
+            {
+                sink.Write(LogLevel.Error, "s2 on Scene2, update: NullReferenceException");
+            }
+
+            sink.Write(LogLevel.Error, "sound \"x\" has no clip to play");
+            sink.Write(LogLevel.Error, "sound \"x\" has no clip to play");
+        }
+
+        Assert.Equal(
+            ["error: s2 on Scene2, update: NullReferenceException", "error: the line above came 999 more times", "error: sound \"x\" has no clip to play", "error: the line above came 1 more time"],
+            stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(1002, File.ReadAllLines(file).Length);
+    }
+
     // A storm of lines into an empty log: the cap holds from the first byte, and the lines left out are counted.
     [Theory]
     [InlineData("ascii line")]

@@ -5,8 +5,9 @@ using LittleShipyard.Engine.Logging;
 namespace LittleShipyard.Desktop.Logging;
 
 /// <summary>
-/// The desktop log: errors go to stderr at once; every line goes to the log file, buffered in memory and
-/// appended every few seconds and on exit, so a frame never waits for the disk. The file rolls by size
+/// The desktop log: errors go to stderr at once (one said again and again, once and then counted); every line
+/// goes to the log file, buffered in memory and appended every few seconds and on exit, so a frame never waits
+/// for the disk, and never more at once than the file's cap. The file rolls by size
 /// (game.log, then game.log.1 ... game.log.4, oldest last), and copies of the game that share the state
 /// folder take turns at it, so none of them overwrites the lines of another.
 /// </summary>
@@ -34,6 +35,7 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
 
     private readonly Lock pendingGate = new();
     private readonly Lock writeGate = new();
+    private readonly Lock errorGate = new();
     private readonly TextWriter errorOutput;
     private readonly Timer? flushTimer;
     private readonly StringBuilder pending = new();
@@ -43,6 +45,8 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
     private bool disposed;
     private bool rollFailureReported;
     private int writeFailures;
+    private string lastError = string.Empty;
+    private int errorRepeats;
 
     /// <param name="folder">The state folder; null keeps no file.</param>
     /// <param name="errorOutput">Where error lines go at once (stderr).</param>
@@ -80,7 +84,7 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
         string tag = level == LogLevel.Error ? "error" : "info";
         if (level == LogLevel.Error)
         {
-            errorOutput.WriteLine($"{tag}: {message}");
+            WriteError(message);
         }
 
         if (FilePath is null)
@@ -106,6 +110,7 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
     /// <summary>Appends the buffered lines to the file, rolling it first when they would take it past the limit.</summary>
     public void Flush()
     {
+        SayRepeats();
         if (FilePath is null)
         {
             return;
@@ -160,10 +165,48 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
     public void Dispose()
     {
         flushTimer?.Dispose();
+        SayRepeats();
         Flush();
         lock (pendingGate)
         {
             disposed = true;
+        }
+    }
+
+    /// <summary>
+    /// An error on stderr at once, unless it is the one said last: a fault met every frame is one line there,
+    /// then a count of its repeats every few seconds (the file keeps each, within its cap).
+    /// </summary>
+    private void WriteError(ReadOnlySpan<char> message)
+    {
+        lock (errorGate)
+        {
+            if (message.SequenceEqual(lastError))
+            {
+                errorRepeats++;
+                return;
+            }
+
+            SayRepeatsLocked();
+            lastError = message.ToString();
+            errorOutput.WriteLine($"error: {message}");
+        }
+    }
+
+    private void SayRepeats()
+    {
+        lock (errorGate)
+        {
+            SayRepeatsLocked();
+        }
+    }
+
+    private void SayRepeatsLocked()
+    {
+        if (errorRepeats > 0)
+        {
+            errorOutput.WriteLine($"error: the line above came {errorRepeats} more {(errorRepeats == 1 ? "time" : "times")}");
+            errorRepeats = 0;
         }
     }
 
