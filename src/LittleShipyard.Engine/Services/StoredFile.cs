@@ -4,13 +4,16 @@ namespace LittleShipyard.Engine.Services;
 
 /// <summary>
 /// Reads the small files the game keeps (preferences, settings) so that whatever stands at the path can
-/// neither stall nor swamp the start: only a regular file is read, a FIFO or a device is never opened in a
-/// way that waits (on Linux and macOS the file is opened non-blocking), and at most the limit plus one byte
-/// is read, whatever the file's length says (a device says 0). Also flushes a folder after a rename.
+/// neither stall nor swamp the start: only a regular file is read, and at most the limit plus one byte of
+/// it, whatever its length says (a device says 0). On Linux and macOS a FIFO, a device or a socket is not
+/// even opened, and the open cannot wait; Windows opens no device through a file's path. Also flushes a
+/// folder after a rename.
 /// </summary>
 public static class StoredFile
 {
     private const int FirstChunk = 16 * 1024;
+
+    private static readonly StoredFileRead ADirectory = new(StoredFileOutcome.Directory, [], "a directory, not a file");
 
     /// <summary>The file at <paramref name="path"/>, read whole when it is a regular file of at most <paramref name="limit"/> bytes.</summary>
     public static StoredFileRead Read(string path, int limit)
@@ -21,9 +24,14 @@ public static class StoredFile
         {
             return UnixFileCalls.Available ? ReadUnix(path, limit) : ReadPortable(path, limit);
         }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library of another name (musl's): the runtime's own open, still bounded.
+            return Guarded(() => ReadPortable(path, limit));
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return new StoredFileRead(StoredFileOutcome.Failed, [], $"could not be read ({ex.Message})");
+            return Unreadable(ex);
         }
     }
 
@@ -37,6 +45,22 @@ public static class StoredFile
         return UnixFileCalls.Available && UnixFileCalls.FlushFolder(folder);
     }
 
+    private static StoredFileRead Guarded(Func<StoredFileRead> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return Unreadable(ex);
+        }
+    }
+
+    private static StoredFileRead Unreadable(Exception ex) => Unreadable(ex.Message);
+
+    private static StoredFileRead Unreadable(string why) => new(StoredFileOutcome.Failed, [], $"could not be read ({why})");
+
     private static StoredFileRead ReadUnix(string path, int limit)
     {
         // The kind is asked first, so a FIFO or a device is never opened at all; the open below is
@@ -49,12 +73,12 @@ public static class StoredFile
 
         if (kind == UnixFileKind.Unknown && error != 0)
         {
-            return new StoredFileRead(StoredFileOutcome.Failed, [], $"could not be read ({Marshal.GetPInvokeErrorMessage(error)})");
+            return Unreadable(Marshal.GetPInvokeErrorMessage(error));
         }
 
         if (kind == UnixFileKind.Directory || (kind == UnixFileKind.Unknown && System.IO.Directory.Exists(path)))
         {
-            return new StoredFileRead(StoredFileOutcome.Directory, [], "a directory, not a file");
+            return ADirectory;
         }
 
         if (kind is not (UnixFileKind.Regular or UnixFileKind.Unknown))
@@ -67,7 +91,7 @@ public static class StoredFile
         {
             return error == UnixFileCalls.NoSuchFile
                 ? StoredFileRead.Missing
-                : new StoredFileRead(StoredFileOutcome.Failed, [], $"could not be read ({Marshal.GetPInvokeErrorMessage(error)})");
+                : Unreadable(Marshal.GetPInvokeErrorMessage(error));
         }
 
         using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
@@ -78,7 +102,7 @@ public static class StoredFile
     {
         if (System.IO.Directory.Exists(path))
         {
-            return new StoredFileRead(StoredFileOutcome.Directory, [], "a directory, not a file");
+            return ADirectory;
         }
 
         if (!File.Exists(path))
