@@ -21,7 +21,6 @@ public static partial class SettingKeys
     public const string RatingDaysAfterLater = "ratingDaysAfterLater";
 
     private const int MaximumCount = 100_000;
-
     private const int MaximumIdLength = 200;
 
     public static IReadOnlyList<string> All { get; } =

@@ -18,8 +18,14 @@ public static class StoredFile
     /// <summary>The file at <paramref name="path"/>, read whole when it is a regular file of at most <paramref name="limit"/> bytes.</summary>
     public static StoredFileRead Read(string path, int limit)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentOutOfRangeException.ThrowIfNegative(limit);
+
+        // As for File.Exists: no path, or one no system call can take, names no file.
+        if (string.IsNullOrEmpty(path) || path.Contains('\0', StringComparison.Ordinal))
+        {
+            return StoredFileRead.Missing;
+        }
+
         try
         {
             return UnixFileCalls.Available ? ReadUnix(path, limit) : ReadPortable(path, limit);
