@@ -217,6 +217,34 @@ public sealed class DesktopLogSinkTests : IDisposable
         Assert.Contains("error: still heard", stderr.ToString(), StringComparison.Ordinal);
     }
 
+    // Opened for appending, a FIFO waits for a reader: the start would hang behind a black window.
+    [LinuxTheory]
+    [InlineData("fifo", "a FIFO")]
+    [InlineData("device", "a character device")]
+    public void A_log_file_that_is_no_file_leaves_stderr_only_and_says_what_it_is(string kind, string words)
+    {
+        string file = Path.Combine(folder, DesktopLogSink.FileName);
+        if (kind == "device")
+        {
+            File.CreateSymbolicLink(file, "/dev/zero");
+        }
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file]);
+            mkfifo.WaitForExit();
+        }
+
+        var stderr = new StringWriter();
+        var opening = Task.Run(() => new DesktopLogSink(folder, stderr));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(20)), "the log waited on what stands in its place");
+        using var sink = opening.Result;
+        sink.Write(LogLevel.Error, "still heard");
+
+        Assert.Null(sink.FilePath);
+        Assert.Contains($"it is {words}", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Contains("error: still heard", stderr.ToString(), StringComparison.Ordinal);
+    }
+
     [UnixTheory]
     [InlineData("/xdg/state", "/home/kid", "/xdg/state/little-shipyard")]
     [InlineData(null, "/home/kid", "/home/kid/.local/state/little-shipyard")]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using LittleShipyard.Engine.Logging;
+using LittleShipyard.Engine.Services;
 
 namespace LittleShipyard.Desktop.Logging;
 
@@ -60,6 +61,14 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
         }
 
         FilePath = Path.Combine(folder, FileName);
+        if (StoredFile.NotARegularFile(FilePath) is { } what)
+        {
+            // Opened for appending, a FIFO would hold the start until something reads it.
+            errorOutput.WriteLine($"error: cannot write the log file {FilePath}: it is {what}, not a file; logging to stderr only");
+            FilePath = null;
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(folder);

@@ -42,6 +42,26 @@ public static class StoredFile
     }
 
     /// <summary>
+    /// What stands at the path, in words ("a FIFO (named pipe)"), when it is something other than a regular
+    /// file that a write must not open (an open for writing waits for a FIFO's reader); null where a regular
+    /// file or nothing is there.
+    /// </summary>
+    public static string? NotARegularFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (UnixFileCalls.Available)
+        {
+            var kind = UnixFileCalls.KindOf(path, out _);
+            if (kind != UnixFileKind.Unknown)
+            {
+                return kind is UnixFileKind.Missing or UnixFileKind.Regular ? null : UnixFileCalls.Describe(kind);
+            }
+        }
+
+        return System.IO.Directory.Exists(path) ? UnixFileCalls.Describe(UnixFileKind.Directory) : null;
+    }
+
+    /// <summary>
     /// Flushes the folder's own entry list to the disk, so a file just renamed into it keeps its new name
     /// through a power cut. Done on Linux and macOS; elsewhere (Windows journals its renames) false.
     /// </summary>
