@@ -71,6 +71,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("""{ "ratingLaunchesNeeded": -2 }""", "ratingLaunchesNeeded needs a whole number")]
     [InlineData("""{ "ratingLaunchesNeeded": true }""", "ratingLaunchesNeeded needs a text, a number or a list")]
     [InlineData("""{ "volume": 3 }""", "There is no setting called \"volume\"")]
+    [InlineData("""{ "vol\nume": 3 }""", "There is no setting called \"vol?ume\"")]
     public void A_wrong_file_or_value_is_reported_once_and_the_built_in_value_kept(string json, string message)
     {
         var settings = Load(json);

@@ -111,7 +111,7 @@ public static class SettingsFile
         // A file of a hundred thousand wrong keys is one fault: one line for them, not a line each.
         if (unknown.Count == 1)
         {
-            problems.Insert(0, $"settings file {path}: There is no setting called \"{unknown[0]}\". The settings are: {string.Join(", ", SettingKeys.All)}. It is left out.");
+            problems.Insert(0, $"settings file {path}: There is no setting called {Quoted(unknown[0])}. The settings are: {string.Join(", ", SettingKeys.All)}. It is left out.");
         }
         else if (unknown.Count > 1)
         {
@@ -132,7 +132,12 @@ public static class SettingsFile
         return settings;
     }
 
-    private static string Quoted(string key) => $"\"{(key.Length <= 40 ? key : key[..40] + "...")}\"";
+    /// <summary>A key of the file as a log line may show it: one line, at most 40 characters.</summary>
+    private static string Quoted(string key)
+    {
+        string shown = string.Concat((key.Length <= 40 ? key : key[..40]).Select(static c => char.IsControl(c) ? '?' : c));
+        return $"\"{shown}{(key.Length <= 40 ? string.Empty : "...")}\"";
+    }
 
     private static LaunchSettings Set(LaunchSettings settings, string key, string value, string source, Action<string> reportError)
     {
