@@ -208,14 +208,17 @@ public sealed class JsonPreferenceStore : IPreferenceStore
             }
             else
             {
-                dropped.Add($"\"{property.Name}\" (holding {Shortened(property.Value.GetRawText())})");
+                dropped.Add($"\"{Shortened(property.Name)}\" (holding {Shortened(property.Value.GetRawText())})");
             }
         }
 
         return dropped;
     }
 
-    private static string Shortened(string text) => text.Length <= MaxValueShown ? text : text[..MaxValueShown] + "...";
+    /// <summary>A name or value as a log line may show it: one line, at most <see cref="MaxValueShown"/> characters.</summary>
+    private static string Shortened(string text) =>
+        string.Concat((text.Length <= MaxValueShown ? text : text[..MaxValueShown]).Select(static c => char.IsControl(c) ? '?' : c))
+        + (text.Length <= MaxValueShown ? string.Empty : "...");
 
     private void ReportUnreadable(string cause)
     {

@@ -119,6 +119,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     [InlineData("{\"Concent\": 99999999999, \"ConsentSet\": 1, \"launches\": 4}", "Concent")]
     [InlineData("{\"ConsentSet\": 1, \"Concent\": null, \"launches\": 4, \"days\": {\"a\": 1}}", "Concent", "days")]
     [InlineData("{\"ConsentSet\": 1, \"Concent\": [1], \"launches\": 4, \"days\": true}", "Concent", "days")]
+    [InlineData("{\"ConsentSet\": 1, \"line\\nbreak\": \"x\", \"launches\": 4}", "line?break")]
     public void Values_that_are_not_integers_are_dropped_and_named_and_the_other_keys_kept(string contents, params string[] bad)
     {
         File.WriteAllText(MainFile, contents);
