@@ -19,7 +19,8 @@ public sealed class VirtualScreenTests
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = x11, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = "/nowhere" };
         var asked = new List<string>();
 
-        string? why = VirtualScreen.WhyNeeded(name => environment.GetValueOrDefault(name), display => { asked.Add(display); return x11Answers; }, _ => { });
+        var clock = new SteppedClock();
+        string? why = VirtualScreen.WhyNeeded(name => environment.GetValueOrDefault(name), display => { asked.Add(display); return x11Answers; }, clock.Advance, clock);
 
         Assert.Equal(reason, why);
         Assert.Equal(string.IsNullOrEmpty(x11) ? [] : Enumerable.Repeat(x11, x11Answers ? 1 : 5), asked);
@@ -33,14 +34,40 @@ public sealed class VirtualScreenTests
     public void A_display_that_refuses_a_few_connections_is_still_used(int answersAtTry, int waitedMilliseconds)
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = ":42" };
+        var clock = new SteppedClock();
         int tries = 0;
-        var waited = TimeSpan.Zero;
 
-        string? why = VirtualScreen.WhyNeeded(name => environment.GetValueOrDefault(name), _ => ++tries == answersAtTry, pause => waited += pause);
+        string? why = VirtualScreen.WhyNeeded(name => environment.GetValueOrDefault(name), _ => ++tries == answersAtTry, clock.Advance, clock);
 
         Assert.Null(why);
         Assert.Equal(answersAtTry, tries);
-        Assert.Equal(TimeSpan.FromMilliseconds(waitedMilliseconds), waited);
+        Assert.Equal(TimeSpan.FromMilliseconds(waitedMilliseconds), clock.Now);
+    }
+
+    // An address across a network that drops the connection takes its time to say nothing: asking again would only add to it.
+    [LinuxFact]
+    public void A_display_whose_tries_take_long_is_not_tried_again()
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = "192.0.2.7:0" };
+        var clock = new SteppedClock();
+        int tries = 0;
+
+        string? why = VirtualScreen.WhyNeeded(name => environment.GetValueOrDefault(name), _ => { tries++; clock.Advance(TimeSpan.FromSeconds(20)); return false; }, clock.Advance, clock);
+
+        Assert.Equal(1, tries);
+        Assert.Equal("The display cannot be opened (DISPLAY=192.0.2.7:0: nothing answers there; the X display 192.0.2.7:0 was tried 1 time over 20 s).", why);
+    }
+
+    /// <summary>A clock that moves only when told: waits and slow tries take no real time.</summary>
+    private sealed class SteppedClock : TimeProvider
+    {
+        public TimeSpan Now { get; private set; }
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => Now.Ticks;
+
+        public void Advance(TimeSpan by) => Now += by;
     }
 
     [LinuxTheory]

@@ -28,15 +28,20 @@ public static class VirtualScreen
         [TimeSpan.FromMilliseconds(100), TimeSpan.FromMilliseconds(200), TimeSpan.FromMilliseconds(300), TimeSpan.FromMilliseconds(400)];
 
     /// <summary>
+    /// A refusal comes at once; tries that take this long in all to say nothing (an address across a network
+    /// that drops them) are not tried again: that display is gone, and each more try would cost as much.
+    /// </summary>
+    public static TimeSpan X11Patience { get; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>
     /// Why no window can open here, in one line; null where a display answers, and always off Linux.
     /// An X display is asked whether it answers, again after each of <see cref="X11Retries"/>; a Wayland
     /// display, whether its socket is there.
     /// </summary>
-    public static string? WhyNeeded(Func<string, string?> environment, Func<string, bool> canOpenX11, Action<TimeSpan>? wait = null)
+    public static string? WhyNeeded(Func<string, string?> environment, Func<string, bool> canOpenX11, Action<TimeSpan>? wait = null, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(environment);
         ArgumentNullException.ThrowIfNull(canOpenX11);
-        wait ??= Thread.Sleep;
         if (!OperatingSystem.IsLinux())
         {
             return null;
@@ -54,9 +59,16 @@ public static class VirtualScreen
             return null;
         }
 
-        if (!string.IsNullOrEmpty(x11) && Answers(x11, canOpenX11, wait))
+        string tried = string.Empty;
+        if (!string.IsNullOrEmpty(x11))
         {
-            return null;
+            var (answered, tries, took) = Ask(x11, canOpenX11, wait ?? Thread.Sleep, clock ?? TimeProvider.System);
+            if (answered)
+            {
+                return null;
+            }
+
+            tried = $"; the X display {x11} was tried {tries} {(tries == 1 ? "time" : "times")} over {took.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s";
         }
 
         var named = new List<string>();
@@ -70,29 +82,29 @@ public static class VirtualScreen
             named.Add($"WAYLAND_DISPLAY={wayland}");
         }
 
-        string tried = string.IsNullOrEmpty(x11)
-            ? string.Empty
-            : $"; the X display {x11} was tried {X11Retries.Count + 1} times over {X11Retries.Sum(static t => t.TotalSeconds).ToString("0.#", CultureInfo.InvariantCulture)} s";
         return $"The display cannot be opened ({string.Join(", ", named)}: nothing answers there{tried}).";
     }
 
-    private static bool Answers(string x11, Func<string, bool> canOpenX11, Action<TimeSpan> wait)
+    private static (bool Answered, int Tries, TimeSpan Took) Ask(string x11, Func<string, bool> canOpenX11, Action<TimeSpan> wait, TimeProvider clock)
     {
-        if (canOpenX11(x11))
+        long start = clock.GetTimestamp();
+        var inTries = TimeSpan.Zero;
+        for (int tries = 1; ; tries++)
         {
-            return true;
-        }
-
-        foreach (var pause in X11Retries)
-        {
-            wait(pause);
+            long before = clock.GetTimestamp();
             if (canOpenX11(x11))
             {
-                return true;
+                return (true, tries, clock.GetElapsedTime(start));
             }
-        }
 
-        return false;
+            inTries += clock.GetElapsedTime(before);
+            if (tries > X11Retries.Count || inTries >= X11Patience)
+            {
+                return (false, tries, clock.GetElapsedTime(start));
+            }
+
+            wait(X11Retries[tries - 1]);
+        }
     }
 
     /// <summary>
