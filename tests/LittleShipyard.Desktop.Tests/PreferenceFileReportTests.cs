@@ -28,7 +28,7 @@ public sealed class PreferenceFileReportTests : IDisposable
         Assert.Single(run.Log.Split('\n'), line => line.Contains(" error: preferences:", StringComparison.Ordinal) && line.Contains(aside, StringComparison.Ordinal));
     }
 
-    // Before, /dev/zero as the store swelled the start until it crashed, and a FIFO kept it waiting behind a black window.
+    // Read as a file, /dev/zero swells the start until it crashes, and a FIFO keeps it waiting behind a black window.
     [XvfbTheory]
     [InlineData("device", "fifo")]
     [InlineData("fifo", "device")]

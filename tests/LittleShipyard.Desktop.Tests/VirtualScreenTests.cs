@@ -48,14 +48,14 @@ public sealed class VirtualScreenTests
     [LinuxFact]
     public void A_display_whose_tries_take_long_is_not_tried_again()
     {
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = "192.0.2.7:0" };
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = "far.example:0" };
         var clock = new SteppedClock();
         int tries = 0;
 
         string? why = VirtualScreen.WhyNeeded(name => environment.GetValueOrDefault(name), _ => { tries++; clock.Advance(TimeSpan.FromSeconds(20)); return false; }, clock.Advance, clock);
 
         Assert.Equal(1, tries);
-        Assert.Equal("The display cannot be opened (DISPLAY=192.0.2.7:0: nothing answers there; the X display 192.0.2.7:0 was tried 1 time over 20 s).", why);
+        Assert.Equal("The display cannot be opened (DISPLAY=far.example:0: nothing answers there; the X display far.example:0 was tried 1 time over 20 s).", why);
     }
 
     /// <summary>A clock that moves only when told: waits and slow tries take no real time.</summary>
