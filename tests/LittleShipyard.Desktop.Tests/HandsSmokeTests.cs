@@ -11,7 +11,6 @@ namespace LittleShipyard.Desktop.Tests;
 /// button, with real X events, and by touches pushed onto the game's own SDL from inside its process. Each ends when the screen shows the drawing sheet on the board after the
 /// pointer has gone elsewhere: the sheet was placed, not only held there.
 /// </summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class HandsSmokeTests
 {
     private const int Steps = 12;

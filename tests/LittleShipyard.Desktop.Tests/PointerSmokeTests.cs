@@ -12,10 +12,8 @@ namespace LittleShipyard.Desktop.Tests;
 /// positions carries what it holds, and a click quicker than a frame is taken. Where things are drawn comes
 /// from the same scene run headless beside it.
 /// </summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class PointerSmokeTests
 {
-
     // Up from where the sheet rests on the truck, over the dark door of the hall.
     private static readonly Vector2 CarryBy = new(0, -150);
     private const int CarrySteps = 15;
