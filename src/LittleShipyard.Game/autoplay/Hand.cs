@@ -44,8 +44,6 @@ internal sealed class Hand
     private const int MostJumps = 12;
     private const float SteerSeconds = 4f;
 
-    private static readonly GameKey[] Arrows = [GameKey.HandLeft, GameKey.HandRight, GameKey.HandUp, GameKey.HandDown];
-
     private readonly GameRuntime runtime;
     private readonly Action<string> reportPhase;
     private readonly HintWaiting hintWaiting;
@@ -345,10 +343,10 @@ internal sealed class Hand
     private void HoldArrows(Vector2 direction)
     {
         var input = runtime.Input;
-        input.SetKey(Arrows[0], direction.X < 0f);
-        input.SetKey(Arrows[1], direction.X > 0f);
-        input.SetKey(Arrows[2], direction.Y < 0f);
-        input.SetKey(Arrows[3], direction.Y > 0f);
+        input.SetKey(GameKey.HandLeft, direction.X < 0f);
+        input.SetKey(GameKey.HandRight, direction.X > 0f);
+        input.SetKey(GameKey.HandUp, direction.Y < 0f);
+        input.SetKey(GameKey.HandDown, direction.Y > 0f);
     }
 
     private bool HandOver(SceneObject thing) =>

@@ -1,7 +1,8 @@
 namespace LittleShipyard.Game.Autoplay;
 
 /// <summary>
-/// The menu: watches the splash, answers the consent panel, peeks at the exit dialog and plays. The play
+/// The menu: watches the splash, answers the consent panel, closes the grown-ups' corner if someone left it
+/// open, peeks at the exit dialog and plays. The play
 /// button counts only once the splash has gone and the panel is answered: before, a child does not see it.
 /// </summary>
 internal static class MenuPlay
@@ -25,6 +26,11 @@ internal static class MenuPlay
                 yield return hand.WaitUntilReady("okbtn", "the consent panel's OK");
                 hand.Phase("consent panel");
                 yield return hand.Tap("okbtn", "the consent panel's OK");
+            }
+            else if (hand.IsTouchable(Frame.ParentCorner.CloseButton))
+            {
+                // Someone got into the grown-ups' corner: the child closes it.
+                yield return hand.Tap(Frame.ParentCorner.CloseButton, "the grown-ups' corner's close");
             }
             else if (hand.IsTouchable("no"))
             {
