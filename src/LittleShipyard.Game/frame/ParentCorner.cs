@@ -53,6 +53,9 @@ public sealed class ParentCorner : SceneScript
     private static readonly float RowStep = Math.Min(MostRowStep, (TopRow - LowestRow) / (Rows.Length + PillRows - 1));
     private static readonly float ArtScale = Math.Min(0.85f, RowStep * 0.92f / ArtHeight);
 
+    // A pill's words keep the height they have on a pill of the full size, however small the rows make it.
+    private static readonly float PillTextSize = 0.42f * 0.85f / ArtScale;
+
     private readonly Dictionary<CornerChoice, Sprite> switches = [];
     private ParentChoices choices = null!;
     private TextMesh languageName = null!;
@@ -233,7 +236,7 @@ public sealed class ParentCorner : SceneScript
         Label(b, "cornerlabellanguage", "CornerLanguage", languageRow, root);
         var language = b.Button(LanguageButton, Collection, "pill", 2.95f, languageRow, SortingOrder + 2, root, nameof(NextLanguage), root);
         language.LocalScale = new Vector3(ArtScale, ArtScale, 1f);
-        corner.languageName = b.Text("cornerlanguagename", string.Empty, 0f, 0.02f, 0.42f, SortingOrder + 3, language).Require<TextMesh>();
+        corner.languageName = b.Text("cornerlanguagename", string.Empty, 0f, 0.02f, PillTextSize, SortingOrder + 3, language).Require<TextMesh>();
         corner.languageName.BoxWidth = 2.5f;
         corner.ShowLanguage();
 
@@ -253,7 +256,7 @@ public sealed class ParentCorner : SceneScript
         Label(b, "cornerlabel" + name["corner".Length..], key, y, root);
         var pill = b.Button(name, Collection, "pill", 2.95f, y, SortingOrder + 2, root, operation, root);
         pill.LocalScale = new Vector3(ArtScale, ArtScale, 1f);
-        return b.Text(name + "value", string.Empty, 0f, 0.02f, 0.42f, SortingOrder + 3, pill).Require<TextMesh>();
+        return b.Text(name + "value", string.Empty, 0f, 0.02f, PillTextSize, SortingOrder + 3, pill).Require<TextMesh>();
     }
 
     private static void Label(SceneBuilder b, string name, string key, float y, SceneObject parent)
