@@ -93,8 +93,10 @@ public sealed class HandsSmokeTests
                 ["DOTNET_STARTUP_HOOKS"] = typeof(SdlEventPusher).Assembly.Location,
                 [SdlEventPusher.PipeVariable] = pipe,
             };
-            PlaceTheSheet([], (_, way) =>
+            PlaceTheSheet([], (game, way) =>
             {
+                // Opening the pipe waits for its reader: only once the hook runs in the game's process.
+                Expect(game, game.WaitFor(() => File.Exists(SdlEventPusher.ReadyFile(pipe))), "the startup hook never ran in the game's process (are startup hooks switched off in its build?)");
                 events ??= new StreamWriter(pipe) { AutoFlush = true };
                 foreach (string line in carry(way))
                 {

@@ -46,6 +46,9 @@ internal static class SdlEventPusher
 
     private const int GameControllerType = 1;
 
+    /// <summary>The file the hook leaves beside the pipe once it runs in the game's process.</summary>
+    public static string ReadyFile(string pipe) => pipe + ".ready";
+
     /// <summary>The lines for one touch, in view pixels of a window of this size.</summary>
     public static string Finger(string phase, int id, float x, float y, float width, float height) =>
         string.Create(CultureInfo.InvariantCulture, $"finger {phase} {id} {x / width} {y / height}");

@@ -13,6 +13,7 @@ internal static class StartupHook
     {
         if (Environment.GetEnvironmentVariable(SdlEventPusher.PipeVariable) is { Length: > 0 } pipe)
         {
+            File.WriteAllText(SdlEventPusher.ReadyFile(pipe), string.Empty);
             new Thread(() => SdlEventPusher.Serve(pipe)) { IsBackground = true, Name = "pushed SDL events" }.Start();
         }
     }
