@@ -42,6 +42,7 @@ public sealed class PointerInput
     private bool tapHeld;
     private bool wandered;
     private bool carrying;
+    private bool putDownOwed;
     private bool awaitingLift;
     private Vector2 pressScreen;
 
@@ -289,8 +290,13 @@ public sealed class PointerInput
         bool release = false;
         if (carrying)
         {
-            // The next press puts the object down; a rule that took it, or a pause, ends the carry too.
-            release = hostPressSeen || hostDown || pressedCollider is not { IsLive: true };
+            // The next press puts the object down; a rule that took it, or a pause, ends the carry too. A
+            // press elsewhere than the last drag (a finger has no hover) first drags the object there, so
+            // the rules see it where it is let go.
+            bool putDown = putDownOwed || hostPressSeen || hostDown;
+            bool live = pressedCollider is { IsLive: true };
+            putDownOwed = putDown && !putDownOwed && live && hostScreen != ScreenPosition;
+            release = (putDown && !putDownOwed) || !live;
             awaitingLift = release && hostDown;
         }
         else if (IsDown)
@@ -334,6 +340,7 @@ public sealed class PointerInput
         {
             IsDown = false;
             carrying = false;
+            putDownOwed = false;
             tapHeld = false;
             Dispatch(PointerPhase.Up);
             pressedCollider = null;

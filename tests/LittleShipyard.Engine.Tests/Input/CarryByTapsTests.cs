@@ -31,13 +31,39 @@ public class CarryByTapsTests
         Assert.Equal(new Vector3(0f, 1f, input.PointerWorld.Z), input.PointerWorld, new Vector3Tolerance(1e-4f));
 
         // The tap that puts it down: its press is the release, its lift is heard by nobody.
-        driver.Press(new Vector2(1f, 1f));
+        driver.Press(new Vector2(0f, 1f));
         Assert.True(input.ReleasedThisFrame);
         Assert.Null(input.CarriedByTaps);
         driver.Release();
         Assert.False(input.PressedThisFrame || input.ReleasedThisFrame || input.IsDown);
 
         Assert.Equal(["carry.down@1", "carry.drag@2", "carry.drag@3", "carry.up@4"], calls);
+    }
+
+    [Fact]
+    public void A_tap_elsewhere_than_the_pointer_was_a_finger_with_no_hover_drags_the_thing_there_before_it_lets_go()
+    {
+        var (driver, calls) = Scene();
+        var input = driver.Runtime.Input;
+        driver.Tap(new Vector2(-3f, 0f));
+
+        // Held down across frames, or a tap between two of them: the lift is heard by nobody either way.
+        driver.Press(new Vector2(1f, 1f));
+        Assert.Equal(new Vector3(1f, 1f, input.PointerWorld.Z), input.PointerWorld, new Vector3Tolerance(1e-4f));
+        Assert.False(input.ReleasedThisFrame);
+        driver.Step();
+        Assert.True(input.ReleasedThisFrame);
+        driver.Release();
+        Assert.False(input.PressedThisFrame || input.IsDown);
+
+        driver.Tap(new Vector2(-3f, 0f));
+        var screen = input.MainCamera!.WorldToScreen(new Vector3(2f, 0f, 0f), HeadlessDriver.ViewSize);
+        input.SetPointer(screen, down: true);
+        input.SetPointer(screen, down: false);
+        driver.Step(3);
+
+        Assert.Equal(["carry.down@1", "carry.drag@2", "carry.drag@3", "carry.up@4", "carry.down@6", "carry.drag@7", "carry.drag@8", "carry.up@9"], calls);
+        Assert.False(input.IsDown);
     }
 
     [Theory]
