@@ -51,6 +51,16 @@ public sealed class HandsSmokeTests
     public void Pushed_touches_carry_it_with_the_first_finger_a_second_ignored_and_no_mouse_press_made_of_a_touch() =>
         PlaceTheSheetBySdl(Touches);
 
+    [LiveWindowFact]
+    public void Carrying_by_taps_a_finger_taps_the_sheet_and_then_its_place_with_no_move_between() =>
+        PlaceTheSheetBySdl(way =>
+        [
+            SdlEventPusher.Finger("down", 1, way.Grab.X, way.Grab.Y, View.X, View.Y), "sleep 80",
+            SdlEventPusher.Finger("up", 1, way.Grab.X, way.Grab.Y, View.X, View.Y), "sleep 300",
+            SdlEventPusher.Finger("down", 2, way.Place.X, way.Place.Y, View.X, View.Y), "sleep 80",
+            SdlEventPusher.Finger("up", 2, way.Place.X, way.Place.Y, View.X, View.Y),
+        ], "--carry-by-taps");
+
     // SDL's order of a game controller's buttons.
     private const int PadA = 0;
     private const int PadRightShoulder = 10;
@@ -76,7 +86,7 @@ public sealed class HandsSmokeTests
     }
 
     /// <summary>Plays each carry as lines of events pushed onto the game's own SDL from inside its process.</summary>
-    private static void PlaceTheSheetBySdl(Func<Way, IEnumerable<string>> carry)
+    private static void PlaceTheSheetBySdl(Func<Way, IEnumerable<string>> carry, params string[] arguments)
     {
         string folder = Directory.CreateTempSubdirectory("little-shipyard-sdl-").FullName;
         string pipe = Path.Combine(folder, "events");
@@ -93,7 +103,7 @@ public sealed class HandsSmokeTests
                 ["DOTNET_STARTUP_HOOKS"] = typeof(SdlEventPusher).Assembly.Location,
                 [SdlEventPusher.PipeVariable] = pipe,
             };
-            PlaceTheSheet([], (game, way) =>
+            PlaceTheSheet(arguments, (game, way) =>
             {
                 // Opening the pipe waits for its reader: only once the hook runs in the game's process.
                 Expect(game, game.WaitFor(() => File.Exists(SdlEventPusher.ReadyFile(pipe))), "the startup hook never ran in the game's process (are startup hooks switched off in its build?)");
