@@ -60,7 +60,7 @@ public sealed class ParentCorner : SceneScript
         CornerChoice.Ads => choices.Ads,
         CornerChoice.FullScreen => choices.FullScreen,
         CornerChoice.ChildLock => choices.ChildLock,
-        _ => Runtime.Preferences.GetInt(ConsentKeys.ConsentSetKey) == 1,
+        _ => ConsentAnswer.AllowsPersonalisedAds(Runtime.Preferences),
     };
 
     public void Toggle(CornerChoice choice)
@@ -91,9 +91,8 @@ public sealed class ParentCorner : SceneScript
                 choices.ChildLock = on;
                 break;
             default:
-                // The same answer the consent panel's OK gives, the other way too.
-                Runtime.Preferences.SetInt(ConsentKeys.ConsentSetKey, on ? 1 : 0);
-                Runtime.Preferences.Save();
+                // A grown-up's answer, as the consent panel's OK through the gate gives it, either way.
+                ConsentAnswer.Record(Runtime.Preferences, on, CalendarDay.Today(GameSession.Of(Runtime).Clock));
                 break;
         }
 

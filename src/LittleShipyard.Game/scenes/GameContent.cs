@@ -24,9 +24,21 @@ public static class GameContent
         runtime.Input.MinimumPressPixels = MinimumPressPixels;
         foreach (string scene in SceneChain.InOrder)
         {
-            runtime.Scenes.Register(scene, BuilderOf(scene));
+            runtime.Scenes.Register(scene, WithPlayClock(BuilderOf(scene)));
         }
+
+        runtime.Scenes.Register(SceneChain.Closed, WithPlayClock(ClosedScene.Build));
     }
+
+    /// <summary>The scene to start a launch in: the one asked for, or the closed shipyard once today's play time is up.</summary>
+    public static string StartScene(GameRuntime runtime, string asked) => ClosingTime.Next(runtime, asked);
+
+    // Whichever scene a run starts in, its play time counts from there.
+    private static Action<GameRuntime> WithPlayClock(Action<GameRuntime> build) => runtime =>
+    {
+        build(runtime);
+        PlayClock.Ensure(runtime);
+    };
 
     private static Action<GameRuntime> BuilderOf(string scene) =>
         scene switch
