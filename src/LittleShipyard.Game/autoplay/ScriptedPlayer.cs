@@ -151,7 +151,14 @@ public sealed class ScriptedPlayer
             string scene = runtime.CurrentScene.Name;
             if (scene == SceneChain.Closed)
             {
-                yield break;
+                // It opens again by itself only where more time has come: a frame tells.
+                yield return hand.Idle("the shipyard to stay closed");
+                if (runtime.CurrentScene.Name == SceneChain.Closed && !runtime.IsLoadPending)
+                {
+                    yield break;
+                }
+
+                continue;
             }
 
             yield return PlayStep.Run(PlayScene(scene, ending.Current));

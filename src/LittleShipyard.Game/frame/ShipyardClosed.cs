@@ -1,4 +1,5 @@
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Frame;
@@ -9,6 +10,12 @@ namespace LittleShipyard.Game.Frame;
 /// </summary>
 public sealed class ShipyardClosed : SceneScript
 {
+    public const string Crane = "craneasleep";
+
+    // The crane breathes slowly in its sleep.
+    public override void Start() =>
+        Runtime.Tweens.Start(Find(Crane), new TweenRequest { Kind = TweenKind.Scale, X = 1.015f, Y = 1.03f, Time = 1.8f, Ease = EaseCurve.EaseInOutSine, Loop = LoopMode.PingPong });
+
     public override void Update()
     {
         if (!ClosingTime.IsNow(Runtime) && !ParentGate.IsOpenIn(Runtime) && !ParentCorner.IsOpenIn(Runtime))

@@ -53,7 +53,8 @@ public sealed class s1 : SceneScript
     /// </summary>
     public void okBtn()
     {
-        if (ConsentAnswer.IsGiven(Runtime.Preferences))
+        // A yes given at the gate within the last second counts already, though not yet written down.
+        if (yesGiven || ConsentAnswer.IsGiven(Runtime.Preferences))
         {
             Confirm(grownUpsYes: false);
             return;

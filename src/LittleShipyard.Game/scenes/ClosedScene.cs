@@ -30,7 +30,7 @@ public static class ClosedScene
         var line = b.Phrase("closedline", "ClosedLine", 0f, -0.62f, 0.4f, 5.6f, 11, sign, ArtPalette.Outline).Require<TextMesh>();
         line.OutlineColor = ColorRgba.Clear;
 
-        b.Sprite("craneasleep", Collection, "crane_asleep", 3.3f, -0.05f, 10);
+        b.Sprite(ShipyardClosed.Crane, Collection, "crane_asleep", 3.3f, -0.05f, 10);
 
         // The same lock as the menu's: through the gate into the grown-ups' corner.
         var corner = b.Sprite("parentsbtn", "parents", "lock_badge", 6.55f, -3.5f, 20, scale: 0.7f);
