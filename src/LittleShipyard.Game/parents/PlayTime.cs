@@ -23,7 +23,7 @@ public sealed class PlayTime(IPreferenceStore store, TimeProvider clock)
     private const string WeekdaySecondsKey = "PlayTimeOn";
     private const string WeekdayDayKey = "PlayTimeOnDay";
 
-    private float unsaved;
+    private double unsaved;
 
     /// <summary>The choices of minutes a day, 0 for no limit, in the order the corner offers them.</summary>
     public static IReadOnlyList<int> Choices { get; } = [0, 10, 15, 20, 30, 45, 60];
