@@ -146,9 +146,9 @@ public sealed class ParentReport : SceneScript
 
         report.left = Line(b, "reportleft", -1.78f, 0.36f, bold: false, root);
         report.addTen = Pill(b, AddTenButton, -1.75f, -2.75f, nameof(AddTenMinutes), root);
-        b.Phrase("reportaddtentext", "PlayTimeAddTen", 0f, 0.02f, 0.4f, 2.5f, SortingOrder + 4, report.addTen);
+        b.Phrase("reportaddtentext", "PlayTimeAddTen", 0f, 0.02f, 0.36f, 2.5f, SortingOrder + 4, report.addTen);
         report.lift = Pill(b, LiftButton, 1.75f, -2.75f, nameof(LiftToday), root);
-        b.Phrase("reportlifttext", "PlayTimeLift", 0f, 0.02f, 0.4f, 2.5f, SortingOrder + 4, report.lift);
+        b.Phrase("reportlifttext", "PlayTimeLift", 0f, 0.02f, 0.36f, 2.5f, SortingOrder + 4, report.lift);
 
         var close = b.Button(CloseButton, "ads", "close", 4.45f, 3.55f, SortingOrder + 3, root, nameof(Close), root);
         close.LocalScale = new Vector3(0.62f, 0.62f, 1f);
