@@ -48,10 +48,13 @@ public sealed class LiveGame : IDisposable
     public string PreferencesFile => Path.Combine(home, "config", "little-shipyard", "preferences.json");
 
     /// <summary>Starts the game on a fresh virtual screen of 1280x720 and waits for its window.</summary>
-    public static LiveGame Start(params string[] arguments)
+    public static LiveGame Start(params string[] arguments) => StartWith(preferences: null, arguments);
+
+    /// <summary>Starts the game as <see cref="Start"/> does, on a preference file an earlier launch left (JSON).</summary>
+    public static LiveGame StartWith(string? preferences, params string[] arguments)
     {
         // Another program may take the display xvfb-run picked between its look and its start: once more then.
-        var game = TryStart(arguments, out string failure) ?? TryStart(arguments, out failure) ?? throw new InvalidOperationException(failure);
+        var game = TryStart(arguments, preferences, out string failure) ?? TryStart(arguments, preferences, out failure) ?? throw new InvalidOperationException(failure);
         try
         {
             game.Window = game.WaitForWindow();
@@ -158,9 +161,15 @@ public sealed class LiveGame : IDisposable
         Directory.Delete(home, recursive: true);
     }
 
-    private static LiveGame? TryStart(string[] arguments, out string failure)
+    private static LiveGame? TryStart(string[] arguments, string? preferences, out string failure)
     {
         string home = Directory.CreateTempSubdirectory("little-shipyard-live-").FullName;
+        if (preferences is not null)
+        {
+            string folder = Directory.CreateDirectory(Path.Combine(home, "config", "little-shipyard")).FullName;
+            File.WriteAllText(Path.Combine(folder, "preferences.json"), preferences);
+        }
+
         var start = new ProcessStartInfo(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!)
         {
             UseShellExecute = false,

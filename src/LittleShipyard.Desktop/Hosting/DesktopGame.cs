@@ -171,7 +171,11 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     protected override void UnloadContent()
     {
         runtime.SceneLoaded -= OnSceneLoaded;
-        GameSession.Of(runtime).PlayTime(runtime).Save();
+        if (runtime.Session?.GetService(typeof(GameSession)) is GameSession { CountsPlayTime: true } session)
+        {
+            session.PlayTime(runtime).Save();
+        }
+
         foreach (var mode in modes)
         {
             mode.Closed();

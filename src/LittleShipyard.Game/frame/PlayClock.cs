@@ -1,4 +1,5 @@
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Frame;
 
@@ -10,7 +11,7 @@ public sealed class PlayClock : SceneScript
 {
     public const string ObjectName = "PlayClock";
 
-    private Parents.PlayTime time = null!;
+    private PlayTime time = null!;
 
     /// <summary>Puts the clock into a run whose time counts, once.</summary>
     public static void Ensure(GameRuntime runtime)
