@@ -89,8 +89,14 @@ public sealed class ParentReport : SceneScript
         var store = Runtime.Preferences;
         var time = Played;
         bool? answer = ConsentAnswer.IsGiven(store) ? ConsentAnswer.AllowsPersonalisedAds(store) : null;
-        var now = (answer, ConsentAnswer.Day(store) is { } day ? CalendarDay.ToKey(day) : 0, ChildLock.IsOn(Runtime),
-            time.SecondsToday / 60, time.SecondsThisWeek / 60, time.LimitMinutes, time.SecondsLeft is int s ? (s + 59) / 60 : (int?)null);
+        var now = (
+            Consent: answer,
+            ConsentDay: ConsentAnswer.Day(store) is { } day ? CalendarDay.ToKey(day) : 0,
+            Lock: ChildLock.IsOn(Runtime),
+            Today: time.SecondsToday / 60,
+            Week: time.SecondsThisWeek / 60,
+            Limit: time.LimitMinutes,
+            Left: time.SecondsLeft is int s ? (s + 59) / 60 : (int?)null);
         string language = GameLanguage.Current(Runtime);
         if (now == shown && language == shownLanguage)
         {
@@ -103,16 +109,16 @@ public sealed class ParentReport : SceneScript
         givenBy.Text = answer is null ? Words("ReportNotPersonalised")
             : ConsentAnswer.Day(store) is { } given ? GameText.Format(Runtime, "ReportGivenOn", CalendarDay.Words(given))
             : Words("ReportGivenEarlier");
-        childLock.Text = Words(now.Item3 ? "ReportChildLockOn" : "ReportChildLockOff");
-        today.Text = GameText.Format(Runtime, "ReportPlayedToday", now.Item4);
-        week.Text = GameText.Format(Runtime, "ReportPlayedWeek", now.Item5);
-        limit.Text = now.Item6 == 0 ? Words("PlayTimeOff") : GameText.Format(Runtime, "PlayTimeMinutes", now.Item6);
-        bool limited = now.Item6 != 0;
+        childLock.Text = Words(now.Lock ? "ReportChildLockOn" : "ReportChildLockOff");
+        today.Text = GameText.Format(Runtime, "ReportPlayedToday", now.Today);
+        week.Text = GameText.Format(Runtime, "ReportPlayedWeek", now.Week);
+        limit.Text = now.Limit == 0 ? Words("PlayTimeOff") : GameText.Format(Runtime, "PlayTimeMinutes", now.Limit);
+        bool limited = now.Limit != 0;
         left.Text = !limited ? string.Empty
-            : now.Item7 is int minutes ? GameText.Format(Runtime, "ReportLeftToday", minutes)
+            : now.Left is int minutes ? GameText.Format(Runtime, "ReportLeftToday", minutes)
             : Words("ReportLiftedToday");
-        addTen.SetActive(limited && now.Item7 is not null);
-        lift.SetActive(limited && now.Item7 is not null);
+        addTen.SetActive(limited && now.Left is not null);
+        lift.SetActive(limited && now.Left is not null);
     }
 
     private string Words(string key) => GameText.Get(Runtime, key);
