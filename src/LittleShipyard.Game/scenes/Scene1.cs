@@ -37,7 +37,7 @@ public static class Scene1
         b.Phrase("nametext", "GameName", 0f, 0.05f, 0.72f, 4.6f, 21, title, ArtPalette.Cream);
 
         var play = b.Button("Play", Menu, "btn_play", -3.248584f, -6f, 20, menuObj, nameof(s1.play));
-        b.Phrase("playtext", "MenuPlay", 0.38f, 0f, 0.44f, 1.04f, 21, play);
+        b.Phrase("playtext", "MenuPlay", 0.42f, 0f, 0.4f, 0.96f, 21, play);
         var rate = b.Button("rate", Menu, "btn_rate", -0.83f, -6f, 20, menuObj, nameof(s1.rate));
         b.Phrase("ratetext", "MenuRate", 0f, -0.72f, 0.34f, 2.6f, 21, rate);
         // Below the top banner strip, so an ad never covers the grown-ups' way back to the consent panel.
