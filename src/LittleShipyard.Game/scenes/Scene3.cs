@@ -14,8 +14,9 @@ namespace LittleShipyard.Game.Scenes;
 /// <summary>
 /// The assembly hall. The hull is built on two cradles from twelve pieces, in the outline the press hall
 /// and the paint shop give it: the bow (to the left, as the ship faces all through the yard) and the stern
-/// first, then a top row of six overlapping plates and a lower row of four. The drill's two spots lie in the top row,
-/// third and eighth piece; the deck board is laid on the top edge and three screws on it take the hammer.
+/// first, then a top row of six overlapping plates and a lower row of four. The drill's two spots lie in
+/// the top row, third and eighth piece; the deck board is laid on the top edge and three screws on it take
+/// the hammer.
 /// Pieces, drill and hammer come in from the right, just out of view.
 /// </summary>
 public static class Scene3
