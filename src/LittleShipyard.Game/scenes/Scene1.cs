@@ -43,7 +43,7 @@ public static class Scene1
         // Play and the lock stand above the consent panel's dimmed screen: a child plays on while the panel
         // waits for a grown-up, and the grown-up reaches the corner to say no.
         var play = b.Button("Play", Menu, "btn_play", -3.248584f, -6f, AbovePanel, menuObj, nameof(s1.play));
-        b.Phrase("playtext", "MenuPlay", 0.42f, 0f, 0.5f, 1.2f, AbovePanel + 1, play);
+        b.Phrase("playtext", "MenuPlay", 0.42f, 0f, 0.4f, 0.96f, AbovePanel + 1, play);
         var rate = b.Button("rate", Menu, "btn_rate", -0.83f, -6f, 20, menuObj, nameof(s1.rate));
         b.Phrase("ratetext", "MenuRate", 0f, -0.72f, 0.34f, 2.6f, 21, rate);
         // Below the top banner strip, so an ad never covers the grown-ups' way back to the consent panel.
