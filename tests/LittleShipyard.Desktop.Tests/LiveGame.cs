@@ -40,12 +40,19 @@ public sealed class LiveGame : IDisposable
     public string PreferencesFile => Path.Combine(home, "config", "little-shipyard", "preferences.json");
 
     /// <summary>Starts the game on a fresh virtual screen of 1280x720 and waits for its window.</summary>
-    public static LiveGame Start(params string[] arguments) => Start(new Dictionary<string, string>(), arguments);
+    public static LiveGame Start(params string[] arguments) => StartWith(preferences: null, arguments);
 
-    /// <summary>Starts the game with extra environment variables on a fresh virtual screen and waits for its window.</summary>
-    public static LiveGame Start(IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    /// <summary>Starts the game as <see cref="Start(string[])"/> does, on a preference file an earlier launch left (JSON).</summary>
+    public static LiveGame StartWith(string? preferences, params string[] arguments) =>
+        StartWith(preferences, new Dictionary<string, string>(), arguments);
+
+    /// <summary>Starts the game as <see cref="Start(string[])"/> does, with extra environment variables.</summary>
+    public static LiveGame Start(IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        StartWith(preferences: null, environment, arguments);
+
+    private static LiveGame StartWith(string? preferences, IReadOnlyDictionary<string, string> environment, string[] arguments)
     {
-        var game = Launch(environment, arguments);
+        var game = Launch(arguments, preferences, environment);
         try
         {
             game.Window = game.WaitForWindow();
@@ -152,10 +159,16 @@ public sealed class LiveGame : IDisposable
         Directory.Delete(home, recursive: true);
     }
 
-    private static LiveGame Launch(IReadOnlyDictionary<string, string> environment, string[] arguments)
+    private static LiveGame Launch(string[] arguments, string? preferences, IReadOnlyDictionary<string, string> environment)
     {
         var screen = XvfbScreen.Start();
         string home = Directory.CreateTempSubdirectory("little-shipyard-live-").FullName;
+        if (preferences is not null)
+        {
+            string folder = Directory.CreateDirectory(Path.Combine(home, "config", "little-shipyard")).FullName;
+            File.WriteAllText(Path.Combine(folder, "preferences.json"), preferences);
+        }
+
         var start = new ProcessStartInfo(GameProcess.ExecutablePath)
         {
             UseShellExecute = false,

@@ -171,6 +171,11 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     protected override void UnloadContent()
     {
         runtime.SceneLoaded -= OnSceneLoaded;
+        if (runtime.Session?.GetService(typeof(GameSession)) is GameSession { CountsPlayTime: true } session)
+        {
+            session.PlayTime(runtime).Save();
+        }
+
         foreach (var mode in modes)
         {
             mode.Closed();
@@ -198,6 +203,8 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
             dt = mode.StepSeconds(dt);
         }
 
+        // The grown-ups' play time counts only while the window is in front.
+        runtime.Device.IsShown = IsActive;
         if (dt is float seconds)
         {
             runtime.Step(seconds);

@@ -20,6 +20,7 @@ public sealed class ParentCorner : SceneScript
     public const string RootName = "ParentCorner";
     public const string CloseButton = "cornerclose";
     public const string LanguageButton = "cornerlanguage";
+    public const string ReportButton = "cornerreport";
     public const string HandSpeedButton = "cornerhandspeed";
     public const string StickDeadZoneButton = "cornerdeadzone";
     public const int SortingOrder = 1050;
@@ -83,7 +84,7 @@ public sealed class ParentCorner : SceneScript
         CornerChoice.FullScreen => choices.FullScreen,
         CornerChoice.ChildLock => choices.ChildLock,
         CornerChoice.CarryByTaps => choices.CarryByTaps,
-        _ => Runtime.Preferences.GetInt(ConsentKeys.ConsentSetKey) == 1,
+        _ => ConsentAnswer.AllowsPersonalisedAds(Runtime.Preferences),
     };
 
     public void Toggle(CornerChoice choice)
@@ -117,9 +118,8 @@ public sealed class ParentCorner : SceneScript
                 choices.CarryByTaps = on;
                 break;
             default:
-                // The same answer the consent panel's OK gives, the other way too.
-                Runtime.Preferences.SetInt(ConsentKeys.ConsentSetKey, on ? 1 : 0);
-                Runtime.Preferences.Save();
+                // A grown-up's answer, as the consent panel's OK through the gate gives it, either way.
+                ConsentAnswer.Record(Runtime.Preferences, on, CalendarDay.Today(GameSession.Of(Runtime).Clock));
                 break;
         }
 
@@ -136,6 +136,13 @@ public sealed class ParentCorner : SceneScript
         LocalizedText.RefreshAll(Runtime);
         Press();
         ShowLanguage();
+    }
+
+    /// <summary>The second card: the answers in force and the play time.</summary>
+    public void OpenReport()
+    {
+        Press();
+        ParentReport.Open(Runtime, Owner);
     }
 
     /// <summary>The drawn hand's next speed, round to the slowest after the fastest; it goes so at once.</summary>
@@ -247,7 +254,16 @@ public sealed class ParentCorner : SceneScript
 
         var close = b.Button(CloseButton, "ads", "close", 4.45f, 3.55f, SortingOrder + 3, root, nameof(Close), root);
         close.LocalScale = new Vector3(0.62f, 0.62f, 1f);
+        ReportPill(b, root);
         return corner;
+    }
+
+    // In the card's head, across from the cross: the play time and the answers in force.
+    private static void ReportPill(SceneBuilder b, SceneObject root)
+    {
+        var report = b.Button(ReportButton, Collection, "pill", -3.3f, 3.42f, SortingOrder + 3, root, nameof(OpenReport), root);
+        report.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        b.Phrase("cornerreporttext", "CornerReport", 0f, 0.02f, 0.36f, 2.5f, SortingOrder + 4, report);
     }
 
     // A row whose pill steps through values, each press to the next; its text shows the value.
