@@ -42,10 +42,17 @@ public sealed class LiveGame : IDisposable
     /// <summary>Starts the game on a fresh virtual screen of 1280x720 and waits for its window.</summary>
     public static LiveGame Start(params string[] arguments) => StartWith(preferences: null, arguments);
 
-    /// <summary>Starts the game as <see cref="Start"/> does, on a preference file an earlier launch left (JSON).</summary>
-    public static LiveGame StartWith(string? preferences, params string[] arguments)
+    /// <summary>Starts the game as <see cref="Start(string[])"/> does, on a preference file an earlier launch left (JSON).</summary>
+    public static LiveGame StartWith(string? preferences, params string[] arguments) =>
+        StartWith(preferences, new Dictionary<string, string>(), arguments);
+
+    /// <summary>Starts the game as <see cref="Start(string[])"/> does, with extra environment variables.</summary>
+    public static LiveGame Start(IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        StartWith(preferences: null, environment, arguments);
+
+    private static LiveGame StartWith(string? preferences, IReadOnlyDictionary<string, string> environment, string[] arguments)
     {
-        var game = Launch(arguments, preferences);
+        var game = Launch(arguments, preferences, environment);
         try
         {
             game.Window = game.WaitForWindow();
@@ -152,7 +159,7 @@ public sealed class LiveGame : IDisposable
         Directory.Delete(home, recursive: true);
     }
 
-    private static LiveGame Launch(string[] arguments, string? preferences)
+    private static LiveGame Launch(string[] arguments, string? preferences, IReadOnlyDictionary<string, string> environment)
     {
         var screen = XvfbScreen.Start();
         string home = Directory.CreateTempSubdirectory("little-shipyard-live-").FullName;
@@ -175,6 +182,11 @@ public sealed class LiveGame : IDisposable
 
         start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         screen.Use(start);
         try
         {

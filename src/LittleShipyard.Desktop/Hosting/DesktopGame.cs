@@ -193,7 +193,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         double now = clock.Elapsed.TotalSeconds;
         if (!ModeMovesPointer())
         {
-            input.Feed(runtime.Input, Window, View, now);
+            input.Feed(runtime.Input, Window, View, now, ParentGate.IsOpenIn(runtime) || ParentCorner.IsOpenIn(runtime), choices.StickDeadZone / 100f);
         }
 
         ReadFullScreenKey();

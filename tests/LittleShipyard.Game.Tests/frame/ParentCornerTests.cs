@@ -73,14 +73,18 @@ public sealed class ParentCornerTests : IDisposable
         }
 
         d.Tap(d.Runtime.At(ParentCorner.LanguageButton));
+        d.Tap(d.Runtime.At(ParentCorner.HandSpeedButton));
+        Assert.Equal(1.5f, d.Runtime.Input.Hand.Speed);
+        d.Tap(d.Runtime.At(ParentCorner.StickDeadZoneButton));
+        Assert.Equal("30 %", d.Runtime.Find(ParentCorner.StickDeadZoneButton + "value").Require<TextMesh>().Text);
         Assert.True(device.FullScreen);
         d.Tap(d.Runtime.At(ParentCorner.CloseButton));
         Assert.False(ParentCorner.IsOpenIn(d.Runtime));
 
         var reopened = new ParentChoices(new JsonPreferenceStore(folder));
         Assert.Equal(
-            (false, false, false, true, true, 1),
-            (reopened.Music, reopened.Sounds, reopened.Ads, reopened.FullScreen, reopened.ChildLock, reopened.Language));
+            (false, false, false, true, true, 1, true, 150, 30),
+            (reopened.Music, reopened.Sounds, reopened.Ads, reopened.FullScreen, reopened.ChildLock, reopened.Language, reopened.CarryByTaps, reopened.HandSpeed, reopened.StickDeadZone));
         Assert.Equal(0, new JsonPreferenceStore(folder).GetInt(ConsentKeys.ConsentSetKey));
         Assert.Empty(d.Log.Errors);
     }
