@@ -48,10 +48,13 @@ public sealed class LiveGame : IDisposable
     public string PreferencesFile => Path.Combine(home, "config", "little-shipyard", "preferences.json");
 
     /// <summary>Starts the game on a fresh virtual screen of 1280x720 and waits for its window.</summary>
-    public static LiveGame Start(params string[] arguments)
+    public static LiveGame Start(params string[] arguments) => StartWith(null, arguments);
+
+    /// <summary>As <see cref="Start"/>, with these choices already in the preference file.</summary>
+    public static LiveGame StartWith(IReadOnlyDictionary<string, int>? preferences, params string[] arguments)
     {
         // Another program may take the display xvfb-run picked between its look and its start: once more then.
-        var game = TryStart(arguments, out string failure) ?? TryStart(arguments, out failure) ?? throw new InvalidOperationException(failure);
+        var game = TryStart(arguments, preferences, out string failure) ?? TryStart(arguments, preferences, out failure) ?? throw new InvalidOperationException(failure);
         try
         {
             game.Window = game.WaitForWindow();
@@ -72,6 +75,23 @@ public sealed class LiveGame : IDisposable
         {
             throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed ({code}): {complaints}");
         }
+    }
+
+    /// <summary>True once the game has ended by itself.</summary>
+    public bool HasExited => session.HasExited;
+
+    /// <summary>Where the window lies on the screen and how large it is, as X has it.</summary>
+    public (int X, int Y, int Width, int Height) WindowGeometry()
+    {
+        var (code, printed, complaints) = RunTool(Xdotool, ["getwindowgeometry", "--shell", Window]);
+        if (code != 0)
+        {
+            throw new InvalidOperationException($"xdotool getwindowgeometry failed ({code}): {complaints}");
+        }
+
+        var values = printed.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=')).Where(p => p.Length == 2)
+            .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture), StringComparer.Ordinal);
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
     /// <summary>A screenshot of the whole virtual screen, as it shows now.</summary>
@@ -158,9 +178,15 @@ public sealed class LiveGame : IDisposable
         Directory.Delete(home, recursive: true);
     }
 
-    private static LiveGame? TryStart(string[] arguments, out string failure)
+    private static LiveGame? TryStart(string[] arguments, IReadOnlyDictionary<string, int>? preferences, out string failure)
     {
         string home = Directory.CreateTempSubdirectory("little-shipyard-live-").FullName;
+        if (preferences is not null)
+        {
+            string folder = Directory.CreateDirectory(Path.Combine(home, "config", "little-shipyard")).FullName;
+            File.WriteAllText(Path.Combine(folder, "preferences.json"), System.Text.Json.JsonSerializer.Serialize(preferences));
+        }
+
         var start = new ProcessStartInfo(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!)
         {
             UseShellExecute = false,
