@@ -17,17 +17,21 @@ public sealed class SheetPlace : SceneScript
 
     private Vector3 home;
     private bool placed;
+    private SceneObject? sheet;
 
-    public override void Start() => home = Owner.Position;
+    public override void Start()
+    {
+        home = Owner.Position;
+        sheet = Find(Scene2DragRules.Sheet);
+    }
 
     public override void LateUpdate()
     {
-        if (placed)
+        if (placed || sheet is null)
         {
             return;
         }
 
-        var sheet = Runtime.TryFind(Scene2DragRules.Sheet);
         if (Owner.Require<Sprite>().Color.A > 0f)
         {
             // The sheet is down: its place is the drawing from now on.
@@ -36,8 +40,8 @@ public sealed class SheetPlace : SceneScript
             return;
         }
 
-        bool held = sheet is not null && sheet.Get<dg>() is not null && ReferenceEquals(Runtime.Input.PressedObject, sheet);
-        Owner.Position = held && IsOverPlace(sheet!.Position) ? sheet.Position with { Z = home.Z } : home;
+        bool held = sheet.Get<dg>() is not null && ReferenceEquals(Runtime.Input.PressedObject, sheet);
+        Owner.Position = held && IsOverPlace(sheet.Position) ? sheet.Position with { Z = home.Z } : home;
     }
 
     // Over the place as the child sees it: within the drawn sheet at its home.
