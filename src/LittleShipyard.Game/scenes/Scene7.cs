@@ -12,7 +12,8 @@ namespace LittleShipyard.Game.Scenes;
 /// <summary>
 /// The loading yard: the finished ship waits on its cradle outside the hall, a truck backs in along the road,
 /// the child lifts the ship onto it and the view steps back to watch the truck drive away with it, out of
-/// sight; "home" and "retry" ride with the camera and rise at the lower left of the empty yard.
+/// sight; "home" and "retry" ride with the camera and rise at the lower left of the empty yard, and a medal
+/// pops up over it with the celebration.
 /// </summary>
 public static class Scene7
 {
@@ -52,6 +53,10 @@ public static class Scene7
         b.Button("home", "common", "home", 1.37f, ButtonsStartY, 60, stage, nameof(s7.home), buttons);
         b.Button("retry", "common", "retry", 2.86f, ButtonsStartY, 60, stage, nameof(s7.retry), buttons);
         CelebrationRow.Scene7.Build(b, stage, camera);
+
+        // The finale's own moment: with the truck gone, a medal for the finished ship pops up over the yard.
+        var medal = b.Sprite("medal", Art, "medal", 0.2f, 1f, 64, camera).Add<PopWithCelebration>();
+        medal.cue = b.Runtime.Find(StageCelebration.Confetti);
 
         var truckSound = b.Sound("trucksound", loop: true, volume: 0.8f);
         b.Sound("btndownsound");

@@ -112,6 +112,19 @@ public class Scene7Tests
         Assert.Equal(0f, Alpha(d, "Arrow1"));
     }
 
+    // The ending's own moment: the medal stays unseen until the celebration, then stands at its size.
+    [Fact]
+    public void The_medal_pops_up_with_the_celebration_and_not_before()
+    {
+        var d = StagePlay.Boot("Scene7");
+        Assert.True(d.StepUntil(() => d.Runtime.Find("ship").Get<dg>() is not null, 10f));
+        Assert.Equal(0f, d.Runtime.Find("medal").LocalScale.X);
+
+        d = PlayToTheEnd();
+        d.Advance(1f);
+        Assert.Equal(1f, d.Runtime.Find("medal").LocalScale.X, 2);
+    }
+
     // Started straight in the finale, the waiting ship at the top of its pulse and the stopped truck are whole in the view.
     [Fact]
     public void The_waiting_ship_and_the_stopped_truck_stand_whole_in_the_first_view()
