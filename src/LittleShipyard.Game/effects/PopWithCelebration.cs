@@ -5,7 +5,7 @@ using LittleShipyard.Engine.Tweens;
 namespace LittleShipyard.Game.Effects;
 
 /// <summary>
-/// Waits unseen until the celebration's confetti starts, then pops up to its size and sways gently for as
+/// Waits unseen until the celebration's confetti starts, then pops up to its full size and sways gently for as
 /// long as the scene lasts: the finale's own moment once the truck has gone.
 /// </summary>
 public sealed class PopWithCelebration : SceneScript
@@ -16,9 +16,6 @@ public sealed class PopWithCelebration : SceneScript
 
     /// <summary>The confetti whose start is the cue.</summary>
     public SceneObject? cue;
-
-    /// <summary>The scale it pops up to.</summary>
-    public float size = 1f;
 
     private bool popped;
 
@@ -33,7 +30,7 @@ public sealed class PopWithCelebration : SceneScript
 
         popped = true;
         Owner.LocalEulerAngles = Owner.LocalEulerAngles with { Z = -SwayDegrees };
-        Runtime.Tweens.Start(Owner, new TweenRequest { Kind = TweenKind.Scale, X = size, Y = size, Time = PopSeconds, Ease = EaseCurve.EaseOutBack });
+        Runtime.Tweens.Start(Owner, new TweenRequest { Kind = TweenKind.Scale, X = 1f, Y = 1f, Time = PopSeconds, Ease = EaseCurve.EaseOutBack });
         Runtime.Tweens.Start(Owner, new TweenRequest { Kind = TweenKind.Rotate, Z = SwayDegrees, Time = SwaySeconds, Ease = EaseCurve.EaseInOutSine, Loop = LoopMode.PingPong });
     }
 }
