@@ -56,14 +56,19 @@ internal static class LostWindowGuard
         }
     }
 
-    // Once the window has gone, what SDL still asks about it and the windows around it fails too. Errors
-    // about anything else, before that, go where they went before.
+    // An error about the window itself says it has gone. Around its going SDL also asks about the windows
+    // near it, whose errors can come first: a missing window or drawable never ends the game on the spot
+    // (Xlib's way), the game goes on until its own window is reported. Other errors go where they went before.
     private static int OnError(IntPtr display, IntPtr errorEvent)
     {
         byte code = Marshal.ReadByte(errorEvent, ErrorCodeOffset);
-        if (code is BadWindow or BadDrawable && watched != IntPtr.Zero && (WindowLost || Marshal.ReadIntPtr(errorEvent, ResourceOffset) == watched))
+        if (code is BadWindow or BadDrawable && watched != IntPtr.Zero)
         {
-            Volatile.Write(ref lost, 1);
+            if (Marshal.ReadIntPtr(errorEvent, ResourceOffset) == watched)
+            {
+                Volatile.Write(ref lost, 1);
+            }
+
             return 0;
         }
 
