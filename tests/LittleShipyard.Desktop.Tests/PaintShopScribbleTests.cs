@@ -13,7 +13,6 @@ namespace LittleShipyard.Desktop.Tests;
 /// at each area's guide: every area is complete within fifteen seconds of scribbling, at 10 and at 30
 /// pointer moves a second. Where the can and the guides are drawn comes from the scene run headless.
 /// </summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class PaintShopScribbleTests(ITestOutputHelper output)
 {
     private static readonly Vector2 View = new(1280, 720);

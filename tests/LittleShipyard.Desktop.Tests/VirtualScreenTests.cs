@@ -4,7 +4,6 @@ using LittleShipyard.Desktop.Hosting;
 namespace LittleShipyard.Desktop.Tests;
 
 /// <summary>Where no display answers, the game says so in one line and runs under a virtual screen, or says how to get one.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class VirtualScreenTests
 {
     [LinuxTheory]
@@ -91,7 +90,7 @@ public sealed class VirtualScreenTests
         }
     }
 
-    [XvfbFact]
+    [ToolFact(VirtualScreen.XvfbRun)]
     public void A_display_that_does_not_answer_is_named_and_the_game_draws_its_whole_frame_under_a_virtual_screen()
     {
         string folder = Directory.CreateTempSubdirectory("little-shipyard-deaddisplay-").FullName;
