@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using LittleShipyard.Desktop.Hosting;
 
 namespace LittleShipyard.Desktop.Tests;
@@ -73,6 +74,23 @@ public sealed class LiveGame : IDisposable
         {
             throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed ({code}): {complaints}");
         }
+    }
+
+    /// <summary>True once the game has ended by itself.</summary>
+    public bool HasExited => game.HasExited;
+
+    /// <summary>Where the window lies on the screen and how large it is, as X has it.</summary>
+    public (int X, int Y, int Width, int Height) WindowGeometry()
+    {
+        var (code, printed, complaints) = RunTool(Xdotool, ["getwindowgeometry", "--shell", Window]);
+        if (code != 0)
+        {
+            throw new InvalidOperationException($"xdotool getwindowgeometry failed ({code}): {complaints}");
+        }
+
+        var values = printed.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=')).Where(p => p.Length == 2)
+            .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture), StringComparer.Ordinal);
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
     /// <summary>A screenshot of the whole virtual screen, as it shows now.</summary>

@@ -35,8 +35,12 @@ public sealed class IdleHint : SceneScript
     private const float Appear = 0.35f;
     private const float Press = 0.15f;
     private const float Travel = 1.2f;
-    private const float RubStroke = 0.8f;
-    private const int RubStrokes = 2;
+    private const float ScribbleStroke = 0.45f;
+    private const int ScribbleStrokes = 4;
+
+    // The scribble's up and down beside its to and fro: not a multiple of it, so the strokes loop and cross.
+    private const float ScribbleLoops = 1.7f;
+    private const float ScribbleHeight = 0.45f;
     private const float Hold = 0.35f;
     private const float Fade = 0.4f;
     private const float Rest = 1f;
@@ -86,11 +90,11 @@ public sealed class IdleHint : SceneScript
     /// <summary>How long the hand has been showing its step; 0 while hidden.</summary>
     public float ShownSeconds => shown ? idle - IdleSeconds : 0f;
 
-    /// <summary>The moment of a showing that says the most: halfway along a carry, on the rub, at the tap.</summary>
+    /// <summary>The moment of a showing that says the most: halfway along a carry, on the scribble, at the tap.</summary>
     public float KeyMoment => step?.Gesture switch
     {
         HintGesture.Tap => Appear + TapDrop + (Press / 2f),
-        HintGesture.Rub => Appear + Press + Travel + (RubStroke / 4f),
+        HintGesture.Scribble => Appear + Press + Travel + (ScribbleStroke / 4f),
         _ => Appear + Press + (Travel * 0.6f),
     };
 
@@ -215,7 +219,7 @@ public sealed class IdleHint : SceneScript
         float cycle = step.Gesture switch
         {
             HintGesture.Tap => Appear + TapDrop + Press + Hold + Fade + Rest,
-            HintGesture.Rub => Appear + Press + Travel + (RubStroke * RubStrokes) + Hold + Fade + Rest,
+            HintGesture.Scribble => Appear + Press + Travel + (ScribbleStroke * ScribbleStrokes) + Hold + Fade + Rest,
             _ => Appear + Press + Travel + Hold + Fade + Rest,
         };
         t %= cycle;
@@ -240,11 +244,11 @@ public sealed class IdleHint : SceneScript
     {
         var end = grip + (stroke.To - HintScene.Flat(obj.Position));
         strokeMove = end - grip;
-        float rub = step!.Gesture == HintGesture.Rub ? RubStroke * RubStrokes : 0f;
+        float scribble = step!.Gesture == HintGesture.Scribble ? ScribbleStroke * ScribbleStrokes : 0f;
         float pressAt = Appear;
         float moveAt = pressAt + Press;
         float arriveAt = moveAt + Travel;
-        float letGoAt = arriveAt + rub + Hold;
+        float letGoAt = arriveAt + scribble + Hold;
         float goneAt = letGoAt + Fade;
         if (t < pressAt)
         {
@@ -261,15 +265,16 @@ public sealed class IdleHint : SceneScript
             return new HandPose(Vector2.Lerp(grip, end, SmoothStep((t - moveAt) / Travel)), !taps, 1f, true);
         }
 
-        if (t < arriveAt + rub)
+        if (t < arriveAt + scribble)
         {
-            float phase = (t - arriveAt) / RubStroke * MathF.PI * 2f;
-            return new HandPose(end + new Vector2(MathF.Sin(phase) * stroke.Sweep, 0f), !taps, 1f, true);
+            float phase = (t - arriveAt) / ScribbleStroke * MathF.PI * 2f;
+            var scrawl = new Vector2(MathF.Sin(phase), MathF.Sin(phase * ScribbleLoops) * ScribbleHeight);
+            return new HandPose(end + (scrawl * stroke.Sweep), !taps, 1f, true);
         }
 
         if (t < letGoAt)
         {
-            bool tapping = taps && t < arriveAt + rub + Press;
+            bool tapping = taps && t < arriveAt + scribble + Press;
             return new HandPose(end, !taps || tapping, 1f, !taps || tapping);
         }
 

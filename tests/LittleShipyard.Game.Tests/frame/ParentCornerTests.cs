@@ -90,6 +90,52 @@ public sealed class ParentCornerTests : IDisposable
     }
 
     [Fact]
+    public void After_a_restart_every_choice_holds_in_every_scene_and_no_banner_or_card_shows()
+    {
+        var first = Menu(new JsonPreferenceStore(folder));
+        var corner = OpenCorner(first);
+        foreach (var choice in new[] { CornerChoice.Music, CornerChoice.Sounds, CornerChoice.Ads, CornerChoice.FullScreen, CornerChoice.ChildLock })
+        {
+            corner.Toggle(choice);
+        }
+
+        first.Tap(first.Runtime.At(ParentCorner.LanguageButton));
+        string language = GameLanguage.Current(first.Runtime);
+
+        // The next launch: a fresh runtime on the same file, with the game's own ads, consent given again.
+        var store = new JsonPreferenceStore(folder);
+        var output = new RecordingOutput();
+        var d = new HeadlessDriver(new RuntimeOptions { Seed = 5, Preferences = store });
+        var network = new HouseAdNetwork(d.Runtime);
+        GameContent.Register(d.Runtime, new GameSession(new AdSession { Network = network }));
+        d.Runtime.AudioOutput = new ParentAudio(output, new ParentChoices(store));
+        d.Boot(GameContent.FirstScene);
+        d.Runtime.CallOperation(d.Runtime.Find("MenuObj"), "okBtn");
+        d.Advance(2f + (2.5f * HouseAdNetwork.LoadSeconds));
+
+        foreach (string scene in SceneChain.InOrder)
+        {
+            if (scene != SceneChain.Menu)
+            {
+                d.Runtime.LoadScene(scene);
+                d.Advance(8f);
+            }
+
+            Assert.False(network.Host.Banner.ActiveInHierarchy, $"the banner shows in {scene}");
+            Assert.Null(network.Host.Showing);
+            Assert.Equal(language, GameLanguage.Current(d.Runtime));
+            Assert.True(ChildLock.IsOn(d.Runtime));
+        }
+
+        Assert.Empty(output.Played);
+        var reopened = ParentCorner.Open(d.Runtime);
+        Assert.Equal(
+            (false, false, false, true, true),
+            (reopened.IsOn(CornerChoice.Music), reopened.IsOn(CornerChoice.Sounds), reopened.IsOn(CornerChoice.Ads), reopened.IsOn(CornerChoice.FullScreen), reopened.IsOn(CornerChoice.ChildLock)));
+        Assert.Empty(d.Log.Errors);
+    }
+
+    [Fact]
     public void A_new_language_says_the_menu_again_at_once_and_the_launchs_own_language_gives_way_to_it()
     {
         var d = Menu(new MemoryPreferenceStore(), launchLanguage: "ru");
