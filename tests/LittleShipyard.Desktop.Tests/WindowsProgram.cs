@@ -1,9 +1,10 @@
 using System.Buffers.Binary;
 using System.Reflection.PortableExecutable;
+using System.Text;
 
 namespace LittleShipyard.Desktop.Tests;
 
-/// <summary>What a Windows program file says about itself: its subsystem and the kinds of resources it carries.</summary>
+/// <summary>What a Windows program file says about itself: its subsystem, the kinds of resources it carries, its manifest and version.</summary>
 public sealed record WindowsProgram(Subsystem Subsystem, IReadOnlySet<int> ResourceTypes, byte[] Resources)
 {
     public const int IconGroup = 14;
@@ -30,5 +31,38 @@ public sealed record WindowsProgram(Subsystem Subsystem, IReadOnlySet<int> Resou
         }
 
         return new WindowsProgram(headers.PEHeader.Subsystem, types, resources);
+    }
+
+    /// <summary>The application manifest among the resources (an XML text), or null.</summary>
+    public string? Manifest
+    {
+        get
+        {
+            string text = Encoding.UTF8.GetString(Resources);
+            int start = text.IndexOf("<assembly", StringComparison.Ordinal);
+            int end = text.IndexOf("</assembly>", Math.Max(start, 0), StringComparison.Ordinal);
+            return start < 0 || end < 0 ? null : text[start..(end + "</assembly>".Length)];
+        }
+    }
+
+    /// <summary>A value of the version information (CompanyName, OriginalFilename ...), or null.</summary>
+    public string? VersionValue(string key)
+    {
+        // A string entry: its key in UTF-16, NUL, padding to four bytes, then the value up to the next NUL.
+        string text = Encoding.Unicode.GetString(Resources);
+        int at = text.IndexOf(key + "\0", StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return null;
+        }
+
+        int start = at + key.Length;
+        while (start < text.Length && text[start] == '\0')
+        {
+            start++;
+        }
+
+        int end = text.IndexOf('\0', start);
+        return text[start..end];
     }
 }
