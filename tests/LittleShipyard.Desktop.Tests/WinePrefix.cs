@@ -1,0 +1,40 @@
+namespace LittleShipyard.Desktop.Tests;
+
+/// <summary>A fresh Wine "Windows" in a temporary folder, whose programs run on a virtual screen; gone when disposed.</summary>
+public sealed class WinePrefix : IDisposable
+{
+    private readonly Dictionary<string, string> environment;
+
+    public WinePrefix()
+    {
+        Folder = Directory.CreateTempSubdirectory("little-shipyard-wine-").FullName;
+        environment = new Dictionary<string, string> { ["WINEPREFIX"] = Path.Combine(Folder, "prefix"), ["WINEDEBUG"] = "-all" };
+    }
+
+    public string Folder { get; }
+
+    /// <summary>Runs a Windows program (or one of Wine's, such as reg) under xvfb-run; it must exit with 0.</summary>
+    public GameRun Run(string program, params string[] arguments)
+    {
+        var run = GameProcess.RunProgramUnderXvfb("wine", environment, [program, .. arguments]);
+        Assert.True(run.ExitCode == 0, $"wine {program} {string.Join(' ', arguments)}: {run}");
+        return run;
+    }
+
+    /// <summary>Runs the game with --screenshot and returns the picture's path on this side.</summary>
+    public string Screenshot(string game, params string[] arguments)
+    {
+        string shot = Path.Combine(Folder, $"shot-{Guid.NewGuid():N}.png");
+
+        // Wine's drive Z: is the root of this file system.
+        Run(game, [.. arguments, "--screenshot", "Z:" + shot.Replace('/', '\\')]);
+        return shot;
+    }
+
+    public void Dispose()
+    {
+        // The Wine server outlives its last program by a few seconds; it goes now, before its folder does.
+        ReleaseBuilds.Tool("wineserver", Folder, environment, "-k");
+        Directory.Delete(Folder, recursive: true);
+    }
+}
