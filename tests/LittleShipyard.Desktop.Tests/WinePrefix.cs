@@ -8,15 +8,27 @@ public sealed class WinePrefix : IDisposable
     public WinePrefix()
     {
         Folder = Directory.CreateTempSubdirectory("little-shipyard-wine-").FullName;
-        environment = new Dictionary<string, string> { ["WINEPREFIX"] = Path.Combine(Folder, "prefix"), ["WINEDEBUG"] = "-all" };
+        // Wine's menu builder would write launchers into the user's home; it is also what crashed, now and then,
+        // while a fresh prefix was made.
+        environment = new Dictionary<string, string>
+        {
+            ["WINEPREFIX"] = Path.Combine(Folder, "prefix"),
+            ["WINEDEBUG"] = "-all",
+            ["WINEDLLOVERRIDES"] = "winemenubuilder.exe=d",
+        };
     }
 
     public string Folder { get; }
 
-    /// <summary>Runs a Windows program (or one of Wine's, such as reg) under xvfb-run; it must exit with 0.</summary>
+    /// <summary>
+    /// Runs a Windows program (or one of Wine's, such as reg) under xvfb-run; it must exit with 0. The virtual
+    /// screen stays until Wine's own background programs have ended too, and any of them still there after a
+    /// minute (a crash waiting in Wine's debugger) is ended, so none holds the run's output open.
+    /// </summary>
     public GameRun Run(string program, params string[] arguments)
     {
-        var run = GameProcess.RunProgramUnderXvfb("wine", environment, [program, .. arguments]);
+        const string Script = "wine \"$@\"; status=$?; timeout 60 wineserver -w || wineserver -k; exit $status";
+        var run = GameProcess.RunProgramUnderXvfb("sh", environment, ["-c", Script, "sh", program, .. arguments]);
         Assert.True(run.ExitCode == 0, $"wine {program} {string.Join(' ', arguments)}: {run}");
         return run;
     }
