@@ -26,7 +26,7 @@ public sealed class DebianPackageTests(ReleaseBuilds builds)
         Assert.Subset(depends.ToHashSet(), new HashSet<string> { "libgl1", "libgl1-mesa-dri", "libfontconfig1", "libasound2 | libasound2t64" });
     }
 
-    [ToolFact("dpkg", "dpkg-deb", "desktop-file-validate", "xvfb-run")]
+    [ToolFact("dpkg", "dpkg-deb", "desktop-file-validate", XvfbScreen.Program)]
     public void The_package_installs_into_a_fresh_root_starts_from_its_launcher_and_removes_without_a_trace()
     {
         string package = Package();

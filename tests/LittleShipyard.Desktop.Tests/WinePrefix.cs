@@ -1,6 +1,6 @@
 namespace LittleShipyard.Desktop.Tests;
 
-/// <summary>A fresh Wine "Windows" in a temporary folder, whose programs run on a virtual screen; gone when disposed.</summary>
+/// <summary>A fresh Wine "Windows" in a temporary folder, whose programs run on a virtual screen of their own; gone when disposed.</summary>
 public sealed class WinePrefix : IDisposable
 {
     private readonly Dictionary<string, string> environment;
@@ -21,7 +21,7 @@ public sealed class WinePrefix : IDisposable
     public string Folder { get; }
 
     /// <summary>
-    /// Runs a Windows program (or one of Wine's, such as reg) under xvfb-run; it must exit with 0. The virtual
+    /// Runs a Windows program (or one of Wine's, such as reg) on a virtual screen; it must exit with 0. The virtual
     /// screen stays until Wine's own background programs have ended too, and any of them still there after a
     /// minute (a crash waiting in Wine's debugger) is ended, so none holds the run's output open.
     /// </summary>

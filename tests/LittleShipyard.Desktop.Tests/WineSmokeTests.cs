@@ -11,7 +11,7 @@ public sealed class WineSmokeTests(ReleaseBuilds builds)
     /// <summary>Wine draws through the same Mesa as the Linux build; only a few edge pixels may differ.</summary>
     private const double MostPixelsDiffering = 0.02;
 
-    [ToolTheory("wine", "wineserver", "xvfb-run")]
+    [ToolTheory("wine", "wineserver", XvfbScreen.Program)]
     [InlineData("win-x64")]
     [InlineData("win-x64-onefile")]
     public void The_windows_release_under_wine_draws_the_menu_and_closes_cleanly(string profile)
@@ -39,7 +39,7 @@ public sealed class WineSmokeTests(ReleaseBuilds builds)
     }
 
     /// <summary>At 150 % (144 dots per inch) a window asked for in the desktop's pixels opens in the screen's own, half as large again.</summary>
-    [ToolTheory("wine", "wineserver", "xvfb-run")]
+    [ToolTheory("wine", "wineserver", XvfbScreen.Program)]
     [InlineData(96, 640, 360)]
     [InlineData(144, 960, 540)]
     public void The_windows_release_sizes_its_window_in_the_screens_pixels_on_a_scaled_desktop(int dotsPerInch, int width, int height)

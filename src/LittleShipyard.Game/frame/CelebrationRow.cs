@@ -26,9 +26,6 @@ public sealed record CelebrationRow
 
     public int StarsOrder { get; init; } = 70;
 
-    /// <summary>Scene2 also silences its cutting machine and its sparks.</summary>
-    public bool StopsCuttingMachine { get; init; }
-
     /// <summary>Scene5 asks for the rating prompt last and counts an event before leaving.</summary>
     public bool UsesRatingPrompt { get; init; }
 
@@ -42,7 +39,6 @@ public sealed record CelebrationRow
         NextTarget = new Vector2(-0.8561249f, -1.409022f),
         ConfettiAt = new Vector2(0.62f, 3.6f),
         StarsAt = new Vector2(4.6f, 0.8f),
-        StopsCuttingMachine = true,
         NextScene = SceneChain.After(SceneChain.Drawing),
     };
 
@@ -81,7 +77,7 @@ public sealed record CelebrationRow
     {
         NextStart = new Vector2(4.5f, -1.470484f),
         NextTarget = new Vector2(-1.762077f, -1.470484f),
-        ConfettiAt = new Vector2(-3.6f, 4f),
+        ConfettiAt = new Vector2(-3.6f, 2.9f),
         StarsAt = new Vector2(-4.2f, -0.5f),
         NextScene = SceneChain.After(SceneChain.Decorating),
     };

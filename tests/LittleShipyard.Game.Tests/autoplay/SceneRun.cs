@@ -1,6 +1,7 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Game.Tests.Autoplay;
@@ -16,12 +17,13 @@ internal static class SceneRun
 {
     private const float RunOnSeconds = 30f;
 
-    public static SceneRunResult Play(string scene, string? removedName, float maxGameSeconds)
+    /// <param name="afterEachFrame">Looks at the game once it is built and after each frame of the scene.</param>
+    public static SceneRunResult Play(string scene, string? removedName, float maxGameSeconds, Action<GameRuntime>? afterEachFrame = null)
     {
         var driver = new HeadlessDriver(new RuntimeOptions { Seed = 1 });
         var runtime = driver.Runtime;
         GameContent.Register(runtime);
-        string next = NextScene(runtime, scene);
+        string next = NextScene(scene);
 
         var atStart = new HashSet<string>(StringComparer.Ordinal);
         var removed = new HashSet<string>(StringComparer.Ordinal);
@@ -72,6 +74,7 @@ internal static class SceneRun
         try
         {
             driver.Boot(scene);
+            afterEachFrame?.Invoke(runtime);
             Look();
             long frames = (long)Math.Ceiling(maxGameSeconds / driver.FrameTime);
             for (long frame = 0; !player.IsFinished && runtime.CurrentScene.Name == scene; frame++)
@@ -83,6 +86,7 @@ internal static class SceneRun
                 }
 
                 driver.Step();
+                afterEachFrame?.Invoke(runtime);
                 Look();
             }
 
@@ -92,6 +96,7 @@ internal static class SceneRun
                 for (long frame = 0; frame < runOn && runtime.CurrentScene.Name == scene; frame++)
                 {
                     driver.Step();
+                    afterEachFrame?.Invoke(runtime);
                 }
             }
         }
@@ -117,10 +122,7 @@ internal static class SceneRun
         }
     }
 
-    // The finale's "home" leads back to the first scene; every other scene leads to the one after it.
-    private static string NextScene(GameRuntime runtime, string scene)
-    {
-        var names = runtime.Scenes.Names.ToList();
-        return names[(names.IndexOf(scene) + 1) % names.Count];
-    }
+    // The finale's "home" and the closed shipyard, opened again, lead back to the menu; every other scene
+    // leads to the one after it in the chain.
+    private static string NextScene(string scene) => SceneChain.After(scene) is { } next && scene != SceneChain.Finale ? next : SceneChain.Menu;
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
+using LittleShipyard.Engine.Services;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Autoplay;
 using LittleShipyard.Game.Content;
@@ -19,10 +20,10 @@ public sealed class WholeGameTests(ITestOutputHelper output)
     // Two whole rounds take a few minutes of game time; well past that, the game is stuck somewhere.
     private const float MaxGameSeconds = 900f;
 
-    private static readonly string[] Route =
-        ["Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7", "Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7", "Scene2"];
+    // Home after the first round, retry after the second: the chain twice, then the first stage again.
+    private static readonly string[] Route = [.. SceneChain.InOrder, .. SceneChain.InOrder, SceneChain.FirstStage];
 
-    private static readonly string[] OneRound = ["Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7", "Scene1"];
+    private static readonly string[] OneRound = [.. SceneChain.InOrder, SceneChain.Menu];
 
     // The window's frames are a 60th of a second, or a 30th in the demo's picture round.
     [Theory]
@@ -58,7 +59,8 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         Assert.True(played, player.Failure);
         Assert.Empty(driver.Log.Errors);
         Assert.Equal(Route, scenes);
-        Assert.Equal([(1, 1), (1, 1)], consentOnLeavingTheMenu);
+        // The child's OK put up the gate, which only a grown-up answers: no answer was given.
+        Assert.Equal([(0, -1), (0, -1)], consentOnLeavingTheMenu);
         Assert.Equal(GameAudio.Names.Except(ParentGate.GrownUpsClips).Order(StringComparer.Ordinal), heard.Order(StringComparer.Ordinal));
     }
 
@@ -90,7 +92,7 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         bool played = new ScriptedPlayer(rt, [FinaleChoice.Home]).PlayHeadless(driver, MaxGameSeconds);
 
         Assert.True(played, string.Join(" | ", driver.Log.Errors));
-        Assert.Equal(["Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7", "Scene1"], scenes);
+        Assert.Equal([.. SceneChain.InOrder.Skip(1), SceneChain.Menu], scenes);
         Assert.Empty(driver.Log.Errors);
     }
 
@@ -129,7 +131,10 @@ public sealed class WholeGameTests(ITestOutputHelper output)
     private static (bool Played, HeadlessDriver Driver, List<string> Scenes) PlayOneRound(
         Func<GameRuntime, IAdNetwork> network, Func<GameRuntime, IRatingPrompt> prompt)
     {
-        var driver = new HeadlessDriver(new RuntimeOptions { Seed = 1 });
+        // A grown-up said yes on an earlier day, so the child's OK closes the panel and the ads start.
+        var store = new MemoryPreferenceStore();
+        store.SetInt(ConsentKeys.ConsentSetKey, 1);
+        var driver = new HeadlessDriver(new RuntimeOptions { Seed = 1, Preferences = store });
         GameContent.Register(driver.Runtime, new GameSession(new AdSession { Network = network(driver.Runtime), RatingPrompt = prompt(driver.Runtime) }));
         var scenes = new List<string>();
         driver.Runtime.SceneLoaded += scene => scenes.Add(scene.Name);

@@ -1,6 +1,0 @@
-using LittleShipyard.Engine.Tweens;
-
-namespace LittleShipyard.Game.Effects;
-
-/// <summary>A deeper, springy squash for scene decorations.</summary>
-public sealed class scale2() : SquashEffect(0.85f, 0.8f, EaseCurve.Spring);

@@ -1,3 +1,0 @@
-namespace LittleShipyard.Game.Frame;
-
-public sealed class s14 : ArrowGenericStage;

@@ -1,0 +1,3 @@
+namespace LittleShipyard.Game.Toolbox;
+
+public sealed class s10 : ArrowGenericStage;

@@ -1,0 +1,3 @@
+namespace LittleShipyard.Game.Toolbox;
+
+public sealed class s12 : ArrowGenericStage;
