@@ -51,13 +51,13 @@ public sealed class DebianPackageTests(ReleaseBuilds builds)
             var validation = ReleaseTests.RunTool("desktop-file-validate", launcher);
             Assert.True(validation.ExitCode == 0 && validation.Output.Length == 0, validation.Output);
             var entry = ReleaseTests.DesktopEntry(launcher);
-            Assert.Equal(("little-shipyard", AppId), (entry["Exec"], entry["Icon"]));
+            Assert.Equal(("/usr/games/little-shipyard", AppId), (entry["Exec"], entry["Icon"]));
             Assert.True(File.Exists(Path.Combine(root, "usr", "share", "icons", "hicolor", "256x256", "apps", AppId + ".png")), "the launcher's icon is not installed");
             Assert.True(File.Exists(Path.Combine(root, "usr", "share", "metainfo", AppId + ".metainfo.xml")), "the AppStream file is not installed");
             Assert.Contains("License: OFL-1.1", File.ReadAllText(Path.Combine(root, "usr", "share", "doc", "little-shipyard", "copyright")), StringComparison.Ordinal);
 
             // The starter on the launcher's path runs the program in /usr/lib; here both sit under the root.
-            string starter = Path.Combine(root, "usr", "games", entry["Exec"]);
+            string starter = root + entry["Exec"];
             if (!OperatingSystem.IsWindows())
             {
                 Assert.Equal(UnixFileMode.UserExecute, File.GetUnixFileMode(starter) & UnixFileMode.UserExecute);
