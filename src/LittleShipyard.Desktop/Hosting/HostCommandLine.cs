@@ -34,7 +34,7 @@ public sealed class HostCommandLine
     private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Play full screen (F11 switches while playing)." };
     private readonly Option<(int Width, int Height)?> size = new("--size")
     {
-        Description = "Window size in pixels, for example 1600x900.",
+        Description = "Window size in pixels, for example 1600x900 (on a scaled Windows desktop, pixels at 100 %).",
         HelpName = "WxH",
         CustomParser = ParseSize,
     };
