@@ -19,7 +19,7 @@ namespace LittleShipyard.Game.Autoplay;
 public static class MonkeyTrial
 {
     /// <summary>Every scene of the game, each played in its own round.</summary>
-    public static IReadOnlyList<string> Scenes => SceneChain.InOrder;
+    public static IReadOnlyList<string> Scenes => SceneTable.ChainNames;
 
     private const float MischiefSeconds = 15f;
 

@@ -13,6 +13,12 @@ namespace LittleShipyard.Game.Frame;
 /// </summary>
 public sealed class StageCelebration(SceneScript stage, CelebrationRow row)
 {
+    /// <summary>The celebration of the stage's scene, by the row and the place in the chain the game registered for it.</summary>
+    public StageCelebration(SceneScript stage)
+        : this(stage, RowOf(stage))
+    {
+    }
+
     public const string NextButton = "next";
     public const string Confetti = "lastpar1";
     public const string Stars = "lastpar2";
@@ -20,6 +26,15 @@ public sealed class StageCelebration(SceneScript stage, CelebrationRow row)
     public const string SecondJingle = "task4";
 
     private GameRuntime Runtime => stage.Runtime;
+
+    private static CelebrationRow RowOf(SceneScript stage)
+    {
+        ArgumentNullException.ThrowIfNull(stage);
+        string scene = stage.Runtime.CurrentScene.Name;
+        var chain = SceneChain.Of(stage.Runtime);
+        var row = chain.CelebrationOf(scene);
+        return row.NextStart is null ? row : row with { NextScene = chain.After(scene) };
+    }
 
     public void endscene()
     {

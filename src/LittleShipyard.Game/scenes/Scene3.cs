@@ -71,6 +71,15 @@ public static class Scene3
     public const float BoardPlaceX = -5.34561f;
     public const float BoardPlaceY = -1.108757f;
 
+    /// <summary>Where the celebration's pieces sit.</summary>
+    public static CelebrationRow Celebration { get; } = new()
+    {
+        NextStart = new Vector2(-1.153409f, 4.2f),
+        NextTarget = new Vector2(-1.153409f, -2.23534f),
+        ConfettiAt = new Vector2(-4.6f, 2.6f),
+        StarsAt = new Vector2(-5.3f, -1.2f),
+    };
+
     public static void Build(GameRuntime runtime)
     {
         var b = new SceneBuilder(runtime);
@@ -86,7 +95,7 @@ public static class Scene3
         Board(b);
         Hammer(b);
 
-        CelebrationRow.Scene3.Build(b, stage);
+        Celebration.Build(b, stage);
         b.Particles("halldust", -4.2f, 0f, 3, ParticleLooks.AmbientSparkles);
 
         b.Sound(s3.DrillSound, loop: true, volume: 0.6f);

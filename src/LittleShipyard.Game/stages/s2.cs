@@ -45,7 +45,7 @@ public sealed class s2 : AdBreakStage
 
     private StageCelebration? celebration;
 
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene2);
+    private StageCelebration Celebration => celebration ??= new StageCelebration(this);
 
     /// <summary>The sheet lies on the board: the truck backs out.</summary>
     public void truckout()

@@ -48,7 +48,7 @@ public sealed class s3 : SceneScript
 
     private Hammering? hammering;
 
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene3);
+    private StageCelebration Celebration => celebration ??= new StageCelebration(this);
 
     private Hammering Hammering => hammering ??= new Hammering(this);
 

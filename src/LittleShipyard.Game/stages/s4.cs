@@ -43,7 +43,7 @@ public sealed class s4 : SceneScript
 
     private Hammering? hammering;
 
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene4);
+    private StageCelebration Celebration => celebration ??= new StageCelebration(this);
 
     private Hammering Hammering => hammering ??= new Hammering(this);
 

@@ -26,7 +26,7 @@ public sealed class s5 : AdBreakStage
 
     private StageCelebration? celebration;
 
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene5);
+    private StageCelebration Celebration => celebration ??= new StageCelebration(this);
 
     public override void Update()
     {

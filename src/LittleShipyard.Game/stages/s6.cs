@@ -31,7 +31,7 @@ public sealed class s6 : SceneScript
 
     private StageCelebration? celebration;
 
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene6);
+    private StageCelebration Celebration => celebration ??= new StageCelebration(this);
 
     public override void Start()
     {

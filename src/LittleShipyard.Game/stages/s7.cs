@@ -25,7 +25,7 @@ public sealed class s7 : AdBreakStage
 
     private StageCelebration? celebration;
 
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene7);
+    private StageCelebration Celebration => celebration ??= new StageCelebration(this);
 
     /// <summary>The ship stands on the truck: the view pans along, then the truck leaves.</summary>
     public void truckout()
@@ -45,7 +45,7 @@ public sealed class s7 : AdBreakStage
 
     public void home() => Leave(SceneChain.Menu);
 
-    public void retry() => Leave(SceneChain.FirstStage);
+    public void retry() => Leave(SceneChain.Of(Runtime).FirstStage);
 
     protected override void OpeningSteps()
     {

@@ -1,3 +1,4 @@
+using LittleShipyard.Game.Scenes;
 using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
@@ -13,7 +14,7 @@ public class CelebrationTests
     /// <summary>A stage script that only forwards to its completion sequence, as every stage does.</summary>
     private sealed class Stage : SceneScript
     {
-        public CelebrationRow Row = CelebrationRow.Scene3;
+        public CelebrationRow Row = Scene3.Celebration;
 
         private StageCelebration? celebration;
 
@@ -50,7 +51,7 @@ public class CelebrationTests
     [Fact]
     public void Next_bounces_to_its_place_then_nudges_and_tapping_it_loads_the_next_scene()
     {
-        var (stage, rt, driver) = Boot(CelebrationRow.Scene2 with { NextScene = "Scene3" });
+        var (stage, rt, driver) = Boot(Scene2.Celebration with { NextScene = "Scene3" });
 
         rt.CallOperation(stage.Owner, "endscene");
         Assert.True(rt.Playing("task5") && rt.Playing("task4"));
@@ -69,7 +70,7 @@ public class CelebrationTests
     [Fact]
     public void Scene5_asks_for_the_rating_after_both_jingles_and_counts_before_it_leaves()
     {
-        var (stage, rt, driver) = Boot(CelebrationRow.Scene5);
+        var (stage, rt, driver) = Boot(Scene5.Celebration with { NextScene = "Scene6" });
         var prompt = new RecordingPrompt(rt);
         AdSession.Of(rt).RatingPrompt = prompt;
         rt.Find("boxcol").Require<BoxCollider>().Enabled = false;
@@ -85,7 +86,7 @@ public class CelebrationTests
     [Fact]
     public void A_prompt_that_does_not_show_turns_the_touch_blocker_off()
     {
-        var (stage, rt, _) = Boot(CelebrationRow.Scene5);
+        var (stage, rt, _) = Boot(Scene5.Celebration);
 
         rt.CallOperation(stage.Owner, "endscene");
 
@@ -95,7 +96,7 @@ public class CelebrationTests
     [Fact]
     public void The_finale_moves_nothing_and_only_celebrates()
     {
-        var (stage, rt, _) = Boot(CelebrationRow.Scene7);
+        var (stage, rt, _) = Boot(Scene7.Celebration);
 
         rt.CallOperation(stage.Owner, "endscene");
 

@@ -1,3 +1,4 @@
+using LittleShipyard.Game.Scenes;
 using System.Numerics;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
@@ -17,7 +18,7 @@ internal static class StageFixture
     public static HeadlessDriver Boot(Action<GameRuntime> addStage, RuntimeOptions? options = null, params string[] without)
     {
         var driver = new HeadlessDriver(options);
-        driver.Runtime.Session = new GameSession();
+        driver.Runtime.Session = GameContent.WithScenes(new GameSession());
         return driver.Boot("Stage", rt =>
         {
             rt.CreateObject("Main Camera").Add<Camera>();

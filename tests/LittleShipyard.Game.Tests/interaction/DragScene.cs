@@ -1,3 +1,4 @@
+using LittleShipyard.Game.Scenes;
 using System.Numerics;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
@@ -42,8 +43,8 @@ internal sealed class DragScene
     public static DragScene Boot(string scene, Action<GameRuntime>? extra = null, params string[] without)
     {
         var driver = new HeadlessDriver();
-        driver.Runtime.Session = new GameSession();
-        foreach (string name in SceneChain.InOrder)
+        driver.Runtime.Session = GameContent.WithScenes(new GameSession());
+        foreach (string name in SceneTable.ChainNames)
         {
             driver.WithScene(name, name == scene ? rt => Build(rt, scene, extra, without) : _ => { });
         }
