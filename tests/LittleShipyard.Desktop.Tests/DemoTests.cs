@@ -1,6 +1,6 @@
-using LittleShipyard.Game.Scenes;
 using System.Security.Cryptography;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Desktop.Tests;
 

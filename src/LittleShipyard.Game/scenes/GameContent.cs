@@ -1,4 +1,5 @@
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Autoplay;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Parents;
@@ -40,12 +41,13 @@ public static class GameContent
         }
     }
 
-    /// <summary>Gives the session what the scenes' scripts read of the table: the chain's order, the celebration rows and the drag rules.</summary>
+    /// <summary>Gives the session what the scenes' scripts and the scripted player read of the table: the chain's order, the celebration rows, the drag rules and the plays.</summary>
     public static GameSession WithScenes(GameSession session)
     {
         ArgumentNullException.ThrowIfNull(session);
         session.Chain = new SceneChain(SceneTable.Chain.Select(s => (s.Name, s.Celebration)));
         session.Keep(new DragRuleBook(SceneTable.All.Where(s => s.DragRules is not null).ToDictionary(s => s.Name, s => s.DragRules!, StringComparer.Ordinal)));
+        session.Keep(new ScenePlays(SceneTable.All.Where(s => s.Play is not null).ToDictionary(s => s.Name, s => s.Play!, StringComparer.Ordinal)));
         return session;
     }
 

@@ -60,16 +60,11 @@ public static class Scene3
     /// </summary>
     public const float HammerFaceTouch = 0.1f;
 
-    public static readonly string[] Screws = ["screw1", "screw2", "screw3"];
-
     /// <summary>A screw's head, where the hammer's face must come down, from the screw's origin.</summary>
     public static readonly Vector2 ScrewHead = new(0f, 0.38f);
 
     /// <summary>The hammer's grip over each screw when it strikes (world x).</summary>
     public static readonly float[] ScrewStrikeX = [-4.15f, -3.55f, -3.065264f];
-
-    public const float BoardPlaceX = -5.34561f;
-    public const float BoardPlaceY = -1.108757f;
 
     /// <summary>Where the celebration's pieces sit.</summary>
     public static CelebrationRow Celebration { get; } = new()
@@ -214,10 +209,10 @@ public static class Scene3
         var board = b.Sprite(s3.Board, Art, "board", BoardStart.X, BoardStart.Y, 20);
 
         // The screws ride on the board, its first three children, each with its own three looks.
-        for (int i = 0; i < Screws.Length; i++)
+        for (int i = 0; i < s3.Screws.Length; i++)
         {
-            float headX = ScrewStrikeX[i] + HammerFace.X - BoardPlaceX;
-            var screw = b.Sprite(Screws[i], ScrewArt, "1", headX, 0f, 21, board);
+            float headX = ScrewStrikeX[i] + HammerFace.X - s3.BoardPlaceX;
+            var screw = b.Sprite(s3.Screws[i], ScrewArt, "1", headX, 0f, 21, board);
             screw.Tag = "screw";
             var collider = screw.Add<BoxCollider>();
             collider.Size = new Vector2(0.3f, 0.18f);
@@ -226,7 +221,7 @@ public static class Scene3
         }
 
         Guide(b, "lr1", -5.35f, -0.4f);
-        for (int i = 0; i < Screws.Length; i++)
+        for (int i = 0; i < s3.Screws.Length; i++)
         {
             Guide(b, "ar" + (i + 1).ToString(CultureInfo.InvariantCulture), ScrewStrikeX[i] + HammerFace.X, -0.05f);
         }

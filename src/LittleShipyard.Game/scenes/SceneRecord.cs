@@ -1,4 +1,5 @@
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Autoplay;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Interaction;
 
@@ -6,9 +7,12 @@ namespace LittleShipyard.Game.Scenes;
 
 /// <summary>
 /// One scene of the game as registration knows it: its name, the builder that makes it, the celebration
-/// row of a stage scene and the drag rules of a scene in which the child carries things.
+/// row of a stage scene, the drag rules of a scene in which the child carries things and the scripted
+/// player's play of it.
 /// </summary>
 public sealed record SceneRecord(string Name, Action<GameRuntime> Build, CelebrationRow? Celebration = null)
 {
     internal IDragRules? DragRules { get; init; }
+
+    internal ScenePlay? Play { get; init; }
 }

@@ -1,3 +1,4 @@
+using LittleShipyard.Game.Autoplay;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Interaction;
 
@@ -5,20 +6,20 @@ namespace LittleShipyard.Game.Scenes;
 
 /// <summary>
 /// Every scene of the game, once. The chain's order numbers the scenes ("Scene1" is 0) and says what
-/// follows what; registration, the drag rules, the celebrations, the scene tests and the demo's checks
-/// all read it.
+/// follows what; registration, the drag rules, the celebrations, the scripted player (and with it the
+/// demo's phases), `--help`, the scene tests and the demo's checks all read it.
 /// </summary>
 public static class SceneTable
 {
     public static IReadOnlyList<SceneRecord> Chain { get; } =
     [
-        new(SceneChain.Menu, Scene1.Build),
-        new(SceneChain.Drawing, Scene2.Build, Scene2.Celebration) { DragRules = new Scene2DragRules() },
-        new(SceneChain.Drilling, Scene3.Build, Scene3.Celebration) { DragRules = new Scene3DragRules() },
-        new(SceneChain.Press, Scene4.Build, Scene4.Celebration) { DragRules = new Scene4DragRules() },
-        new(SceneChain.Painting, Scene5.Build, Scene5.Celebration) { DragRules = new Scene5DragRules() },
-        new(SceneChain.Decorating, Scene6.Build, Scene6.Celebration),
-        new(SceneChain.Finale, Scene7.Build, Scene7.Celebration) { DragRules = new Scene7DragRules() },
+        new(SceneChain.Menu, Scene1.Build) { Play = (hand, _) => MenuPlay.Play(hand) },
+        new(SceneChain.Drawing, Scene2.Build, Scene2.Celebration) { Play = (hand, _) => Scene2Play.Play(hand), DragRules = new Scene2DragRules() },
+        new(SceneChain.Drilling, Scene3.Build, Scene3.Celebration) { Play = (hand, _) => Scene3Play.Play(hand), DragRules = new Scene3DragRules() },
+        new(SceneChain.Press, Scene4.Build, Scene4.Celebration) { Play = (hand, _) => Scene4Play.Play(hand), DragRules = new Scene4DragRules() },
+        new(SceneChain.Painting, Scene5.Build, Scene5.Celebration) { Play = (hand, _) => Scene5Play.Play(hand), DragRules = new Scene5DragRules() },
+        new(SceneChain.Decorating, Scene6.Build, Scene6.Celebration) { Play = (hand, _) => Scene6Play.Play(hand) },
+        new(SceneChain.Finale, Scene7.Build, Scene7.Celebration) { Play = Scene7Play.Play, DragRules = new Scene7DragRules() },
     ];
 
     /// <summary>The closed shipyard, registered after the chain but no step of it.</summary>

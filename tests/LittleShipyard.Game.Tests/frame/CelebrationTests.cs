@@ -1,4 +1,3 @@
-using LittleShipyard.Game.Scenes;
 using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
@@ -6,6 +5,7 @@ using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Game.Tests.Frame;
 

@@ -1,4 +1,3 @@
-using LittleShipyard.Game.Scenes;
 using System.Numerics;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
@@ -7,6 +6,7 @@ using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Rendering;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Game.Tests.Frame;
 

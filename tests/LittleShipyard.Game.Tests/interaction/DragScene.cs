@@ -1,4 +1,3 @@
-using LittleShipyard.Game.Scenes;
 using System.Numerics;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
@@ -9,6 +8,7 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Interaction;
+using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Game.Tests.Interaction;
 
