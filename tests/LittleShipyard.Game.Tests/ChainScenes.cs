@@ -6,4 +6,7 @@ namespace LittleShipyard.Game.Tests;
 public static class ChainScenes
 {
     public static TheoryData<string> All => [.. SceneTable.ChainNames];
+
+    /// <summary>The scene that follows in the table's order, or null after the last one.</summary>
+    public static string? After(string scene) => SceneTable.ChainNames.SkipWhile(s => s != scene).Skip(1).FirstOrDefault();
 }

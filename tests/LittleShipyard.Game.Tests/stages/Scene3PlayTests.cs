@@ -25,7 +25,7 @@ public sealed class Scene3PlayTests
         p.Tap("next");
         p.Driver.Step();
 
-        Assert.Equal("Scene4", p.Runtime.CurrentScene.Name);
+        Assert.Equal(ChainScenes.After("Scene3"), p.Runtime.CurrentScene.Name);
         p.NoErrors();
     }
 
