@@ -47,7 +47,7 @@ public sealed class IdleHintTests
         Assert.Equal(
             SceneTable.ChainNames.Where(expected.ContainsKey).SelectMany(scene => expected[scene].Select(step => $"{scene}: {step}")),
             hinted.Where(h => expected.ContainsKey(h[..h.IndexOf(':', StringComparison.Ordinal)])));
-        Assert.All(SceneTable.Chain.Where(s => s.Celebration is not null), s => Assert.Contains(hinted, h => h.StartsWith(s.Name + ": ", StringComparison.Ordinal)));
+        Assert.All(SceneTable.Chain.Where(s => s.Celebration is not null), s => Assert.True(hinted.Any(h => h.StartsWith(s.Name + ": ", StringComparison.Ordinal)), $"{s.Name} never showed a hint"));
     }
 
     [Fact]
