@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Desktop.Tests;
