@@ -41,12 +41,13 @@ public static class GameContent
         }
     }
 
-    /// <summary>Gives the session what the scenes' scripts and the scripted player read of the table: the chain's order, the celebration rows, the drag rules and the plays.</summary>
+    /// <summary>Gives the session what the scenes' scripts and the scripted player read of the table: the chain's order, the celebration rows, the hints, the drag rules and the plays.</summary>
     public static GameSession WithScenes(GameSession session)
     {
         ArgumentNullException.ThrowIfNull(session);
         session.Chain = new SceneChain(SceneTable.Chain.Select(s => (s.Name, s.Celebration)));
         session.Keep(new DragRuleBook(SceneTable.All.Where(s => s.DragRules is not null).ToDictionary(s => s.Name, s => s.DragRules!, StringComparer.Ordinal)));
+        session.Keep(new HintBook(SceneTable.All.Where(s => s.Hints is not null).ToDictionary(s => s.Name, s => s.Hints!, StringComparer.Ordinal)));
         session.Keep(new ScenePlays(SceneTable.All.Where(s => s.Play is not null).ToDictionary(s => s.Name, s => s.Play!, StringComparer.Ordinal)));
         return session;
     }

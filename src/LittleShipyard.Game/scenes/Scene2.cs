@@ -84,7 +84,7 @@ public static class Scene2
         b.Sound(s2.MachineSound, loop: true, volume: 0.6f);
         b.Sound("btndownsound");
         RandomSound.AddTo(b);
-        IdleHint.AddTo(b, Scene2Hints.Steps);
+        IdleHint.AddTo(b);
 
         AdBreakCover.Build(b, script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakBuild", "ReadyWorkshop", 0.55f);
         BreakDucking.AddTo(b, script, truckSound);

@@ -97,7 +97,7 @@ public static class Scene3
         b.Sound(s3.HammerSound);
         b.Sound("btndownsound");
         RandomSound.AddTo(b);
-        IdleHint.AddTo(b, Scene3Hints.Steps);
+        IdleHint.AddTo(b);
     }
 
     /// <summary>The place of piece n (1 … 12) on the hull.</summary>

@@ -80,7 +80,7 @@ public static class Scene4
         b.Particles("dust", -4f, 0f, 6, ParticleLooks.AmbientSparkles);
 
         RandomSound.AddTo(b);
-        IdleHint.AddTo(b, Scene4Hints.Steps);
+        IdleHint.AddTo(b);
         foreach (string sound in new[] { s4.HammerSound, "machinesound", dg.PressSound })
         {
             b.Sound(sound);

@@ -76,7 +76,7 @@ public static class Scene5
         b.Sound("spraysound", loop: true, volume: 0.8f);
         b.Sound("btndownsound");
         RandomSound.AddTo(b);
-        IdleHint.AddTo(b, Scene5Hints.Steps);
+        IdleHint.AddTo(b);
 
         AdBreakCover.Build(b, script, b.Node("adbreak", ViewX, ViewY), "BreakPaint", "ReadyPaintShop", 0.5f);
     }

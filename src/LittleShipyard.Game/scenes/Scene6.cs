@@ -80,7 +80,7 @@ public static class Scene6
         b.Particles("sparkles", -3.6f, 1f, 5, ParticleLooks.AmbientSparkles);
 
         RandomSound.AddTo(b);
-        IdleHint.AddTo(b, Scene6Hints.Steps);
+        IdleHint.AddTo(b);
     }
 
     private static void Arm(SceneBuilder b, SceneObject stage)

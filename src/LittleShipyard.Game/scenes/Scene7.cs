@@ -70,7 +70,7 @@ public static class Scene7
         var truckSound = b.Sound("trucksound", loop: true, volume: 0.8f);
         b.Sound("btndownsound");
         RandomSound.AddTo(b);
-        IdleHint.AddTo(b, Scene7Hints.Steps);
+        IdleHint.AddTo(b);
 
         AdBreakCover.Build(b, script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakLoad", "ReadyTruck", 0.55f);
         BreakDucking.AddTo(b, script, truckSound);
