@@ -205,14 +205,7 @@ public sealed class s2 : AdBreakStage
     {
         for (int n = 1; n <= 4; n++)
         {
-            Runtime.Tweens.Start(Find(Wheel(n)), new TweenRequest
-            {
-                Kind = TweenKind.Rotate,
-                Z = turn,
-                Speed = WheelSpeed,
-                Ease = EaseCurve.Linear,
-                Loop = LoopMode.Loop,
-            });
+            this.Spin(Find(Wheel(n)), turn, WheelSpeed, LoopMode.Loop);
         }
     }
 

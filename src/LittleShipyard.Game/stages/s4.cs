@@ -205,8 +205,8 @@ public sealed class s4 : SceneScript
         this.Move(item, run.FallTarget.X, run.FallTarget.Y, 1f, EaseCurve.EaseOutBounce, local: run.FallsInStageSpace);
         if (run.PressedWhileFalling)
         {
-            Runtime.Tweens.Start(item, new TweenRequest { Kind = TweenKind.Scale, X = ItemRun.PressedWidth, Time = 1f, Ease = EaseCurve.Linear });
-            Runtime.Tweens.Start(item, new TweenRequest { Kind = TweenKind.Rotate, Z = ItemRun.PressedTilt, Local = true, Time = 1f, Ease = EaseCurve.Linear });
+            this.Scale(item, ItemRun.PressedWidth, null, 1f);
+            this.Turn(item, ItemRun.PressedTilt, 1f);
         }
 
         item.Require<Sprite>().SortingOrder = run.SortingOrder;

@@ -44,29 +44,14 @@ public sealed class s5 : AdBreakStage
 
         // Chosen now, not on arrival: a hand-back during the glide must not change where the count goes.
         string arrival = counter == 0 ? nameof(sprayDg) : nameof(valuechange);
-        Runtime.Tweens.Start(Find(Can), new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = WorkX,
-            Y = WorkY,
-            Time = 1f,
-            Ease = EaseCurve.Spring,
-            OnComplete = new CompletionCall(arrival, Owner),
-        });
+        this.Move(Find(Can), WorkX, WorkY, 1f, EaseCurve.Spring, arrival);
     }
 
     /// <summary>The third area is painted: the can leaves to the right and the celebration follows its exit.</summary>
     public void outspray()
     {
         Log.Info(PaintedLine(counter));
-        Runtime.Tweens.Start(Find(Can), new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = ExitX,
-            Time = 1f,
-            Ease = EaseCurve.Linear,
-            OnComplete = new CompletionCall(nameof(endscene), Owner),
-        });
+        this.Move(Find(Can), ExitX, null, 1f, onArrival: nameof(endscene));
         RandomSound.Play(Runtime);
     }
 

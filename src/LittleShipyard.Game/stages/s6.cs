@@ -86,15 +86,7 @@ public sealed class s6 : SceneScript
 
         // The place's local position doubles as the world target; the scene keeps the two the same.
         var place = Find(PlaceName(itemselect)).LocalPosition;
-        Runtime.Tweens.Start(item, new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = place.X,
-            Y = place.Y,
-            Time = 1f,
-            Ease = EaseCurve.EaseOutBounce,
-            OnComplete = new CompletionCall(nameof(itemreset), Owner),
-        });
+        this.Move(item, place.X, place.Y, 1f, EaseCurve.EaseOutBounce, nameof(itemreset));
         this.Move(Find("part1"), ArmOutX, null, 2f, onArrival: nameof(resetmachine), local: true, delay: 0.2f);
     }
 
