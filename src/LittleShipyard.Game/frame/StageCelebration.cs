@@ -9,7 +9,7 @@ namespace LittleShipyard.Game.Frame;
 
 /// <summary>
 /// The end of every production stage: "next" bounces in with particles and jingles, then nudges until the
-/// child taps it. Each stage script owns one and forwards endscene, nexteffect and next to it.
+/// child taps it. <see cref="ProductionStage"/> holds one for its stage and forwards endscene, nexteffect and next to it.
 /// </summary>
 public sealed class StageCelebration(SceneScript stage, CelebrationRow row)
 {

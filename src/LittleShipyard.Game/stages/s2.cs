@@ -43,9 +43,7 @@ public sealed class s2 : AdBreakStage
     public static readonly Vector3 LineOnePlace = new(-3.728883f, -1.587214f, -1f);
     public static readonly Vector3 StrokeThreeScale = new(1.031174f, 1.5f, 0f);
 
-    private StageCelebration? celebration;
-
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene2);
+    protected override CelebrationRow Row => CelebrationRow.Scene2;
 
     /// <summary>The sheet lies on the board: the truck backs out.</summary>
     public void truckout()
@@ -82,10 +80,10 @@ public sealed class s2 : AdBreakStage
     }
 
     /// <summary>Both parts are back: the cutting machine falls silent, the celebration begins, the sparks die down.</summary>
-    public void endscene()
+    public override void endscene()
     {
         Find(MachineSound).Require<Sound>().Stop();
-        Celebration.endscene();
+        base.endscene();
         Sparks(1).Stop();
         Sparks(2).Stop();
     }
@@ -196,10 +194,6 @@ public sealed class s2 : AdBreakStage
         this.Move(Find("part2"), 1.132f, -2.051288f, 2f, onArrival: null, local: true);
         Sparks(2).Play();
     }
-
-    private void nexteffect() => Celebration.nexteffect();
-
-    internal void next() => Celebration.next();
 
     private void SpinWheels(float turn)
     {

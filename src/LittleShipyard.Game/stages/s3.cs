@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using LittleShipyard.Engine.Audio;
-using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
@@ -16,7 +15,7 @@ namespace LittleShipyard.Game.Stages;
 /// the drill comes and drills two holes; the deck board slides in and is laid on; the hammer drives three screws.
 /// One piece object serves for all twelve: each placement gives it the next number in its name.
 /// </summary>
-public sealed class s3 : SceneScript
+public sealed class s3 : ProductionStage
 {
     public const string Drill = "machine";
     public const string Board = "board";
@@ -44,11 +43,9 @@ public sealed class s3 : SceneScript
     private int counter;
     private string screwname = string.Empty;
 
-    private StageCelebration? celebration;
-
     private Hammering? hammering;
 
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene3);
+    protected override CelebrationRow Row => CelebrationRow.Scene3;
 
     private Hammering Hammering => hammering ??= new Hammering(this);
 
@@ -98,8 +95,6 @@ public sealed class s3 : SceneScript
         screwname = name;
         Hammering.Swing(nameof(changescrew3));
     }
-
-    public void endscene() => Celebration.endscene();
 
     private void itemmove()
     {
@@ -202,10 +197,6 @@ public sealed class s3 : SceneScript
             HammerToWaiting();
         }
     }
-
-    private void nexteffect() => Celebration.nexteffect();
-
-    internal void next() => Celebration.next();
 
     private void DrillIn() => this.Move(Find(Drill), DrillWaiting.X, DrillWaiting.Y, 1f, EaseCurve.Spring, nameof(machineDg));
 

@@ -13,7 +13,7 @@ namespace LittleShipyard.Game.Stages;
 /// arms so the item drops onto the hull. Then only the first arm's base slides in, three more times. Last a
 /// hammer comes, and two hammerings on the hull end the stage.
 /// </summary>
-public sealed class s4 : SceneScript
+public sealed class s4 : ProductionStage
 {
     public const string Stage = SceneChain.Press;
     public const string Machine = "mainpart";
@@ -39,11 +39,9 @@ public sealed class s4 : SceneScript
 
     private int counter;
 
-    private StageCelebration? celebration;
-
     private Hammering? hammering;
 
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene4);
+    protected override CelebrationRow Row => CelebrationRow.Scene4;
 
     private Hammering Hammering => hammering ??= new Hammering(this);
 
@@ -67,8 +65,6 @@ public sealed class s4 : SceneScript
         // However far the swing has got, the hammering ends on time.
         Invoke(nameof(stophammer), HammeringSeconds);
     }
-
-    public void endscene() => Celebration.endscene();
 
     // ---- the first two runs: the whole machine drives in and out --------------------------------------
 
@@ -263,10 +259,6 @@ public sealed class s4 : SceneScript
             this.Move(hammer, local: true, x: HammerExitX, y: null, time: 1f, onArrival: nameof(endscene), ease: EaseCurve.Spring);
         }
     }
-
-    private void nexteffect() => Celebration.nexteffect();
-
-    internal void next() => Celebration.next();
 
     // ---- helpers -------------------------------------------------------------------------------
 

@@ -24,9 +24,7 @@ public sealed class s5 : AdBreakStage
         set => GameSession.Current.paintingCounter = value;
     }
 
-    private StageCelebration? celebration;
-
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene5);
+    protected override CelebrationRow Row => CelebrationRow.Scene5;
 
     public override void Update()
     {
@@ -58,10 +56,6 @@ public sealed class s5 : AdBreakStage
     /// <summary>The log's line when an area is complete; a test of the real window waits for it.</summary>
     public static string PaintedLine(int area) => $"paint shop: area {area.ToString(System.Globalization.CultureInfo.InvariantCulture)} painted";
 
-    public void endscene() => Celebration.endscene();
-
-    public void next() => Celebration.next();
-
     protected override void OpeningSteps()
     {
         GameManager.Instance.adddg = false;
@@ -80,8 +74,6 @@ public sealed class s5 : AdBreakStage
     }
 
     private void valuechange() => counter++;
-
-    private void nexteffect() => Celebration.nexteffect();
 
     // The press that finished an area froze the can's wobble; the first release after it, anywhere on the
     // screen, gives the can back to the child with its wobble going on.

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Effects;
@@ -13,7 +12,7 @@ namespace LittleShipyard.Game.Stages;
 /// decoration bends the arm and drops it; the arm goes back for the next one, and after the ninth the stage
 /// is done.
 /// </summary>
-public sealed class s6 : SceneScript
+public sealed class s6 : ProductionStage
 {
     public const string Stage = SceneChain.Decorating;
     public const string Item = "item1";
@@ -29,9 +28,7 @@ public sealed class s6 : SceneScript
 
     private int itemselect;
 
-    private StageCelebration? celebration;
-
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene6);
+    protected override CelebrationRow Row => CelebrationRow.Scene6;
 
     public override void Start()
     {
@@ -40,8 +37,6 @@ public sealed class s6 : SceneScript
         Find(Arrow).Require<Sprite>().Hide();
         movepart();
     }
-
-    public void endscene() => Celebration.endscene();
 
     public static string PlaceName(int n) => "hint" + n.ToString(CultureInfo.InvariantCulture);
 
@@ -117,9 +112,4 @@ public sealed class s6 : SceneScript
         {
             movepart();
         }
-    }
-
-    private void nexteffect() => Celebration.nexteffect();
-
-    internal void next() => Celebration.next();
-}
+    }}

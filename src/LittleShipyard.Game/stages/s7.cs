@@ -23,9 +23,7 @@ public sealed class s7 : AdBreakStage
     public const float PulseScale = 0.71f;
     public const float WheelTurn = 1080f;
 
-    private StageCelebration? celebration;
-
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this, CelebrationRow.Scene7);
+    protected override CelebrationRow Row => CelebrationRow.Scene7;
 
     /// <summary>The ship stands on the truck: the view pans along, then the truck leaves.</summary>
     public void truckout()
@@ -33,8 +31,6 @@ public sealed class s7 : AdBreakStage
         this.Move(Find(CameraName), PanX, null, 1f, onArrival: nameof(truckstartagain));
         RandomSound.Play(Runtime);
     }
-
-    public void endscene() => Celebration.endscene();
 
     public void home() => Leave(SceneChain.Menu);
 
