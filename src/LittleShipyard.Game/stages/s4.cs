@@ -17,6 +17,8 @@ public sealed class s4 : ProductionStage
 {
     public const string Stage = SceneChain.Press;
     public const string Machine = "mainpart";
+
+    /// <summary>The first arm's base, which alone brings items 3, 4 and 5.</summary>
     public const string Base = "part1";
     public const string Hammer = Hammering.Hammer;
     public const string FirstArrow = "Arrow1";
@@ -24,8 +26,6 @@ public sealed class s4 : ProductionStage
 
     public const float MachineOutX = -10.59f;
     public const float BaseInX = 7.37f;
-    public const float LowerTurn = 27.4f;
-    public const float UpperTurn = -98.26f;
     public const float HammerWaitX = -0.3710384f;
     public const float HammerWaitY = -0.2098237f;
     public const float HammerExitX = 2.33f;
@@ -41,9 +41,19 @@ public sealed class s4 : ProductionStage
 
     private Hammering? hammering;
 
+    private PressArm? firstArm;
+
+    private PressArm? secondArm;
+
     protected override CelebrationRow Row => CelebrationRow.Scene4;
 
     private Hammering Hammering => hammering ??= new Hammering(this);
+
+    /// <summary>It carries the items on its gripper.</summary>
+    private PressArm FirstArm => firstArm ??= new PressArm(this, string.Empty);
+
+    /// <summary>It presses the bow with its head.</summary>
+    private PressArm SecondArm => secondArm ??= new PressArm(this, "second");
 
     public override void Start()
     {
@@ -82,20 +92,14 @@ public sealed class s4 : ProductionStage
     {
         ItemButton(counter).Enabled = false;
         Find(FirstArrow).Require<Sprite>().Hide();
-        Find("part4").Add<fixrotation>();
-        Find("secondpart4").Add<fixrotation>();
-        this.Turn(Find("part3"), LowerTurn, 1f, onEnd: null);
-        this.Turn(Find("secondpart3"), LowerTurn, 1f, onEnd: nameof(secondmove));
+        FirstArm.BendLower(1f, onEnd: null);
+        SecondArm.BendLower(1f, onEnd: nameof(secondmove));
     }
 
     private void secondmove()
     {
-        Find("part4").Remove<fixrotation>();
-        Find("secondpart4").Remove<fixrotation>();
-        Find("part3").Add<fixrotation>();
-        Find("secondpart3").Add<fixrotation>();
-        this.Turn(Find("part2"), UpperTurn, 0.7f, onEnd: null);
-        this.Turn(Find("secondpart2"), UpperTurn, 0.7f, onEnd: nameof(dropitem));
+        FirstArm.BendUpper(0.7f, onEnd: null);
+        SecondArm.BendUpper(0.7f, onEnd: nameof(dropitem));
     }
 
     private void dropitem()
@@ -124,12 +128,12 @@ public sealed class s4 : ProductionStage
         {
             var item2 = Find("item2");
             item2.LocalPosition = Item2Pickup;
-            item2.SetParent(Find("part4"));
+            item2.SetParent(FirstArm.Tool);
             movein();
         }
         else if (counter == 2)
         {
-            Find("item3").SetParent(Find("part4"));
+            Find("item3").SetParent(FirstArm.Tool);
             scenario2();
         }
 
@@ -137,7 +141,7 @@ public sealed class s4 : ProductionStage
     }
 
     // From here on the machine stays out; only the first arm's base brings the items.
-    private void scenario2() => this.Move(Find(Base), local: true, x: BaseInX, y: null, time: 2f, onArrival: nameof(item3btn));
+    private void scenario2() => this.Move(FirstArm.Base, local: true, x: BaseInX, y: null, time: 2f, onArrival: nameof(item3btn));
 
     // ---- items 3, 4 and 5: the base alone slides in and out, one run described by its row -------------
 
@@ -180,18 +184,16 @@ public sealed class s4 : ProductionStage
     {
         Find(run.Item).Require<PressButton>().Enabled = false;
         Find(run.Arrow).Require<Sprite>().Hide();
-        Find("part4").Add<fixrotation>();
-        Find("secondpart4").Add<fixrotation>();
-        this.Turn(Find("part3"), LowerTurn, 1f, onEnd: run.OnLowerTurned);
+        FirstArm.BendLower(1f, run.OnLowerTurned);
+
+        // The second arm holds its joints as in the first runs, though it stays straight now.
+        SecondArm.HoldTool();
     }
 
     private void TurnUpperSegment(ItemRun run)
     {
-        Find("part4").Remove<fixrotation>();
-        Find("secondpart4").Remove<fixrotation>();
-        Find("part3").Add<fixrotation>();
-        Find("secondpart3").Add<fixrotation>();
-        this.Turn(Find("part2"), UpperTurn, 1f, onEnd: run.OnUpperTurned);
+        FirstArm.BendUpper(1f, run.OnUpperTurned);
+        SecondArm.HoldLower();
     }
 
     private void DropFromBase(ItemRun run)
@@ -206,37 +208,23 @@ public sealed class s4 : ProductionStage
         }
 
         item.Require<Sprite>().SortingOrder = run.SortingOrder;
-        this.Move(Find(Base), local: true, x: run.ExitX, y: null, time: 2f, onArrival: run.OnExited, delay: 0.2f);
+        this.Move(FirstArm.Base, local: true, x: run.ExitX, y: null, time: 2f, onArrival: run.OnExited, delay: 0.2f);
         item.LocalRotation = Quaternion.Identity;
     }
 
     private void BringNext(ItemRun run)
     {
         ResetArms();
-        Find(run.NextItem!).SetParent(Find("part4"));
-        this.Move(Find(Base), local: true, x: run.ReturnX, y: null, time: 2f, onArrival: run.OnReturned);
+        Find(run.NextItem!).SetParent(FirstArm.Tool);
+        this.Move(FirstArm.Base, local: true, x: run.ReturnX, y: null, time: 2f, onArrival: run.OnReturned);
         RandomSound.Play(Runtime);
     }
 
-    /// <summary>
-    /// Straightens both arms: each segment is zeroed while the one below it holds its angle, so the whole
-    /// arm ends at local rotation zero with no keep-rotation left on any segment.
-    /// </summary>
     private void ResetArms()
     {
-        Find("secondpart2").LocalRotation = Quaternion.Identity;
-        Find("part2").LocalRotation = Quaternion.Identity;
-        Find("part3").Remove<fixrotation>();
-        Find("secondpart3").Remove<fixrotation>();
-        Find("part4").Add<fixrotation>();
-        Find("secondpart4").Add<fixrotation>();
-        Find("secondpart3").LocalRotation = Quaternion.Identity;
-        Find("part3").LocalRotation = Quaternion.Identity;
-        Find("part4").Remove<fixrotation>();
-        Find("secondpart4").Remove<fixrotation>();
-        Find("secondpart4").LocalRotation = Quaternion.Identity;
-        Find("part4").LocalRotation = Quaternion.Identity;
-        Find("secondpart1").LocalPosition = SecondBaseRest;
+        FirstArm.Straighten();
+        SecondArm.Straighten();
+        SecondArm.Base.LocalPosition = SecondBaseRest;
     }
 
     // ---- the hammer ------------------------------------------------------------------------------

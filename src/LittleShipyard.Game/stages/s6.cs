@@ -20,15 +20,17 @@ public sealed class s6 : ProductionStage
     public const int Decorations = 9;
     public const float StopRightOfPlace = 1.5f;
     public const float ArmOutX = -12.35f;
-    public const float LowerTurn = 27.4f;
-    public const float UpperTurn = -98.26f;
 
     /// <summary>Where a decoration hangs on the gripper.</summary>
     public static readonly Vector3 HangingPoint = new(0.1779972f, -0.8121123f, 0f);
 
     private int itemselect;
 
+    private PressArm? arm;
+
     protected override CelebrationRow Row => CelebrationRow.Scene6;
+
+    private PressArm Arm => arm ??= new PressArm(this, string.Empty);
 
     public override void Start()
     {
@@ -48,7 +50,7 @@ public sealed class s6 : ProductionStage
         var sprite = Find(Item).Require<Sprite>();
         sprite.Show();
         sprite.SetSprite(DecorationSprite(itemselect));
-        this.Move(Find("part1"), Find(PlaceName(itemselect)).LocalPosition.X + StopRightOfPlace, null, 2f, onArrival: nameof(itembtn), local: true);
+        this.Move(Arm.Base, Find(PlaceName(itemselect)).LocalPosition.X + StopRightOfPlace, null, 2f, onArrival: nameof(itembtn), local: true);
     }
 
     private void itembtn()
@@ -61,16 +63,13 @@ public sealed class s6 : ProductionStage
     internal void items()
     {
         Find(Item).Require<PressButton>().Enabled = false;
-        Find("part4").Add<fixrotation>();
-        this.Turn(Find("part3"), LowerTurn, 1f, nameof(secondmove));
+        Arm.BendLower(1f, nameof(secondmove));
         Find(Arrow).Require<Sprite>().Hide();
     }
 
     private void secondmove()
     {
-        Find("part4").Remove<fixrotation>();
-        Find("part3").Add<fixrotation>();
-        this.Turn(Find("part2"), UpperTurn, 1f, nameof(dropitem));
+        Arm.BendUpper(1f, nameof(dropitem));
         RandomSound.Play(Runtime);
     }
 
@@ -82,7 +81,7 @@ public sealed class s6 : ProductionStage
         // The place's local position doubles as the world target; the scene keeps the two the same.
         var place = Find(PlaceName(itemselect)).LocalPosition;
         this.Move(item, place.X, place.Y, 1f, EaseCurve.EaseOutBounce, nameof(itemreset));
-        this.Move(Find("part1"), ArmOutX, null, 2f, onArrival: nameof(resetmachine), local: true, delay: 0.2f);
+        this.Move(Arm.Base, ArmOutX, null, 2f, onArrival: nameof(resetmachine), local: true, delay: 0.2f);
     }
 
     private void itemreset()
@@ -94,15 +93,10 @@ public sealed class s6 : ProductionStage
 
     private void resetmachine()
     {
-        Find("part2").LocalRotation = Quaternion.Identity;
-        Find("part3").Remove<fixrotation>();
-        Find("part4").Add<fixrotation>();
-        Find("part3").LocalRotation = Quaternion.Identity;
-        Find("part4").Remove<fixrotation>();
-        Find("part4").LocalRotation = Quaternion.Identity;
+        Arm.Straighten();
         RandomSound.Play(Runtime);
         var item = Find(Item);
-        item.SetParent(Find("part4"));
+        item.SetParent(Arm.Tool);
         item.LocalPosition = HangingPoint;
         if (itemselect > Decorations - 1)
         {
