@@ -106,4 +106,5 @@ public sealed class s6 : ProductionStage
         {
             movepart();
         }
-    }}
+    }
+}
