@@ -39,7 +39,7 @@ public sealed class ReleaseTests(ReleaseBuilds builds) : IClassFixture<ReleaseBu
 
         var description = RunTool("appstreamcli", "validate", "--no-net", Path.Combine(release, "share", "metainfo", AppId + ".metainfo.xml"));
         Assert.True(description.ExitCode == 0, description.Output);
-        NoDebugFilesOrForeignTranslations(release, otherFolders: ["share"]);
+        NoDebugFilesOrForeignTranslations(release, otherFolders: ["share"], translationsCompiledIn: true);
     }
 
     [Fact]
@@ -96,11 +96,15 @@ public sealed class ReleaseTests(ReleaseBuilds builds) : IClassFixture<ReleaseBu
 
     private static string Version() => typeof(VirtualScreen).Assembly.GetName().Version!.ToString(3);
 
-    /// <summary>No debug files, and no translation but the game's own words in its own languages.</summary>
-    private static void NoDebugFilesOrForeignTranslations(string release, string[] otherFolders)
+    /// <summary>
+    /// No debug files, and no translation but the game's own words in its own languages (compiled ahead of
+    /// time, they are inside the program).
+    /// </summary>
+    private static void NoDebugFilesOrForeignTranslations(string release, string[] otherFolders, bool translationsCompiledIn = false)
     {
         Assert.Empty(Directory.EnumerateFiles(release, "*.pdb", SearchOption.AllDirectories));
-        string[] translations = [.. GameLanguage.Codes.Where(code => code != "en")];
+        Assert.Empty(Directory.EnumerateFiles(release, "*.dbg", SearchOption.AllDirectories));
+        string[] translations = translationsCompiledIn ? [] : [.. GameLanguage.Codes.Where(code => code != "en")];
         string[] expected = [.. otherFolders.Append("Fonts").Concat(translations).Order(StringComparer.Ordinal)];
         Assert.Equal(expected, Directory.EnumerateDirectories(release).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray());
         foreach (string code in translations)
