@@ -6,7 +6,6 @@ namespace LittleShipyard.Desktop.Tests;
 /// The real sound output: OpenAL's wave writer stands in for a sound card (ALSOFT_CONF), so what the game
 /// plays can be measured; and a machine whose audio cannot open runs silent, saying so once.
 /// </summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class AudioSmokeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("little-shipyard-audio-").FullName;

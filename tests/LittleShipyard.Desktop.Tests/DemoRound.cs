@@ -1,5 +1,3 @@
-using LittleShipyard.Desktop.Hosting;
-
 namespace LittleShipyard.Desktop.Tests;
 
 /// <summary>Plays the demo's picture round once under Xvfb and keeps what it saved.</summary>
@@ -7,7 +5,7 @@ public sealed class DemoRound : IDisposable
 {
     public DemoRound()
     {
-        if (!OperatingSystem.IsLinux() || VirtualScreen.FindOnPath(VirtualScreen.XvfbRun) is null)
+        if (!XvfbScreen.IsInstalled)
         {
             return;
         }

@@ -1,20 +1,18 @@
 using System.Security.Cryptography;
+using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Desktop.Tests;
 
 /// <summary>The self-playing demo in the real window: its picture round, and play at real speed.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class DemoTests(DemoRound round) : IClassFixture<DemoRound>
 {
-    private static readonly string[] Scenes = ["Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7"];
-
     [XvfbFact]
     public void The_picture_round_plays_every_scene_to_the_menu_and_saves_a_different_full_picture_of_every_phase()
     {
         var run = round.Run!;
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("demo: the round is played", run.Log, StringComparison.Ordinal);
-        foreach (string scene in Scenes)
+        foreach (string scene in SceneChain.InOrder)
         {
             Assert.Contains(round.Pictures, p => Path.GetFileName(p).Contains($"-{scene}-", StringComparison.Ordinal));
         }

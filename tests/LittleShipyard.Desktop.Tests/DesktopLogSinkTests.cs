@@ -107,6 +107,85 @@ public sealed class DesktopLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void An_error_said_again_and_again_is_one_line_on_stderr_then_its_count_and_every_one_in_the_file()
+    {
+        var stderr = new StringWriter();
+        string file;
+        using (var sink = new DesktopLogSink(folder, stderr))
+        {
+            file = sink.FilePath!;
+            for (int i = 0; i < 1000; i++)
+            {
+                sink.Write(LogLevel.Error, "s2 on Scene2, update: NullReferenceException");
+            }
+
+            sink.Write(LogLevel.Error, "sound \"x\" has no clip to play");
+            sink.Write(LogLevel.Error, "sound \"x\" has no clip to play");
+        }
+
+        Assert.Equal(
+            ["error: s2 on Scene2, update: NullReferenceException", "error: the line above came 999 more times", "error: sound \"x\" has no clip to play", "error: the line above came 1 more time"],
+            stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(1002, File.ReadAllLines(file).Length);
+    }
+
+    // A storm of lines into an empty log: the cap holds from the first byte, and the lines left out are counted.
+    [Theory]
+    [InlineData("ascii line")]
+    [InlineData("строка журнала")]
+    public void A_flood_of_lines_keeps_the_log_under_its_cap_from_the_first_byte(string text)
+    {
+        const int Lines = 250_000;
+        string file;
+        using (var sink = new DesktopLogSink(folder, TextWriter.Null))
+        {
+            file = sink.FilePath!;
+            for (int i = 0; i < Lines; i++)
+            {
+                sink.Write(LogLevel.Info, $"{text} {i:D6}");
+            }
+        }
+
+        var kept = Directory.GetFiles(folder, DesktopLogSink.FileName + "*").Where(f => !f.EndsWith(".lock", StringComparison.Ordinal)).ToList();
+        Assert.All(kept, f => Assert.InRange(new FileInfo(f).Length, 0, DesktopLogSink.MaxFileBytes));
+
+        // Every line is either in the log or counted in the line after its batch.
+        var lines = kept.SelectMany(File.ReadAllLines).ToList();
+        const string Counted = " more lines came within a few seconds";
+        int written = lines.Count(l => l.Contains($" info: {text} ", StringComparison.Ordinal));
+        int leftOut = lines.Where(l => l.Contains(Counted, StringComparison.Ordinal))
+            .Sum(l => int.Parse(l[(l.IndexOf(" info: ", StringComparison.Ordinal) + 7)..l.IndexOf(Counted, StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(leftOut > 0, "nothing was left out: the flood was too small to test the cap");
+        Assert.Equal(Lines, written + leftOut);
+        Assert.Contains(Counted, File.ReadAllLines(file)[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_log_that_cannot_be_written_says_so_once_and_counts_the_failures_when_it_mends()
+    {
+        var stderr = new StringWriter();
+        using var sink = new DesktopLogSink(folder, stderr);
+        string file = sink.FilePath!;
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        for (int i = 0; i < 3; i++)
+        {
+            sink.Write(LogLevel.Info, $"lost {i}");
+            sink.Flush();
+        }
+
+        Directory.Delete(file);
+        sink.Write(LogLevel.Info, "kept");
+        sink.Flush();
+
+        var said = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, said.Length);
+        Assert.StartsWith("error: writing the log file", said[0], StringComparison.Ordinal);
+        Assert.Contains("after 3 failed writes", said[1], StringComparison.Ordinal);
+        Assert.EndsWith(" info: kept", Assert.Single(File.ReadAllLines(file)), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_log_that_cannot_be_moved_aside_takes_the_lines_still_and_says_so_once()
     {
         string file = Path.Combine(folder, DesktopLogSink.FileName);
@@ -135,6 +214,34 @@ public sealed class DesktopLogSinkTests : IDisposable
         sink.Write(LogLevel.Error, "still heard");
         Assert.Null(sink.FilePath);
         Assert.Contains("cannot write the log file", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Contains("error: still heard", stderr.ToString(), StringComparison.Ordinal);
+    }
+
+    // Opened for appending, a FIFO waits for a reader: the start would hang behind a black window.
+    [LinuxTheory]
+    [InlineData("fifo", "a FIFO")]
+    [InlineData("device", "a character device")]
+    public void A_log_file_that_is_no_file_leaves_stderr_only_and_says_what_it_is(string kind, string words)
+    {
+        string file = Path.Combine(folder, DesktopLogSink.FileName);
+        if (kind == "device")
+        {
+            File.CreateSymbolicLink(file, "/dev/zero");
+        }
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file]);
+            mkfifo.WaitForExit();
+        }
+
+        var stderr = new StringWriter();
+        var opening = Task.Run(() => new DesktopLogSink(folder, stderr));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(20)), "the log waited on what stands in its place");
+        using var sink = opening.Result;
+        sink.Write(LogLevel.Error, "still heard");
+
+        Assert.Null(sink.FilePath);
+        Assert.Contains($"it is {words}", stderr.ToString(), StringComparison.Ordinal);
         Assert.Contains("error: still heard", stderr.ToString(), StringComparison.Ordinal);
     }
 

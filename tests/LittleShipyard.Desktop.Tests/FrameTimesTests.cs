@@ -6,7 +6,6 @@ using LittleShipyard.Engine.Logging;
 namespace LittleShipyard.Desktop.Tests;
 
 /// <summary>The frame-time file in the real window: every frame, in every mode, and play held to the display's rate.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class FrameTimesTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("little-shipyard-frames-").FullName;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using LittleShipyard.Desktop.Hosting;
 using LittleShipyard.Desktop.Logging;
 
 namespace LittleShipyard.Desktop.Tests;
@@ -24,51 +23,58 @@ public static class GameProcess
     public static string ExecutablePath =>
         Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "LittleShipyard.exe" : "LittleShipyard");
 
-    /// <summary>Runs the game under xvfb-run on a fresh virtual screen of 1280x720.</summary>
+    /// <summary>Runs the game on a virtual screen of its own, 1280x720.</summary>
     public static GameRun RunUnderXvfb(params string[] arguments) => RunUnderXvfb(new Dictionary<string, string>(), arguments);
 
-    /// <summary>Runs the game under xvfb-run with extra environment variables.</summary>
+    /// <summary>Runs the game on a virtual screen of its own with extra environment variables.</summary>
     public static GameRun RunUnderXvfb(IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
-        Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, ExecutablePath, .. arguments], environment);
+        RunOnScreen(ExecutablePath, arguments, environment);
 
-    /// <summary>Runs another build of the game (a release) under xvfb-run.</summary>
+    /// <summary>Runs another build of the game (a release) on a virtual screen of its own.</summary>
     public static GameRun RunProgramUnderXvfb(string executable, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
-        Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, executable, .. arguments], environment);
+        RunOnScreen(executable, arguments, environment);
 
     /// <summary>
-    /// Runs a shell script under xvfb-run beside the game, which the script starts as "$1"; the game's log
-    /// is at "$2". The script's output is the run's output.
+    /// Runs a shell script on a virtual screen of its own beside the game, which the script starts as "$1";
+    /// the game's log is at "$2". The script's output is the run's output.
     /// </summary>
     public static GameRun RunScriptUnderXvfb(string script, params string[] arguments) =>
-        Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, "sh", "-c", script, "sh", ExecutablePath, LogFileMarker, .. arguments], new Dictionary<string, string>());
+        RunOnScreen("sh", ["-c", script, "sh", ExecutablePath, LogFileMarker, .. arguments], new Dictionary<string, string>());
 
     /// <summary>
-    /// Plays the game under xvfb-run until <paramref name="stopWhen"/> holds for its log so far, then asks it
-    /// to stop the way the system does (SIGTERM to the game itself, not to xvfb-run).
+    /// Plays the game on a virtual screen of its own until <paramref name="stopWhen"/> holds for its log so
+    /// far, then asks it to stop the way the system does (SIGTERM).
     /// </summary>
     public static GameRun PlayUnderXvfb(Func<string, bool> stopWhen, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
-        Run(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!, ["-a", "-s", VirtualScreen.ScreenArgument, ExecutablePath, .. arguments], environment, stopWhen);
+        RunOnScreen(ExecutablePath, arguments, environment, stopWhen);
 
     /// <summary>Runs the game directly (for what needs no window: help, wrong options).</summary>
-    public static GameRun RunDirect(params string[] arguments) => Run(ExecutablePath, arguments, new Dictionary<string, string>());
+    public static GameRun RunDirect(params string[] arguments) => RunOnce(ExecutablePath, arguments, new Dictionary<string, string>(), screen: null, stopWhen: null);
 
     /// <summary>Runs the game directly with extra environment variables.</summary>
-    public static GameRun RunDirect(IReadOnlyDictionary<string, string> environment, params string[] arguments) => Run(ExecutablePath, arguments, environment);
+    public static GameRun RunDirect(IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        RunOnce(ExecutablePath, arguments, environment, screen: null, stopWhen: null);
 
-    private static GameRun Run(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, Func<string, bool>? stopWhen = null)
+    /// <summary>Sends SIGTERM to a process, the way the system asks a program to close.</summary>
+    public static void SendTerm(int pid)
     {
-        var run = RunOnce(program, arguments, environment, stopWhen);
-
-        // Another program may have taken the display xvfb-run picked, between its look and its start: once more.
-        return run.Error.Contains("Xvfb failed to start", StringComparison.Ordinal) ? RunOnce(program, arguments, environment, stopWhen) : run;
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", pid.ToString(CultureInfo.InvariantCulture) } })!;
+        kill.WaitForExit();
     }
 
-    private static GameRun RunOnce(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, Func<string, bool>? stopWhen)
+    private static GameRun RunOnScreen(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, Func<string, bool>? stopWhen = null)
+    {
+        using var screen = XvfbScreen.Start();
+        return RunOnce(program, arguments, environment, screen, stopWhen);
+    }
+
+    private static GameRun RunOnce(
+        string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, XvfbScreen? screen, Func<string, bool>? stopWhen)
     {
         string home = Directory.CreateTempSubdirectory("little-shipyard-test-").FullName;
         try
         {
-            return RunIn(home, program, arguments, environment, stopWhen);
+            return RunIn(home, program, arguments, environment, screen, stopWhen);
         }
         finally
         {
@@ -76,7 +82,8 @@ public static class GameProcess
         }
     }
 
-    private static GameRun RunIn(string home, string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, Func<string, bool>? stopWhen)
+    private static GameRun RunIn(
+        string home, string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, XvfbScreen? screen, Func<string, bool>? stopWhen)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -92,6 +99,7 @@ public static class GameProcess
 
         start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        screen?.Use(start);
         foreach (var (name, value) in environment)
         {
             start.Environment[name] = value;
@@ -126,9 +134,7 @@ public static class GameProcess
 
             if (stopWhen is not null && !stopSent && stopWhen(ReadLog(logFile)))
             {
-                int game = FindChild(process.Id, ExecutablePath) ?? throw new InvalidOperationException("the game process was not found under xvfb-run");
-                using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", game.ToString(CultureInfo.InvariantCulture) } })!;
-                kill.WaitForExit();
+                SendTerm(process.Id);
                 stopSent = true;
             }
         }
@@ -180,42 +186,5 @@ public static class GameProcess
             // Being moved aside or written at this moment: read it on the next look.
             return string.Empty;
         }
-    }
-
-    /// <summary>The process below a parent whose command line starts with the program, read from /proc.</summary>
-    private static int? FindChild(int parent, string program)
-    {
-        foreach (string folder in Directory.EnumerateDirectories("/proc"))
-        {
-            if (!int.TryParse(Path.GetFileName(folder), out int pid))
-            {
-                continue;
-            }
-
-            try
-            {
-                // stat is "pid (name) state ppid ...": the name may hold spaces, so read after its closing parenthesis.
-                string stat = File.ReadAllText(Path.Combine(folder, "stat"));
-                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-                if (int.Parse(fields[1], CultureInfo.InvariantCulture) == parent)
-                {
-                    if (File.ReadAllText(Path.Combine(folder, "cmdline")).StartsWith(program, StringComparison.Ordinal))
-                    {
-                        return pid;
-                    }
-
-                    if (FindChild(pid, program) is int below)
-                    {
-                        return below;
-                    }
-                }
-            }
-            catch (IOException)
-            {
-                // The process ended while being read.
-            }
-        }
-
-        return null;
     }
 }

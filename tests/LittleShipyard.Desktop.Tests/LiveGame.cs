@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using LittleShipyard.Desktop.Hosting;
 
 namespace LittleShipyard.Desktop.Tests;
@@ -17,27 +16,20 @@ public sealed class LiveGame : IDisposable
     /// <summary>The longest wait for anything the game is expected to do.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    // Run by xvfb-run inside the virtual screen: says where the screen is and which process is the game, then becomes it.
-    private const string SessionScript = "printf '%s\\n%s\\n%s\\n' \"$DISPLAY\" \"${XAUTHORITY:-}\" \"$$\"; exec \"$@\"";
-
-    private readonly Process session;
+    private readonly XvfbScreen screen;
+    private readonly Process game;
     private readonly string home;
     private readonly Task<string> output;
     private readonly Task<string> error;
-    private readonly string display;
-    private readonly string authority;
-    private readonly int gamePid;
     private GameRun? finished;
 
-    private LiveGame(Process session, string home, string display, string authority, int gamePid)
+    private LiveGame(XvfbScreen screen, Process game, string home)
     {
-        this.session = session;
+        this.screen = screen;
+        this.game = game;
         this.home = home;
-        this.display = display;
-        this.authority = authority;
-        this.gamePid = gamePid;
-        output = session.StandardOutput.ReadToEndAsync();
-        error = session.StandardError.ReadToEndAsync();
+        output = game.StandardOutput.ReadToEndAsync();
+        error = game.StandardError.ReadToEndAsync();
     }
 
     /// <summary>The X id of the game's window.</summary>
@@ -50,8 +42,7 @@ public sealed class LiveGame : IDisposable
     /// <summary>Starts the game on a fresh virtual screen of 1280x720 and waits for its window.</summary>
     public static LiveGame Start(params string[] arguments)
     {
-        // Another program may take the display xvfb-run picked between its look and its start: once more then.
-        var game = TryStart(arguments, out string failure) ?? TryStart(arguments, out failure) ?? throw new InvalidOperationException(failure);
+        var game = Launch(arguments);
         try
         {
             game.Window = game.WaitForWindow();
@@ -94,7 +85,7 @@ public sealed class LiveGame : IDisposable
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
-            if (clock.Elapsed > (limit ?? Patience) || session.HasExited)
+            if (clock.Elapsed > (limit ?? Patience) || game.HasExited)
             {
                 return false;
             }
@@ -135,79 +126,57 @@ public sealed class LiveGame : IDisposable
             return finished;
         }
 
-        if (!session.HasExited)
+        if (!game.HasExited)
         {
-            using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", gamePid.ToString(CultureInfo.InvariantCulture) } })!;
-            kill.WaitForExit();
+            GameProcess.SendTerm(game.Id);
         }
 
-        if (!session.WaitForExit(Patience))
+        if (!game.WaitForExit(Patience))
         {
-            session.Kill(entireProcessTree: true);
-            session.WaitForExit();
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
         }
 
-        finished = new GameRun(session.ExitCode, output.Result, error.Result, ReadLog());
+        finished = new GameRun(game.ExitCode, output.Result, error.Result, ReadLog());
         return finished;
     }
 
     public void Dispose()
     {
         Stop();
-        session.Dispose();
+        game.Dispose();
+        screen.Dispose();
         Directory.Delete(home, recursive: true);
     }
 
-    private static LiveGame? TryStart(string[] arguments, out string failure)
+    private static LiveGame Launch(string[] arguments)
     {
+        var screen = XvfbScreen.Start();
         string home = Directory.CreateTempSubdirectory("little-shipyard-live-").FullName;
-        var start = new ProcessStartInfo(VirtualScreen.FindOnPath(VirtualScreen.XvfbRun)!)
+        var start = new ProcessStartInfo(GameProcess.ExecutablePath)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string a in (string[])["-a", "-s", VirtualScreen.ScreenArgument, "sh", "-c", SessionScript, "sh", GameProcess.ExecutablePath, .. arguments])
+        foreach (string a in arguments)
         {
             start.ArgumentList.Add(a);
         }
 
         start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
-        var session = Process.Start(start)!;
-        var lines = ReadSessionLines(session);
-        if (lines is [string display, string authority, string pid] && int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out int gamePid))
+        screen.Use(start);
+        try
         {
-            failure = string.Empty;
-            return new LiveGame(session, home, display, authority, gamePid);
+            return new LiveGame(screen, Process.Start(start)!, home);
         }
-
-        if (!session.WaitForExit(Patience))
+        catch
         {
-            session.Kill(entireProcessTree: true);
+            screen.Dispose();
+            Directory.Delete(home, recursive: true);
+            throw;
         }
-
-        failure = $"xvfb-run did not start the game: {session.StandardError.ReadToEnd()}";
-        session.Dispose();
-        Directory.Delete(home, recursive: true);
-        return null;
-    }
-
-    private static string[]? ReadSessionLines(Process session)
-    {
-        var lines = new string[3];
-        for (int i = 0; i < lines.Length; i++)
-        {
-            var line = session.StandardOutput.ReadLineAsync();
-            if (!line.Wait(Patience) || line.Result is not { } text)
-            {
-                return null;
-            }
-
-            lines[i] = text;
-        }
-
-        return lines;
     }
 
     private string WaitForWindow()
@@ -235,11 +204,7 @@ public sealed class LiveGame : IDisposable
             start.ArgumentList.Add(a);
         }
 
-        start.Environment["DISPLAY"] = display;
-        if (authority.Length > 0)
-        {
-            start.Environment["XAUTHORITY"] = authority;
-        }
+        screen.Use(start);
 
         using var process = Process.Start(start)!;
         var printed = process.StandardOutput.ReadToEndAsync();

@@ -4,7 +4,7 @@ namespace LittleShipyard.Desktop.Tests;
 
 /// <summary>
 /// A test that drives the real window with X events under a virtual screen; skipped, saying why, where
-/// xvfb-run, xdotool or ImageMagick's import is not installed.
+/// Xvfb, xdotool or ImageMagick's import is not installed.
 /// </summary>
 public sealed class LiveWindowFactAttribute : FactAttribute
 {
@@ -14,9 +14,9 @@ public sealed class LiveWindowFactAttribute : FactAttribute
         {
             Skip = "the live window test runs under Xvfb, which only Linux has";
         }
-        else if (VirtualScreen.FindOnPath(VirtualScreen.XvfbRun) is null)
+        else if (VirtualScreen.FindOnPath(XvfbScreen.Program) is null)
         {
-            Skip = "xvfb-run is not installed (Debian: apt-get install -y xvfb); the live window test needs it";
+            Skip = "Xvfb is not installed (Debian: apt-get install -y xvfb); the live window test needs it";
         }
         else if (VirtualScreen.FindOnPath(LiveGame.Xdotool) is null)
         {

@@ -16,7 +16,6 @@ namespace LittleShipyard.Desktop.Tests;
 /// positions carries what it holds, and a click quicker than a frame is taken. Where things are drawn comes
 /// from the same scene run headless beside it.
 /// </summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class PointerSmokeTests
 {
     // The default window is 16:9, so the view fills it.

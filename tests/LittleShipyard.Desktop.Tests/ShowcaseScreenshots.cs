@@ -1,5 +1,4 @@
 using System.Globalization;
-using LittleShipyard.Desktop.Hosting;
 using LittleShipyard.Desktop.Showcase;
 
 namespace LittleShipyard.Desktop.Tests;
@@ -19,7 +18,7 @@ public sealed class ShowcaseScreenshots : IDisposable
 
     public ShowcaseScreenshots()
     {
-        if (!OperatingSystem.IsLinux() || VirtualScreen.FindOnPath(VirtualScreen.XvfbRun) is null)
+        if (!XvfbScreen.IsInstalled)
         {
             return;
         }

@@ -5,7 +5,6 @@ using LittleShipyard.Engine.Sprites;
 namespace LittleShipyard.Desktop.Tests;
 
 /// <summary>The real window under Xvfb: what the showcase scene's screenshots show, pixel by pixel.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class ShowcaseSmokeTests(ShowcaseScreenshots screenshots) : IClassFixture<ShowcaseScreenshots>
 {
     private static readonly Rgb BarColor = new(16, 24, 48);

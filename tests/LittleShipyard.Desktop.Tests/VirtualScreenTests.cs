@@ -4,25 +4,69 @@ using LittleShipyard.Desktop.Hosting;
 namespace LittleShipyard.Desktop.Tests;
 
 /// <summary>Where no display answers, the game says so in one line and runs under a virtual screen, or says how to get one.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class VirtualScreenTests
 {
     [LinuxTheory]
     [InlineData(null, null, true, "No display found (DISPLAY and WAYLAND_DISPLAY are unset).")]
     [InlineData("", "", true, "No display found (DISPLAY and WAYLAND_DISPLAY are unset).")]
     [InlineData(":0", null, true, null)]
-    [InlineData(":987", null, false, "The display cannot be opened (DISPLAY=:987: nothing answers there).")]
-    [InlineData(":987", "/nowhere/wayland-9", false, "The display cannot be opened (DISPLAY=:987, WAYLAND_DISPLAY=/nowhere/wayland-9: nothing answers there).")]
+    [InlineData(":987", null, false, "The display cannot be opened (DISPLAY=:987: nothing answers there; the X display :987 was tried 5 times over 1 s).")]
+    [InlineData(":987", "/nowhere/wayland-9", false, "The display cannot be opened (DISPLAY=:987, WAYLAND_DISPLAY=/nowhere/wayland-9: nothing answers there; the X display :987 was tried 5 times over 1 s).")]
     [InlineData(null, "wayland-9", false, "The display cannot be opened (WAYLAND_DISPLAY=wayland-9: nothing answers there).")]
     public void The_display_named_is_asked_whether_it_answers(string? x11, string? wayland, bool x11Answers, string? reason)
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = x11, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = "/nowhere" };
         var asked = new List<string>();
 
-        string? why = VirtualScreen.WhyNeeded(name => environment.GetValueOrDefault(name), display => { asked.Add(display); return x11Answers; });
+        var clock = new SteppedClock();
+        string? why = VirtualScreen.WhyNeeded(name => environment.GetValueOrDefault(name), display => { asked.Add(display); return x11Answers; }, clock.Advance, clock);
 
         Assert.Equal(reason, why);
-        Assert.Equal(string.IsNullOrEmpty(x11) ? [] : [x11], asked);
+        Assert.Equal(string.IsNullOrEmpty(x11) ? [] : Enumerable.Repeat(x11, x11Answers ? 1 : 5), asked);
+    }
+
+    // A server busy with several games starting at once may refuse one connection and take the next.
+    [LinuxTheory]
+    [InlineData(1, 0)]
+    [InlineData(3, 300)]
+    [InlineData(5, 1000)]
+    public void A_display_that_refuses_a_few_connections_is_still_used(int answersAtTry, int waitedMilliseconds)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = ":42" };
+        var clock = new SteppedClock();
+        int tries = 0;
+
+        string? why = VirtualScreen.WhyNeeded(name => environment.GetValueOrDefault(name), _ => ++tries == answersAtTry, clock.Advance, clock);
+
+        Assert.Null(why);
+        Assert.Equal(answersAtTry, tries);
+        Assert.Equal(TimeSpan.FromMilliseconds(waitedMilliseconds), clock.Now);
+    }
+
+    // An address across a network that drops the connection takes its time to say nothing: asking again would only add to it.
+    [LinuxFact]
+    public void A_display_whose_tries_take_long_is_not_tried_again()
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = "far.example:0" };
+        var clock = new SteppedClock();
+        int tries = 0;
+
+        string? why = VirtualScreen.WhyNeeded(name => environment.GetValueOrDefault(name), _ => { tries++; clock.Advance(TimeSpan.FromSeconds(20)); return false; }, clock.Advance, clock);
+
+        Assert.Equal(1, tries);
+        Assert.Equal("The display cannot be opened (DISPLAY=far.example:0: nothing answers there; the X display far.example:0 was tried 1 time over 20 s).", why);
+    }
+
+    /// <summary>A clock that moves only when told: waits and slow tries take no real time.</summary>
+    private sealed class SteppedClock : TimeProvider
+    {
+        public TimeSpan Now { get; private set; }
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => Now.Ticks;
+
+        public void Advance(TimeSpan by) => Now += by;
     }
 
     [LinuxTheory]
@@ -46,7 +90,7 @@ public sealed class VirtualScreenTests
         }
     }
 
-    [XvfbFact]
+    [ToolFact(VirtualScreen.XvfbRun)]
     public void A_display_that_does_not_answer_is_named_and_the_game_draws_its_whole_frame_under_a_virtual_screen()
     {
         string folder = Directory.CreateTempSubdirectory("little-shipyard-deaddisplay-").FullName;

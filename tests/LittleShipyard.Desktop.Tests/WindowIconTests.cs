@@ -6,7 +6,6 @@ using LittleShipyard.Game.Content;
 namespace LittleShipyard.Desktop.Tests;
 
 /// <summary>The window carries the app icon (what task bars and window lists show) and the class the launcher names.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class WindowIconTests
 {
     // Starts the game, waits for its first frame and its icon (drawn while the window opens, so it may come a
@@ -29,7 +28,7 @@ public sealed class WindowIconTests
         wait "$game"
         """;
 
-    [ToolFact("xvfb-run", "xdotool", "xprop")]
+    [ToolFact(XvfbScreen.Program, "xdotool", "xprop")]
     public void The_window_shows_the_app_icon_and_the_class_the_launcher_names()
     {
         var run = GameProcess.RunScriptUnderXvfb(Script);

@@ -2,7 +2,7 @@ using LittleShipyard.Desktop.Hosting;
 
 namespace LittleShipyard.Desktop.Tests;
 
-/// <summary>A table of cases that needs a virtual screen; skipped, saying why, only where xvfb-run is not installed.</summary>
+/// <summary>A table of cases that needs a virtual screen; skipped, saying why, only where Xvfb is not installed.</summary>
 public sealed class XvfbTheoryAttribute : TheoryAttribute
 {
     public XvfbTheoryAttribute()
@@ -11,9 +11,9 @@ public sealed class XvfbTheoryAttribute : TheoryAttribute
         {
             Skip = "the window smoke test runs under Xvfb, which only Linux has";
         }
-        else if (VirtualScreen.FindOnPath(VirtualScreen.XvfbRun) is null)
+        else if (VirtualScreen.FindOnPath(XvfbScreen.Program) is null)
         {
-            Skip = "xvfb-run is not installed (Debian: apt-get install -y xvfb); the window smoke test needs it";
+            Skip = "Xvfb is not installed (Debian: apt-get install -y xvfb); the window smoke test needs it";
         }
     }
 }

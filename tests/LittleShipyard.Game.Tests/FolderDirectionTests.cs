@@ -22,6 +22,7 @@ public sealed partial class FolderDirectionTests
         ["stages"],
         ["scenes"],
         ["autoplay"],
+        ["toolbox"],
     ];
 
     [Fact]
@@ -64,7 +65,7 @@ public sealed partial class FolderDirectionTests
         NamespaceUse().Matches(source).Select(m => m.Groups["ns"].Value.ToLowerInvariant()).Distinct();
 
     // A namespace of the game, on its own or as the start of a qualified name, not a member that happens to share its word.
-    [GeneratedRegex(@"(?<![\.\w])(?:LittleShipyard\.Game\.|Game\.)?(?<ns>Audio|Catalogue|Content|Parents|Effects|Ads|Frame|Interaction|Stages|Scenes|Autoplay)(?=;|\.[A-Za-z_])")]
+    [GeneratedRegex(@"(?<![\.\w])(?:LittleShipyard\.Game\.|Game\.)?(?<ns>Audio|Catalogue|Content|Parents|Effects|Ads|Frame|Interaction|Stages|Scenes|Autoplay|Toolbox)(?=;|\.[A-Za-z_])")]
     private static partial Regex NamespaceUse();
 
     private static string GameSource([CallerFilePath] string here = "") =>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using LittleShipyard.Desktop.Logging;
 
@@ -19,10 +20,25 @@ public static class VirtualScreen
     public const string InsideMarker = "LITTLE_SHIPYARD_VIRTUAL_SCREEN";
 
     /// <summary>
-    /// Why no window can open here, in one line; null where a display answers, and always off Linux.
-    /// An X display is asked whether it answers; a Wayland display, whether its socket is there.
+    /// The waits between the tries of an X display that does not answer: a busy server (several games
+    /// starting at once) can refuse one connection and take the next, so it is judged dead only after
+    /// five tries over about a second.
     /// </summary>
-    public static string? WhyNeeded(Func<string, string?> environment, Func<string, bool> canOpenX11)
+    public static IReadOnlyList<TimeSpan> X11Retries { get; } =
+        [TimeSpan.FromMilliseconds(100), TimeSpan.FromMilliseconds(200), TimeSpan.FromMilliseconds(300), TimeSpan.FromMilliseconds(400)];
+
+    /// <summary>
+    /// A refusal comes at once; tries that take this long in all to say nothing (an address across a network
+    /// that drops them) are not tried again: that display is gone, and each more try would cost as much.
+    /// </summary>
+    public static TimeSpan X11Patience { get; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Why no window can open here, in one line; null where a display answers, and always off Linux.
+    /// An X display is asked whether it answers, again after each of <see cref="X11Retries"/>; a Wayland
+    /// display, whether its socket is there.
+    /// </summary>
+    public static string? WhyNeeded(Func<string, string?> environment, Func<string, bool> canOpenX11, Action<TimeSpan>? wait = null, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(environment);
         ArgumentNullException.ThrowIfNull(canOpenX11);
@@ -43,9 +59,16 @@ public static class VirtualScreen
             return null;
         }
 
-        if (!string.IsNullOrEmpty(x11) && canOpenX11(x11))
+        string tried = string.Empty;
+        if (!string.IsNullOrEmpty(x11))
         {
-            return null;
+            var (answered, tries, took) = Ask(x11, canOpenX11, wait ?? Thread.Sleep, clock ?? TimeProvider.System);
+            if (answered)
+            {
+                return null;
+            }
+
+            tried = $"; the X display {x11} was tried {tries} {(tries == 1 ? "time" : "times")} over {took.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s";
         }
 
         var named = new List<string>();
@@ -59,7 +82,29 @@ public static class VirtualScreen
             named.Add($"WAYLAND_DISPLAY={wayland}");
         }
 
-        return $"The display cannot be opened ({string.Join(", ", named)}: nothing answers there).";
+        return $"The display cannot be opened ({string.Join(", ", named)}: nothing answers there{tried}).";
+    }
+
+    private static (bool Answered, int Tries, TimeSpan Took) Ask(string x11, Func<string, bool> canOpenX11, Action<TimeSpan> wait, TimeProvider clock)
+    {
+        long start = clock.GetTimestamp();
+        var inTries = TimeSpan.Zero;
+        for (int tries = 1; ; tries++)
+        {
+            long before = clock.GetTimestamp();
+            if (canOpenX11(x11))
+            {
+                return (true, tries, clock.GetElapsedTime(start));
+            }
+
+            inTries += clock.GetElapsedTime(before);
+            if (tries > X11Retries.Count || inTries >= X11Patience)
+            {
+                return (false, tries, clock.GetElapsedTime(start));
+            }
+
+            wait(X11Retries[tries - 1]);
+        }
     }
 
     /// <summary>

@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Text;
 using LittleShipyard.Engine.Logging;
+using LittleShipyard.Engine.Services;
 
 namespace LittleShipyard.Desktop.Logging;
 
 /// <summary>
-/// The desktop log: errors go to stderr at once; every line goes to the log file, buffered in memory and
-/// appended every few seconds and on exit, so a frame never waits for the disk. The file rolls by size
+/// The desktop log: errors go to stderr at once (one said again and again, once and then counted); every line
+/// goes to the log file, buffered in memory and appended every few seconds and on exit, so a frame never waits
+/// for the disk, and never more at once than the file's cap. The file rolls by size
 /// (game.log, then game.log.1 ... game.log.4, oldest last), and copies of the game that share the state
 /// folder take turns at it, so none of them overwrites the lines of another.
 /// </summary>
@@ -22,6 +24,10 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
 
     private static readonly TimeSpan FlushInterval = TimeSpan.FromSeconds(3);
 
+    // What one flush takes: every character as three bytes of UTF-8 and the line that counts the rest still
+    // fit in one file, so the cap holds from the first byte. A game logs a few thousand characters a second.
+    private const int PendingLimit = (int)((MaxFileBytes - 200) / 3);
+
     // Another copy holds the turn only while it appends a few seconds of lines; one that holds it far
     // longer is stuck, and waiting for it would lose this copy's lines.
     private static readonly TimeSpan TurnWait = TimeSpan.FromSeconds(2);
@@ -30,12 +36,18 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
 
     private readonly Lock pendingGate = new();
     private readonly Lock writeGate = new();
+    private readonly Lock errorGate = new();
     private readonly TextWriter errorOutput;
     private readonly Timer? flushTimer;
     private readonly StringBuilder pending = new();
     private char[] outgoing = [];
+    private byte[] encoded = [];
+    private int linesLeftOut;
     private bool disposed;
     private bool rollFailureReported;
+    private int writeFailures;
+    private string lastError = string.Empty;
+    private int errorRepeats;
 
     /// <param name="folder">The state folder; null keeps no file.</param>
     /// <param name="errorOutput">Where error lines go at once (stderr).</param>
@@ -49,6 +61,14 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
         }
 
         FilePath = Path.Combine(folder, FileName);
+        if (StoredFile.NotARegularFile(FilePath) is { } what)
+        {
+            // Opened for appending, a FIFO would hold the start until something reads it.
+            errorOutput.WriteLine($"error: cannot write the log file {FilePath}: it is {what}, not a file; logging to stderr only");
+            FilePath = null;
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(folder);
@@ -73,7 +93,7 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
         string tag = level == LogLevel.Error ? "error" : "info";
         if (level == LogLevel.Error)
         {
-            errorOutput.WriteLine($"{tag}: {message}");
+            WriteError(message);
         }
 
         if (FilePath is null)
@@ -86,6 +106,12 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
         DateTime.Now.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         lock (pendingGate)
         {
+            if (pending.Length + length + message.Length + tag.Length + 4 > PendingLimit)
+            {
+                linesLeftOut++;
+                return;
+            }
+
             pending.Append(stamp[..length]).Append(' ').Append(tag).Append(": ").Append(message).Append('\n');
         }
     }
@@ -93,6 +119,7 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
     /// <summary>Appends the buffered lines to the file, rolling it first when they would take it past the limit.</summary>
     public void Flush()
     {
+        SayRepeats();
         if (FilePath is null)
         {
             return;
@@ -103,10 +130,12 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
             // The lines are copied out, so the frame never waits for the disk (nor for another copy's turn);
             // the copy grows here, off the game thread, and the game's buffer keeps its size.
             int count;
+            int leftOut;
             lock (pendingGate)
             {
                 count = pending.Length;
-                if (disposed || count == 0)
+                leftOut = linesLeftOut;
+                if (disposed || (count == 0 && leftOut == 0))
                 {
                     return;
                 }
@@ -118,16 +147,26 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
 
                 pending.CopyTo(0, outgoing, count);
                 pending.Clear();
+                linesLeftOut = 0;
             }
 
             try
             {
                 using var turn = TakeTurn();
-                Append(outgoing.AsSpan(0, count));
+                Append(Encoded(outgoing.AsSpan(0, count), leftOut));
+                if (writeFailures > 0)
+                {
+                    errorOutput.WriteLine($"the log file {FilePath} takes lines again, after {writeFailures} failed {(writeFailures == 1 ? "write" : "writes")} whose lines are lost");
+                    writeFailures = 0;
+                }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                errorOutput.WriteLine($"error: writing the log file failed: {ex.Message}");
+                // Said once, not every few seconds: a full disk stays full for a while. The count comes when it mends.
+                if (writeFailures++ == 0)
+                {
+                    errorOutput.WriteLine($"error: writing the log file {FilePath} failed: {ex.Message}; it is tried again every few seconds");
+                }
             }
         }
     }
@@ -135,6 +174,7 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
     public void Dispose()
     {
         flushTimer?.Dispose();
+        SayRepeats();
         Flush();
         lock (pendingGate)
         {
@@ -142,12 +182,66 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
         }
     }
 
-    private void Append(ReadOnlySpan<char> lines)
+    /// <summary>
+    /// An error on stderr at once, unless it is the one said last: a fault met every frame is one line there,
+    /// then a count of its repeats every few seconds (the file keeps each, within its cap).
+    /// </summary>
+    private void WriteError(ReadOnlySpan<char> message)
+    {
+        lock (errorGate)
+        {
+            if (message.SequenceEqual(lastError))
+            {
+                errorRepeats++;
+                return;
+            }
+
+            SayRepeatsLocked();
+            lastError = message.ToString();
+            errorOutput.WriteLine($"error: {message}");
+        }
+    }
+
+    private void SayRepeats()
+    {
+        lock (errorGate)
+        {
+            SayRepeatsLocked();
+        }
+    }
+
+    private void SayRepeatsLocked()
+    {
+        if (errorRepeats > 0)
+        {
+            errorOutput.WriteLine($"error: the line above came {errorRepeats} more {(errorRepeats == 1 ? "time" : "times")}");
+            errorRepeats = 0;
+        }
+    }
+
+    /// <summary>The lines as UTF-8, with one more that counts those left out when they came faster than the log takes them.</summary>
+    private ReadOnlySpan<byte> Encoded(ReadOnlySpan<char> lines, int leftOut)
+    {
+        string counted = leftOut == 0
+            ? string.Empty
+            : DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)
+                + $" info: {leftOut} more lines came within a few seconds, more than the log keeps; they are left out\n";
+        int length = Utf8.GetMaxByteCount(lines.Length + counted.Length);
+        if (encoded.Length < length)
+        {
+            encoded = new byte[Math.Max(length, encoded.Length * 2)];
+        }
+
+        int written = Utf8.GetBytes(lines, encoded);
+        written += Utf8.GetBytes(counted, encoded.AsSpan(written));
+        return encoded.AsSpan(0, written);
+    }
+
+    private void Append(ReadOnlySpan<byte> lines)
     {
         var file = OpenForAppend();
         try
         {
-            // Counted in characters: the lines are nearly all ASCII, and the limit is a rough one.
             if (file.Length > 0 && file.Length + lines.Length > MaxFileBytes)
             {
                 file.Dispose();
@@ -155,8 +249,7 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
                 file = OpenForAppend();
             }
 
-            using var writer = new StreamWriter(file, Utf8, leaveOpen: true);
-            writer.Write(lines);
+            file.Write(lines);
         }
         finally
         {

@@ -41,9 +41,9 @@ public static partial class SettingKeys
         switch (key)
         {
             case StoreHost:
-                return IsHostName(text)
-                    ? (settings with { Game = settings.Game with { StoreHost = text.ToLowerInvariant() } }, null)
-                    : (settings, $"{StoreHost} needs a host name such as play.google.com (got \"{value}\").");
+                return AsciiHostName(text) is { } host
+                    ? (settings with { Game = settings.Game with { StoreHost = host } }, null)
+                    : (settings, $"{StoreHost} needs a host name such as play.google.com or пример.рф (got \"{value}\").");
             case PackageIdentifier:
                 return PackagePattern().IsMatch(text)
                     ? (settings with { Game = settings.Game with { PackageIdentifier = text } }, null)
@@ -82,8 +82,25 @@ public static partial class SettingKeys
             : (settings, $"{key} needs a whole number from 0 to {MaximumCount} (got \"{value}\").");
     }
 
-    private static bool IsHostName(string text) =>
-        text.Length is > 0 and <= 253 && Uri.CheckHostName(text) == UriHostNameType.Dns;
+    /// <summary>
+    /// The host in lower-case ASCII, a name in another script in its IDNA (punycode) form, which is how an
+    /// address carries it; null when it is no host name.
+    /// </summary>
+    private static string? AsciiHostName(string text)
+    {
+        string ascii;
+        try
+        {
+            // Letters, digits and hyphens only, as a host name allows.
+            ascii = new IdnMapping { UseStd3AsciiRules = true }.GetAscii(text).ToLowerInvariant();
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+
+        return ascii.Length is > 0 and <= 253 && Uri.CheckHostName(ascii) == UriHostNameType.Dns ? ascii : null;
+    }
 
     private static bool IsUnitId(string text) =>
         text.Length is > 0 and <= MaximumIdLength && text.All(c => c > ' ' && c < 0x7f && c != ',');

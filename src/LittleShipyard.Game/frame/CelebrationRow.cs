@@ -26,9 +26,6 @@ public sealed record CelebrationRow
 
     public int StarsOrder { get; init; } = 70;
 
-    /// <summary>Scene2 also silences its cutting machine and its sparks.</summary>
-    public bool StopsCuttingMachine { get; init; }
-
     /// <summary>Scene5 asks for the rating prompt last and counts an event before leaving.</summary>
     public bool UsesRatingPrompt { get; init; }
 
@@ -42,7 +39,6 @@ public sealed record CelebrationRow
         NextTarget = new Vector2(-0.8561249f, -1.409022f),
         ConfettiAt = new Vector2(0.62f, 3.6f),
         StarsAt = new Vector2(4.6f, 0.8f),
-        StopsCuttingMachine = true,
         NextScene = SceneChain.After(SceneChain.Drawing),
     };
 

@@ -23,11 +23,6 @@ public sealed class StageCelebration(SceneScript stage, CelebrationRow row)
 
     public void endscene()
     {
-        if (row.StopsCuttingMachine)
-        {
-            Runtime.Find("machinesound").Require<Sound>().Stop();
-        }
-
         if (row.NextTarget is { } target)
         {
             Runtime.Tweens.Start(Runtime.Find(NextButton), new TweenRequest
@@ -39,12 +34,6 @@ public sealed class StageCelebration(SceneScript stage, CelebrationRow row)
                 Ease = EaseCurve.EaseOutBounce,
                 OnComplete = new CompletionCall(nameof(nexteffect), stage.Owner),
             });
-        }
-
-        if (row.StopsCuttingMachine)
-        {
-            Runtime.Find("p1").Require<ParticleSystem>().Stop();
-            Runtime.Find("p2").Require<ParticleSystem>().Stop();
         }
 
         Runtime.Find(Confetti).Require<ParticleSystem>().Play();

@@ -69,8 +69,6 @@ public static class Scene2
         var truckSound = b.Sound(s2.TruckSound, loop: true, volume: 0.7f);
         b.Sound(s2.MachineSound, loop: true, volume: 0.6f);
         b.Sound("btndownsound");
-        b.Sound("task4");
-        b.Sound("task5");
         RandomSound.AddTo(b);
         IdleHint.AddTo(b, Scene2Hints.Steps);
 

@@ -87,8 +87,6 @@ public static class Scene3
         b.Sound(s3.DrillSound, loop: true, volume: 0.6f);
         b.Sound(s3.HammerSound);
         b.Sound("btndownsound");
-        b.Sound("task4");
-        b.Sound("task5");
         RandomSound.AddTo(b);
         IdleHint.AddTo(b, Scene3Hints.Steps);
     }

@@ -72,7 +72,7 @@ public static class Scene4
 
         RandomSound.AddTo(b);
         IdleHint.AddTo(b, Scene4Hints.Steps);
-        foreach (string sound in new[] { "task4", "task5", s4.HammerSound, "machinesound", dg.PressSound })
+        foreach (string sound in new[] { s4.HammerSound, "machinesound", dg.PressSound })
         {
             b.Sound(sound);
         }

@@ -60,8 +60,6 @@ public static class Scene5
 
         b.Sound("spraysound", loop: true, volume: 0.8f);
         b.Sound("btndownsound");
-        b.Sound("task4");
-        b.Sound("task5");
         RandomSound.AddTo(b);
         IdleHint.AddTo(b, Scene5Hints.Steps);
 

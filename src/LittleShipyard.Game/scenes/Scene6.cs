@@ -72,8 +72,6 @@ public static class Scene6
 
         RandomSound.AddTo(b);
         IdleHint.AddTo(b, Scene6Hints.Steps);
-        b.Sound("task4");
-        b.Sound("task5");
     }
 
     private static void Arm(SceneBuilder b, SceneObject stage)

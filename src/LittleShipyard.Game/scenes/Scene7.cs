@@ -53,8 +53,6 @@ public static class Scene7
 
         var truckSound = b.Sound("trucksound", loop: true, volume: 0.8f);
         b.Sound("btndownsound");
-        b.Sound("task4");
-        b.Sound("task5");
         RandomSound.AddTo(b);
         IdleHint.AddTo(b, Scene7Hints.Steps);
 

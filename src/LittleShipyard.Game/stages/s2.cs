@@ -81,7 +81,14 @@ public sealed class s2 : AdBreakStage
         RandomSound.Play(Runtime);
     }
 
-    public void endscene() => Celebration.endscene();
+    /// <summary>Both parts are back: the cutting machine falls silent, the celebration begins, the sparks die down.</summary>
+    public void endscene()
+    {
+        Find(MachineSound).Require<Sound>().Stop();
+        Celebration.endscene();
+        Sparks(1).Stop();
+        Sparks(2).Stop();
+    }
 
     protected override void OpeningSteps()
     {

@@ -87,6 +87,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         "[1, 2, 3]",
         "7",
         "\u0000\u0001\u00ff\u00fe",
+        "{\"ConsentSet\": 1, \"\\uD800\": 1}",
 
         // Well-formed, but far larger than any file the game writes: set aside unread.
         "{\"ConsentSet\": 1," + new string(' ', (int)JsonPreferenceStore.MaxFileBytes) + "\"Concent\": 1}",
@@ -118,6 +119,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     [InlineData("{\"Concent\": 99999999999, \"ConsentSet\": 1, \"launches\": 4}", "Concent")]
     [InlineData("{\"ConsentSet\": 1, \"Concent\": null, \"launches\": 4, \"days\": {\"a\": 1}}", "Concent", "days")]
     [InlineData("{\"ConsentSet\": 1, \"Concent\": [1], \"launches\": 4, \"days\": true}", "Concent", "days")]
+    [InlineData("{\"ConsentSet\": 1, \"line\\nbreak\": \"x\", \"launches\": 4}", "line?break")]
     public void Values_that_are_not_integers_are_dropped_and_named_and_the_other_keys_kept(string contents, params string[] bad)
     {
         File.WriteAllText(MainFile, contents);
@@ -139,6 +141,63 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         Assert.Equal(1, next.GetInt("ConsentSet"));
         Assert.Equal(4, next.GetInt("launches"));
         Assert.Single(errors);
+    }
+
+    /// <summary>A compact file of exactly <paramref name="bytes"/> bytes, in the order and form the store writes: "k000000".. then one filler name.</summary>
+    private static string CompactFileOf(int bytes)
+    {
+        var text = new StringBuilder("{");
+        for (int i = 0; text.Length + 13 + 10 < bytes; i++)
+        {
+            text.Append($"\"k{i:D6}\":{i % 7},");
+        }
+
+        // "z...z":1} closes it at the size asked for.
+        int fillerLength = bytes - text.Length - 5;
+        return text.Append('"').Append('z', fillerLength).Append("\":1}").ToString();
+    }
+
+    // The store read this file, so what it writes back must read too, whatever was asked of it in between.
+    [Theory]
+    [InlineData(997_814, false)]
+    [InlineData(JsonPreferenceStore.MaxFileBytes, false)]
+    [InlineData(JsonPreferenceStore.MaxFileBytes, true)]
+    public void A_file_the_store_read_and_wrote_back_is_read_again_whole(int bytes, bool addKey)
+    {
+        string original = CompactFileOf(bytes);
+        File.WriteAllText(MainFile, original);
+        var store = Open();
+        Assert.Equal(3, store.GetInt("k000003"));
+        if (addKey)
+        {
+            store.SetInt("ConsentSet", 1);
+        }
+        else
+        {
+            store.Save();
+        }
+
+        Assert.InRange(new FileInfo(MainFile).Length, 1, JsonPreferenceStore.MaxFileBytes);
+        Assert.False(File.Exists(store.TemporaryPath));
+        var next = Open();
+        if (addKey)
+        {
+            // Room is made at write time, and said then: the long name nobody asked for goes, what was asked for stays.
+            string error = Assert.Single(errors);
+            Assert.Contains("would grow past", error, StringComparison.Ordinal);
+            Assert.Contains("\"zzzz", error, StringComparison.Ordinal);
+            Assert.Equal(1, next.GetInt("ConsentSet"));
+            Assert.Equal(3, next.GetInt("k000003"));
+        }
+        else
+        {
+            Assert.Empty(errors);
+            Assert.Equal(original, File.ReadAllText(MainFile));
+        }
+
+        Assert.Equal(5, next.GetInt("k000005"));
+        Assert.DoesNotContain(errors, e => e.Contains("unreadable", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(folder.Path, JsonPreferenceStore.FileName + ".corrupt-*"));
     }
 
     [Fact]

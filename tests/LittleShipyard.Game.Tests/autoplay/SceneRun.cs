@@ -16,7 +16,8 @@ internal static class SceneRun
 {
     private const float RunOnSeconds = 30f;
 
-    public static SceneRunResult Play(string scene, string? removedName, float maxGameSeconds)
+    /// <param name="afterEachFrame">Looks at the game once it is built and after each frame of the scene.</param>
+    public static SceneRunResult Play(string scene, string? removedName, float maxGameSeconds, Action<GameRuntime>? afterEachFrame = null)
     {
         var driver = new HeadlessDriver(new RuntimeOptions { Seed = 1 });
         var runtime = driver.Runtime;
@@ -72,6 +73,7 @@ internal static class SceneRun
         try
         {
             driver.Boot(scene);
+            afterEachFrame?.Invoke(runtime);
             Look();
             long frames = (long)Math.Ceiling(maxGameSeconds / driver.FrameTime);
             for (long frame = 0; !player.IsFinished && runtime.CurrentScene.Name == scene; frame++)
@@ -83,6 +85,7 @@ internal static class SceneRun
                 }
 
                 driver.Step();
+                afterEachFrame?.Invoke(runtime);
                 Look();
             }
 
@@ -92,6 +95,7 @@ internal static class SceneRun
                 for (long frame = 0; frame < runOn && runtime.CurrentScene.Name == scene; frame++)
                 {
                     driver.Step();
+                    afterEachFrame?.Invoke(runtime);
                 }
             }
         }

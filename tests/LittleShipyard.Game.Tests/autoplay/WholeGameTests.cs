@@ -19,10 +19,10 @@ public sealed class WholeGameTests(ITestOutputHelper output)
     // Two whole rounds take a few minutes of game time; well past that, the game is stuck somewhere.
     private const float MaxGameSeconds = 900f;
 
-    private static readonly string[] Route =
-        ["Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7", "Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7", "Scene2"];
+    // Home after the first round, retry after the second: the chain twice, then the first stage again.
+    private static readonly string[] Route = [.. SceneChain.InOrder, .. SceneChain.InOrder, SceneChain.FirstStage];
 
-    private static readonly string[] OneRound = ["Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7", "Scene1"];
+    private static readonly string[] OneRound = [.. SceneChain.InOrder, SceneChain.Menu];
 
     // The window's frames are a 60th of a second, or a 30th in the demo's picture round.
     [Theory]
@@ -90,7 +90,7 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         bool played = new ScriptedPlayer(rt, [FinaleChoice.Home]).PlayHeadless(driver, MaxGameSeconds);
 
         Assert.True(played, string.Join(" | ", driver.Log.Errors));
-        Assert.Equal(["Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7", "Scene1"], scenes);
+        Assert.Equal([.. SceneChain.InOrder.Skip(1), SceneChain.Menu], scenes);
         Assert.Empty(driver.Log.Errors);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Toolbox;
 using static LittleShipyard.Game.Tests.Effects.EffectScene;
 
 namespace LittleShipyard.Game.Tests.Effects;

@@ -53,7 +53,6 @@ public class CelebrationTests
         var (stage, rt, driver) = Boot(CelebrationRow.Scene2 with { NextScene = "Scene3" });
 
         rt.CallOperation(stage.Owner, "endscene");
-        Assert.False(rt.Playing("machinesound"));
         Assert.True(rt.Playing("task5") && rt.Playing("task4"));
         Assert.True(rt.Emitting("lastpar1") && rt.Emitting("lastpar2"));
         var next = rt.Find("next");
@@ -65,21 +64,6 @@ public class CelebrationTests
         rt.CallOperation(stage.Owner, "next");
         driver.Step();
         Assert.Equal("Scene3", rt.CurrentScene.Name);
-    }
-
-    [Fact]
-    public void Scene2_silences_its_machine_first_and_its_sparks_after_the_move()
-    {
-        var (stage, rt, _) = Boot(CelebrationRow.Scene2, without: "machinesound");
-        rt.CallOperation(stage.Owner, "endscene");
-        Assert.False(rt.Tweens.IsRunning(rt.Find("next"), TweenKind.Move));
-
-        (stage, rt, _) = Boot(CelebrationRow.Scene2, without: "p1");
-        rt.Find("p2").Require<Engine.Particles.ParticleSystem>().Play();
-        rt.CallOperation(stage.Owner, "endscene");
-        Assert.True(rt.Tweens.IsRunning(rt.Find("next"), TweenKind.Move));
-        Assert.True(rt.Emitting("p2"));
-        Assert.False(rt.Emitting("lastpar1"));
     }
 
     [Fact]
@@ -117,29 +101,5 @@ public class CelebrationTests
 
         Assert.False(rt.Tweens.IsRunning(rt.Find("next"), TweenKind.Move));
         Assert.True(rt.Emitting("lastpar1") && rt.Playing("task4"));
-    }
-
-    [Theory]
-    [InlineData(typeof(s8), true, true)]
-    [InlineData(typeof(s14), true, true)]
-    [InlineData(typeof(s15), false, true)]
-    [InlineData(typeof(scenefinish), false, false)]
-    public void Generic_stages_bring_next_in_and_leave_the_child_in_the_scene(Type script, bool nudges, bool particles)
-    {
-        var driver = StageFixture.Boot(rt => rt.CreateObject("Stage").Add((SceneScript)Activator.CreateInstance(script)!));
-        var rt = driver.Runtime;
-        var stage = rt.Find("Stage");
-
-        rt.CallOperation(stage, "endscene");
-        Assert.Equal(particles, rt.Emitting("subpar1") && rt.Emitting("subpar2"));
-        var next = rt.Find("next");
-        driver.StepUntil(() => next.Position.X == 8.91f, 1.1f);
-        driver.Advance(0.5f);
-        Assert.Equal(nudges, next.Get<LeftArrowEffect>() is not null);
-        Assert.Equal(!nudges, next.Position == new Vector3(8.91f, -1.14f, 0f));
-
-        rt.CallOperation(stage, "next");
-        driver.Step();
-        Assert.Equal("Stage", rt.CurrentScene.Name);
     }
 }

@@ -21,7 +21,7 @@ internal static class StageFixture
         return driver.Boot("Stage", rt =>
         {
             rt.CreateObject("Main Camera").Add<Camera>();
-            foreach (string name in new[] { "task4", "task5", "machinesound" }.Concat(Enumerable.Range(0, 16).Select(n => $"random{n}")))
+            foreach (string name in new[] { "task4", "task5" }.Concat(Enumerable.Range(0, 16).Select(n => $"random{n}")))
             {
                 if (!without.Contains(name))
                 {
@@ -29,7 +29,7 @@ internal static class StageFixture
                 }
             }
 
-            foreach (string name in new[] { "lastpar1", "lastpar2", "p1", "p2", "subpar1", "subpar2" })
+            foreach (string name in new[] { "lastpar1", "lastpar2", "subpar1", "subpar2" })
             {
                 if (!without.Contains(name))
                 {

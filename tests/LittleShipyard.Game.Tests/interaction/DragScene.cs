@@ -19,8 +19,6 @@ namespace LittleShipyard.Game.Tests.Interaction;
 /// </summary>
 internal sealed class DragScene
 {
-    public static readonly string[] SceneNames = ["Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Scene6", "Scene7"];
-
     private static readonly SpriteCollection Art = new("t", [new SpriteFrame("box", Vector2.One)]);
     private static readonly AudioClip Blip = new("blip", new float[AudioClip.DefaultSampleRate]);
 
@@ -45,7 +43,7 @@ internal sealed class DragScene
     {
         var driver = new HeadlessDriver();
         driver.Runtime.Session = new GameSession();
-        foreach (string name in SceneNames)
+        foreach (string name in SceneChain.InOrder)
         {
             driver.WithScene(name, name == scene ? rt => Build(rt, scene, extra, without) : _ => { });
         }

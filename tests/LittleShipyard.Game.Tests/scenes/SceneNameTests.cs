@@ -15,6 +15,13 @@ public sealed class SceneNameTests
 {
     private const float MaxGameSeconds = 240f;
 
+    /// <summary>Names several objects carry at once on purpose; no script looks one of them up by name.</summary>
+    private static readonly HashSet<string> SharedOnPurpose =
+    [
+        // The pencil's trail: a dot per step of each stroke, kept by the stroke that stamps them.
+        "d1ink", "d2ink", "d3ink",
+    ];
+
     public static TheoryData<string> Scenes => [.. SceneNames()];
 
     [Theory]
@@ -43,6 +50,32 @@ public sealed class SceneNameTests
         Assert.Empty(run.FailedLookups.Keys);
         Assert.True(run.Finished, $"{scene}: {run.Crash ?? run.PlayerFailure}");
         Assert.NotEmpty(run.LookedUp);
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void No_two_active_objects_of_a_scene_share_a_name_but_those_built_alike_on_purpose(string scene)
+    {
+        var shared = new SortedSet<string>(StringComparer.Ordinal);
+        var run = SceneRun.Play(scene, removedName: null, MaxGameSeconds, runtime =>
+        {
+            if (runtime.CurrentScene.Name != scene)
+            {
+                return;
+            }
+
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var obj in runtime.Objects)
+            {
+                if (obj.ActiveInHierarchy && !obj.IsDestroyPending && !names.Add(obj.Name) && !SharedOnPurpose.Contains(obj.Name))
+                {
+                    shared.Add(obj.Name);
+                }
+            }
+        });
+
+        Assert.True(run.Finished, $"{scene}: {run.Crash ?? run.PlayerFailure}");
+        Assert.Empty(shared);
     }
 
     private static bool HasOperation(SceneObject? target, string? operation) =>

@@ -1,5 +1,8 @@
 using System.Numerics;
+using LittleShipyard.Engine.Audio;
+using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Stages;
 
@@ -115,6 +118,22 @@ public sealed class Scene2PlayTests
         Assert.Equal(1, p.Plays("task5"));
         Assert.Equal(1, p.Plays(s2.MachineSound));
         Assert.False(p.Playing(s2.MachineSound));
+        p.NoErrors();
+    }
+
+    [Fact]
+    public void TheEndSilencesTheCuttingMachineAndItsSparksAndCelebrates()
+    {
+        var p = new StagePlayer("Scene2");
+        p[s2.MachineSound].Require<Sound>().Play();
+        p["p1"].Require<ParticleSystem>().Play();
+        p["p2"].Require<ParticleSystem>().Play();
+
+        p.Runtime.CallOperation(p[SceneChain.Drawing], nameof(s2.endscene));
+
+        Assert.False(p.Playing(s2.MachineSound));
+        Assert.False(p["p1"].Require<ParticleSystem>().IsEmitting || p["p2"].Require<ParticleSystem>().IsEmitting, "the sparks outlast the machine");
+        Assert.True(p.Playing("task5") && p.Playing("task4"));
         p.NoErrors();
     }
 

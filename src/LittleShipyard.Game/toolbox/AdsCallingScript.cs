@@ -1,8 +1,9 @@
 using System.Globalization;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Ads;
 
-namespace LittleShipyard.Game.Ads;
+namespace LittleShipyard.Game.Toolbox;
 
 /// <summary>Buttons for trying the ad manager by hand, with a count of rewards earned and refused.</summary>
 public sealed class AdsCallingScript : SceneScript

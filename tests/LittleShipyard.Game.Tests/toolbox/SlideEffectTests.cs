@@ -1,8 +1,8 @@
 using System.Numerics;
-using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Toolbox;
 using static LittleShipyard.Game.Tests.Effects.EffectScene;
 
-namespace LittleShipyard.Game.Tests.Effects;
+namespace LittleShipyard.Game.Tests.Toolbox;
 
 public sealed class SlideEffectTests
 {

@@ -1,7 +1,7 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Sprites;
 
-namespace LittleShipyard.Game.Effects;
+namespace LittleShipyard.Game.Toolbox;
 
 /// <summary>Holds a clock display and the time the scene set for it; the display itself stays as the scene made it.</summary>
 public sealed class TimeHandler : SceneScript

@@ -1,8 +1,7 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Tweens;
-using LittleShipyard.Game.Effects;
 
-namespace LittleShipyard.Game.Frame;
+namespace LittleShipyard.Game.Toolbox;
 
 /// <summary>A generic stage that moves "next" through its own <see cref="MoveTo"/>.</summary>
 public abstract class MovingGenericStage() : GenericStage(playsParticles: true)

@@ -1,4 +1,4 @@
-namespace LittleShipyard.Game.Frame;
+namespace LittleShipyard.Game.Toolbox;
 
 /// <summary>The plainest generic stage: "next" bounces in with the jingles, no particles, no nudge.</summary>
 public sealed class scenefinish() : GenericStage(playsParticles: false)

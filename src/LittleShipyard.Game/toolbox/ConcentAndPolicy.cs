@@ -1,6 +1,7 @@
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Ads;
 
-namespace LittleShipyard.Game.Ads;
+namespace LittleShipyard.Game.Toolbox;
 
 /// <summary>
 /// A consent and privacy prompt a scene can carry: asks once, remembers the answer under "ConsentSet",

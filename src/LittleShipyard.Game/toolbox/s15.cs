@@ -1,4 +1,4 @@
-namespace LittleShipyard.Game.Frame;
+namespace LittleShipyard.Game.Toolbox;
 
 /// <summary>
 /// A generic stage whose "next" arrives and stays still: it has no nexteffect and no next. Its other

@@ -1,8 +1,9 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Scheduling;
 using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Effects;
 
-namespace LittleShipyard.Game.Effects;
+namespace LittleShipyard.Game.Toolbox;
 
 /// <summary>
 /// One turn of its object to an angle about a named axis, after a short pause; the script removes itself

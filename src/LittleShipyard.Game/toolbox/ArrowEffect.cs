@@ -1,7 +1,7 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Tweens;
 
-namespace LittleShipyard.Game.Effects;
+namespace LittleShipyard.Game.Toolbox;
 
 /// <summary>An arrow that breathes: its width goes to 0.98 and back, its height stays.</summary>
 public sealed class ArrowEffect : SceneScript

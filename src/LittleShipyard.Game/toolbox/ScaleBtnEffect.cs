@@ -1,7 +1,7 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Tweens;
 
-namespace LittleShipyard.Game.Effects;
+namespace LittleShipyard.Game.Toolbox;
 
 /// <summary>A button that swells to 1.1 and back with an elastic bounce.</summary>
 public sealed class ScaleBtnEffect : SceneScript

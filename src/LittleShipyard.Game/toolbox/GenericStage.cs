@@ -2,8 +2,9 @@ using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Frame;
 
-namespace LittleShipyard.Game.Frame;
+namespace LittleShipyard.Game.Toolbox;
 
 /// <summary>
 /// A stage script that is nothing but the completion sequence, for scenes whose content invokes

@@ -1,6 +1,7 @@
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Ads;
 
-namespace LittleShipyard.Game.Ads;
+namespace LittleShipyard.Game.Toolbox;
 
 /// <summary>Tries the rating prompt from a scene: asks for it at start, counts events, forces it.</summary>
 public sealed class TestScript : SceneScript

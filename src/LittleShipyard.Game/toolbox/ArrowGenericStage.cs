@@ -1,6 +1,7 @@
 using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Frame;
 
-namespace LittleShipyard.Game.Frame;
+namespace LittleShipyard.Game.Toolbox;
 
 /// <summary>
 /// The generic stages s8 … s14: a random sound when the scene starts, "next" nudges once it has arrived,

@@ -1,8 +1,8 @@
 using LittleShipyard.Engine.Sprites;
-using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Toolbox;
 using static LittleShipyard.Game.Tests.Effects.EffectScene;
 
-namespace LittleShipyard.Game.Tests.Effects;
+namespace LittleShipyard.Game.Tests.Toolbox;
 
 public sealed class TimeHandlerTests
 {

@@ -1,3 +1,3 @@
-namespace LittleShipyard.Game.Frame;
+namespace LittleShipyard.Game.Toolbox;
 
 public sealed class s14 : ArrowGenericStage;

@@ -1,7 +1,7 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Tweens;
 
-namespace LittleShipyard.Game.Effects;
+namespace LittleShipyard.Game.Toolbox;
 
 /// <summary>A move tween with a completion call, in one line. Keeps no state and needs no object.</summary>
 public sealed class MoveTo
