@@ -40,9 +40,12 @@ public sealed class LiveGame : IDisposable
     public string PreferencesFile => Path.Combine(home, "config", "little-shipyard", "preferences.json");
 
     /// <summary>Starts the game on a fresh virtual screen of 1280x720 and waits for its window.</summary>
-    public static LiveGame Start(params string[] arguments)
+    public static LiveGame Start(params string[] arguments) => StartWith(preferences: null, arguments);
+
+    /// <summary>Starts the game as <see cref="Start"/> does, on a preference file an earlier launch left (JSON).</summary>
+    public static LiveGame StartWith(string? preferences, params string[] arguments)
     {
-        var game = Launch(arguments);
+        var game = Launch(arguments, preferences);
         try
         {
             game.Window = game.WaitForWindow();
@@ -149,10 +152,16 @@ public sealed class LiveGame : IDisposable
         Directory.Delete(home, recursive: true);
     }
 
-    private static LiveGame Launch(string[] arguments)
+    private static LiveGame Launch(string[] arguments, string? preferences)
     {
         var screen = XvfbScreen.Start();
         string home = Directory.CreateTempSubdirectory("little-shipyard-live-").FullName;
+        if (preferences is not null)
+        {
+            string folder = Directory.CreateDirectory(Path.Combine(home, "config", "little-shipyard")).FullName;
+            File.WriteAllText(Path.Combine(folder, "preferences.json"), preferences);
+        }
+
         var start = new ProcessStartInfo(GameProcess.ExecutablePath)
         {
             UseShellExecute = false,

@@ -25,11 +25,12 @@ public sealed class PointerSmokeTests
     private static readonly Vector2 CarryBy = new(0, -150);
     private const int CarrySteps = 15;
 
+    // A grown-up said no in the corner on an earlier launch: the child's click closes the panel and the no stands.
     [LiveWindowFact]
-    public void One_instant_click_on_OK_answers_the_grown_ups_question()
+    public void One_instant_click_on_OK_is_taken_and_keeps_the_grown_ups_no()
     {
         var ok = ScreenBox(Twin("Scene1", rt => rt.TryFind("MainMenu")?.Position == Vector3.Zero), "okbtn");
-        using var game = LiveGame.Start("--mute", "--no-ads");
+        using var game = LiveGame.StartWith("{\"ConsentSet\": 0, \"ConsentDay\": 20270104}", "--mute", "--no-ads");
         game.WaitForFirstFrame();
 
         // The menu slides in after the splash: wait until the button has come and stands still.
@@ -47,7 +48,8 @@ public sealed class PointerSmokeTests
 
         game.Drive("mousemove", "--window", game.Window, Pixel(ok.Centre.X), Pixel(ok.Centre.Y), "click", "1");
 
-        Expect(game, game.WaitFor(() => ConsentSet(game)), $"the click on OK at {ok.Centre} was not taken");
+        Expect(game, game.WaitFor(() => Preference(game, ConsentKeys.ConcentKey) == 1), $"the click on OK at {ok.Centre} was not taken");
+        Assert.Equal(0, Preference(game, ConsentKeys.ConsentSetKey));
         var run = game.Stop();
         Assert.True(run.ExitCode == 0 && !run.Error.Contains("error:", StringComparison.Ordinal), run.ToString());
     }
@@ -164,15 +166,15 @@ public sealed class PointerSmokeTests
         return new ScreenRect(At(Vector2.Zero), Vector2.Abs(b - a));
     }
 
-    private static bool ConsentSet(LiveGame game)
+    private static int? Preference(LiveGame game, string key)
     {
         if (!File.Exists(game.PreferencesFile))
         {
-            return false;
+            return null;
         }
 
         using var preferences = JsonDocument.Parse(File.ReadAllText(game.PreferencesFile));
-        return preferences.RootElement.TryGetProperty(ConsentKeys.ConsentSetKey, out var value) && value.GetInt32() == 1;
+        return preferences.RootElement.TryGetProperty(key, out var value) ? value.GetInt32() : null;
     }
 
     private static string Pixel(float coordinate) => ((int)coordinate).ToString(CultureInfo.InvariantCulture);

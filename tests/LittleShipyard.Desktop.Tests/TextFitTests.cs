@@ -31,6 +31,13 @@ public sealed class TextFitTests(ITestOutputHelper output)
         ("ratingline", ["RatingLine"]),
         ("ratingratetext", ["RatingRate"]),
         ("ratinglatertext", ["RatingLater"]),
+        ("reportconsent", ["ReportConsentYes", "ReportConsentNo", "ReportConsentNone"]),
+        ("reportgivenby", ["ReportGivenOn", "ReportGivenEarlier", "ReportNotPersonalised"]),
+        ("reportchildlock", ["ReportChildLockOn", "ReportChildLockOff"]),
+        ("reporttoday", ["ReportPlayedToday"]),
+        ("reportweek", ["ReportPlayedWeek"]),
+        ("reportlimittext", ["PlayTimeOff", "PlayTimeMinutes"]),
+        ("reportleft", ["ReportLeftToday", "ReportLiftedToday"]),
     ];
 
     private static readonly Lazy<TextPainter> Painter = new(() => TextPainter.Create(new GameLog(), GameFonts.Reader()));
@@ -87,13 +94,13 @@ public sealed class TextFitTests(ITestOutputHelper output)
     /// <summary>Each catalogue text as the game shows it, on the mesh that shows it.</summary>
     private static IEnumerable<(TextMesh Mesh, string Key, string Text)> Shown(string language)
     {
-        foreach (string scene in new[] { "Scene1", "Scene2", "Scene5", "Scene7" })
+        foreach (string scene in new[] { "Scene1", "Scene2", "Scene5", "Scene7", SceneChain.Closed })
         {
             var rt = Boot(scene, language);
             if (scene == "Scene1")
             {
                 ParentGate.Of(rt);
-                ParentCorner.Open(rt);
+                ParentReport.Open(rt, ParentCorner.Open(rt).Owner);
                 HouseAdHost.Create(rt);
                 new RatingPrompt(rt, new RatingSettings(), TimeProvider.System).ForceShow(onClose: null);
             }
@@ -124,6 +131,12 @@ public sealed class TextFitTests(ITestOutputHelper output)
     private static string Filled(string language, string key) => key switch
     {
         "GateWait" => string.Format(CultureInfo.InvariantCulture, GameText.Get(language, key), 60),
+
+        // The longest each can say: a day of play at most, a week of it, ten minutes added many times.
+        "ReportGivenOn" => string.Format(CultureInfo.InvariantCulture, GameText.Get(language, key), "2027-12-31"),
+        "ReportPlayedToday" or "ReportLeftToday" => string.Format(CultureInfo.InvariantCulture, GameText.Get(language, key), 1440),
+        "ReportPlayedWeek" => string.Format(CultureInfo.InvariantCulture, GameText.Get(language, key), 10080),
+        "PlayTimeMinutes" => string.Format(CultureInfo.InvariantCulture, GameText.Get(language, key), 60),
         _ when key.StartsWith("Number", StringComparison.Ordinal) =>
             string.Format(CultureInfo.InvariantCulture, GameText.Get(language, "GateQuestion"), GameText.Get(language, key)),
         _ => GameText.Get(language, key),

@@ -13,7 +13,7 @@ namespace LittleShipyard.Desktop.Hosting;
 internal static class HostScenes
 {
     public static IReadOnlyList<string> Names { get; } =
-        SceneChain.InOrder.Contains(ShowcaseScene.Name) ? SceneChain.InOrder : [.. SceneChain.InOrder, ShowcaseScene.Name];
+        GameContent.SceneNames.Contains(ShowcaseScene.Name) ? GameContent.SceneNames : [.. GameContent.SceneNames, ShowcaseScene.Name];
 
     public static void Register(GameRuntime runtime, GameSession session)
     {

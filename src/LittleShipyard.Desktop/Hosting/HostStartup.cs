@@ -9,6 +9,7 @@ using LittleShipyard.Game.Catalogue;
 using LittleShipyard.Game.Content;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Parents;
+using LittleShipyard.Game.Scenes;
 using Microsoft.Xna.Framework;
 
 namespace LittleShipyard.Desktop.Hosting;
@@ -199,7 +200,8 @@ internal sealed class HostStartup : IDisposable
             ads.RatingPrompt = prompt;
         }
 
-        HostScenes.Register(runtime, new GameSession(ads, languages));
+        // The demo and the measuring runs are nobody's play: their time counts against no day.
+        HostScenes.Register(runtime, new GameSession(ads, languages) { CountsPlayTime = !options.Demo && !options.IsMeasurement });
 
         // The start scene's art is drawn on every core while the window opens.
         void DrawAhead(Scene scene)
@@ -212,7 +214,7 @@ internal sealed class HostStartup : IDisposable
         runtime.SceneLoaded += DrawAhead;
         try
         {
-            return runtime.Boot(startScene);
+            return runtime.Boot(GameContent.StartScene(runtime, startScene));
         }
         finally
         {

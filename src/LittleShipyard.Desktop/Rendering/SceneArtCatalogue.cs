@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using LittleShipyard.Desktop.Showcase;
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Desktop.Rendering;
 
@@ -72,7 +73,8 @@ internal sealed class SceneArtCatalogue(GameRuntime runtime)
             return seen;
         }
 
-        var names = runtime.Scenes.Names.Where(n => n != ShowcaseScene.Name).ToList();
+        // The closed shipyard stands in for the chain's next scene only once a day, and opens on the menu.
+        var names = runtime.Scenes.Names.Where(n => n != ShowcaseScene.Name && n != SceneChain.Closed).ToList();
         if (names.Count == 0)
         {
             return null;

@@ -19,4 +19,7 @@ public abstract class DeviceState
     public bool MultiTouchEnabled { get; set; } = true;
 
     public bool CursorVisible { get; set; } = true;
+
+    /// <summary>Whether the game is in front of the player (the host clears it while the window is in the background or minimised).</summary>
+    public bool IsShown { get; set; } = true;
 }

@@ -24,5 +24,8 @@ public interface IDeviceServices
 
     bool CursorVisible { get; set; }
 
+    /// <summary>Whether the game is in front of the player: false while its window is in the background or minimised.</summary>
+    bool IsShown { get; set; }
+
     string PackageIdentifier { get; }
 }

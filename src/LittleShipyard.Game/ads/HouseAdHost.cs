@@ -67,7 +67,7 @@ public sealed class HouseAdHost : SceneScript
         var backdrop = b.Sprite("HouseAdBackdrop", Collection, "backdrop", 0f, 0f, SortingOrder + 10, host.card);
         backdrop.Add<BoxCollider>(); // catches every touch that misses the close button
         b.Sprite("HouseAdPicture", Collection, "card", 0f, 0f, SortingOrder + 11, host.card);
-        Phrase(b, "HouseAdTag", "AdTag", -4.3f, 2.75f, 0.3f, SortingOrder + 13, host.card, ArtPalette.Cream, box: 1.9f);
+        Phrase(b, "HouseAdTag", "AdTag", -4f, 2.62f, 0.3f, SortingOrder + 13, host.card, ArtPalette.Cream, box: 1.9f);
         host.title = Words(b, "HouseAdTitle", string.Empty, 2.65f, 1.75f, 0.5f, SortingOrder + 12, host.card, ArtPalette.Tomato, RightHalf);
         host.lineOne = Words(b, "HouseAdLineOne", string.Empty, 2.65f, 0.7f, 0.3f, SortingOrder + 12, host.card, ArtPalette.Outline, RightHalf);
         host.lineTwo = Words(b, "HouseAdLineTwo", string.Empty, 2.65f, 0.2f, 0.3f, SortingOrder + 12, host.card, ArtPalette.Outline, RightHalf);

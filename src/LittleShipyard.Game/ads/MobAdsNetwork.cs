@@ -502,18 +502,18 @@ public sealed class MobAdsNetwork : SceneScript
 
     // ---- store ---------------------------------------------------------------------------------------
 
-    /// <summary>Opens the game's store page: the store app where one answers, else the store's web page.</summary>
+    /// <summary>
+    /// Opens the game's store page, the store app where one answers, else the store's web page: it leaves
+    /// the game, so through the grown-ups' gate.
+    /// </summary>
     public void RateUs()
     {
         var ads = AdSession.Of(Runtime);
         var settings = ads.Store;
-        if (ads.Settings.StoreAppInstalled
-            && Runtime.Device.OpenAddress(StoreAppAddress + Uri.EscapeDataString(settings.PackageIdentifier)))
-        {
-            return;
-        }
-
-        Runtime.Device.OpenAddress(settings.StorePageAddress);
+        string page = settings.StorePageAddress;
+        OutsideAddress.Open(
+            Runtime,
+            ads.Settings.StoreAppInstalled ? [StoreAppAddress + Uri.EscapeDataString(settings.PackageIdentifier), page] : [page]);
     }
 
     private static bool IsCurrentAd(object? source) =>

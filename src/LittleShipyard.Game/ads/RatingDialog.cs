@@ -103,7 +103,7 @@ public sealed class RatingDialog : SceneScript
     public void Rate()
     {
         PlayPressSound();
-        ParentGate.Of(Runtime).Ask(() => Answer(prompt.Rated));
+        OutsideAddress.Open(Runtime, [AdSession.Of(Runtime).Store.StorePageAddress], () => Answer(prompt.Rated));
     }
 
     public void Later()

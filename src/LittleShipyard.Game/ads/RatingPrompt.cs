@@ -67,13 +67,12 @@ public sealed class RatingPrompt(GameRuntime runtime, RatingSettings settings, T
         store.Save();
     }
 
-    /// <summary>"Rate": the store's page opens and the prompt is done for good.</summary>
+    /// <summary>"Rate", answered by a grown-up at the gate: the prompt is done for good.</summary>
     internal void Rated()
     {
         runtime.Log.Info("Rating prompt answered: rate");
         runtime.Preferences.SetInt(RatedKey, 1);
         runtime.Preferences.Save();
-        runtime.Device.OpenAddress(AdSession.Of(runtime).Store.StorePageAddress);
     }
 
     /// <summary>"Later", or the scene went on without an answer: ask again after some days.</summary>

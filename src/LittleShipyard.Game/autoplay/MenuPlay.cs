@@ -1,8 +1,10 @@
 namespace LittleShipyard.Game.Autoplay;
 
 /// <summary>
-/// The menu: watches the splash, answers the consent panel, peeks at the exit dialog and plays. The play
-/// button counts only once the splash has gone and the panel is answered: before, a child does not see it.
+/// The menu: watches the splash, taps the consent panel's OK, peeks at the exit dialog and plays. The play
+/// button counts only once the splash has gone and the panel has had its tap: before, a child does not see
+/// it. With no grown-up's answer kept, OK puts up the gate, which the child cannot answer; the panel stays,
+/// and the child plays from beneath it.
 /// </summary>
 internal static class MenuPlay
 {
@@ -17,14 +19,16 @@ internal static class MenuPlay
         }
 
         bool askedToLeave = false;
+        bool okTapped = false;
         while (hand.StillIn(scene))
         {
-            if (hand.IsTouchable("okbtn"))
+            if (!okTapped && hand.IsTouchable("okbtn"))
             {
-                // The panel rides in with the menu; the grown-up answers it first.
+                // The panel rides in with the menu and is tapped first.
                 yield return hand.WaitUntilReady("okbtn", "the consent panel's OK");
                 hand.Phase("consent panel");
                 yield return hand.Tap("okbtn", "the consent panel's OK");
+                okTapped = true;
             }
             else if (hand.IsTouchable("no"))
             {
@@ -37,7 +41,7 @@ internal static class MenuPlay
             {
                 yield return hand.Idle("the exit dialog to slide away");
             }
-            else if (hand.IsTouchable("Play") && !hand.InView("splashbg") && hand.Runtime.TryFind("privacy") is null)
+            else if (hand.IsTouchable("Play") && !hand.InView("splashbg") && (okTapped || hand.Runtime.TryFind("privacy") is null))
             {
                 // Once, the back key asks whether to leave; the child stays.
                 yield return hand.WaitUntilReady("Play", "the play button to arrive");

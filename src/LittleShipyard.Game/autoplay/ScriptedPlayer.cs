@@ -147,8 +147,20 @@ public sealed class ScriptedPlayer
                 () => !runtime.IsLoadPending && (hand.IsHolding || !runtime.Input.IsDown),
                 "the last touch and the scene change to be carried out");
 
-            // Each scene is played until the game has moved on to another.
+            // Each scene is played until the game has moved on to another; at the closed shipyard the round ends.
             string scene = runtime.CurrentScene.Name;
+            if (scene == SceneChain.Closed)
+            {
+                // It opens again by itself only where more time has come: a frame tells.
+                yield return hand.Idle("the shipyard to stay closed");
+                if (runtime.CurrentScene.Name == SceneChain.Closed && !runtime.IsLoadPending)
+                {
+                    yield break;
+                }
+
+                continue;
+            }
+
             yield return PlayStep.Run(PlayScene(scene, ending.Current));
             if (scene == SceneChain.Finale && !ending.MoveNext())
             {

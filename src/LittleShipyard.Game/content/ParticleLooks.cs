@@ -13,7 +13,7 @@ public static class ParticleLooks
         ArgumentNullException.ThrowIfNull(p);
         p.Collection = ArtLibrary.Collection("common");
         p.SpriteName = "confetti1";
-        p.Burst = 60;
+        p.Burst = 90;
         p.Rate = 20f;
         p.Duration = 1f;
         p.MinLifetime = 1.4f;
@@ -24,10 +24,10 @@ public static class ParticleLooks
         p.Spread = 40f;
         p.Gravity = new Vector2(0f, -5f);
         p.Damping = 0.6f;
-        p.MinSize = 0.12f;
-        p.MaxSize = 0.22f;
+        p.MinSize = 0.15f;
+        p.MaxSize = 0.26f;
         p.MaxSpin = 360f;
-        p.EndAlpha = 0.2f;
+        p.EndAlpha = 0.5f;
         p.Colors = ArtPalette.Festive;
     }
 

@@ -77,7 +77,7 @@ public sealed record CelebrationRow
     {
         NextStart = new Vector2(4.5f, -1.470484f),
         NextTarget = new Vector2(-1.762077f, -1.470484f),
-        ConfettiAt = new Vector2(-3.6f, 4f),
+        ConfettiAt = new Vector2(-3.6f, 2.9f),
         StarsAt = new Vector2(-4.2f, -0.5f),
         NextScene = SceneChain.After(SceneChain.Decorating),
     };

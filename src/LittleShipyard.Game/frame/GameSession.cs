@@ -2,6 +2,7 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Catalogue;
 using LittleShipyard.Game.Effects;
+using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Frame;
 
@@ -12,6 +13,7 @@ namespace LittleShipyard.Game.Frame;
 public sealed class GameSession : IServiceProvider
 {
     private GameManager? manager;
+    private PlayTime? playTime;
 
     public GameSession(AdSession? ads = null, LanguageSession? language = null)
     {
@@ -24,6 +26,22 @@ public sealed class GameSession : IServiceProvider
 
     /// <summary>The languages the run may speak.</summary>
     public LanguageSession Language { get; }
+
+    /// <summary>The family's clock: the calendar day of a consent answer and of the day's play time.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>
+    /// Whether this run is a child's play, whose time counts against the grown-ups' daily play time; the
+    /// demo and the measuring runs play for nobody.
+    /// </summary>
+    public bool CountsPlayTime { get; init; } = true;
+
+    /// <summary>Today's play time, counted in this run's preference store.</summary>
+    public PlayTime PlayTime(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return playTime ??= new PlayTime(runtime.Preferences, Clock);
+    }
 
     /// <summary>What the effects share.</summary>
     public EffectsSession Effects { get; } = new();
@@ -54,7 +72,7 @@ public sealed class GameSession : IServiceProvider
     /// the run's state, and no network or prompt to reach.
     /// </summary>
     public GameSession Apart() =>
-        new(new AdSession { Settings = Ads.Settings, Store = Ads.Store }, Language.Copy());
+        new(new AdSession { Settings = Ads.Settings, Store = Ads.Store }, Language.Copy()) { Clock = Clock, CountsPlayTime = false };
 
     public object? GetService(Type serviceType) =>
         serviceType == typeof(GameSession) ? this

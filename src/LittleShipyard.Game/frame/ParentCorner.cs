@@ -20,6 +20,7 @@ public sealed class ParentCorner : SceneScript
     public const string RootName = "ParentCorner";
     public const string CloseButton = "cornerclose";
     public const string LanguageButton = "cornerlanguage";
+    public const string ReportButton = "cornerreport";
     public const int SortingOrder = 1050;
 
     private const string Collection = "parents";
@@ -60,7 +61,7 @@ public sealed class ParentCorner : SceneScript
         CornerChoice.Ads => choices.Ads,
         CornerChoice.FullScreen => choices.FullScreen,
         CornerChoice.ChildLock => choices.ChildLock,
-        _ => Runtime.Preferences.GetInt(ConsentKeys.ConsentSetKey) == 1,
+        _ => ConsentAnswer.AllowsPersonalisedAds(Runtime.Preferences),
     };
 
     public void Toggle(CornerChoice choice)
@@ -91,9 +92,8 @@ public sealed class ParentCorner : SceneScript
                 choices.ChildLock = on;
                 break;
             default:
-                // The same answer the consent panel's OK gives, the other way too.
-                Runtime.Preferences.SetInt(ConsentKeys.ConsentSetKey, on ? 1 : 0);
-                Runtime.Preferences.Save();
+                // A grown-up's answer, as the consent panel's OK through the gate gives it, either way.
+                ConsentAnswer.Record(Runtime.Preferences, on, CalendarDay.Today(GameSession.Of(Runtime).Clock));
                 break;
         }
 
@@ -110,6 +110,13 @@ public sealed class ParentCorner : SceneScript
         LocalizedText.RefreshAll(Runtime);
         Press();
         ShowLanguage();
+    }
+
+    /// <summary>The second card: the answers in force and the play time.</summary>
+    public void OpenReport()
+    {
+        Press();
+        ParentReport.Open(Runtime, Owner);
     }
 
     public void Close()
@@ -190,7 +197,16 @@ public sealed class ParentCorner : SceneScript
 
         var close = b.Button(CloseButton, "ads", "close", 4.45f, 3.55f, SortingOrder + 3, root, nameof(Close), root);
         close.LocalScale = new Vector3(0.62f, 0.62f, 1f);
+        ReportPill(b, root);
         return corner;
+    }
+
+    // In the card's head, across from the cross: the play time and the answers in force.
+    private static void ReportPill(SceneBuilder b, SceneObject root)
+    {
+        var report = b.Button(ReportButton, Collection, "pill", -3.3f, 3.42f, SortingOrder + 3, root, nameof(OpenReport), root);
+        report.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        b.Phrase("cornerreporttext", "CornerReport", 0f, 0.02f, 0.36f, 2.5f, SortingOrder + 4, report);
     }
 
     private static void Label(SceneBuilder b, string name, string key, float y, SceneObject parent)

@@ -14,6 +14,9 @@ public static class SceneChain
     public const string Decorating = "Scene6";
     public const string Finale = "Scene7";
 
+    /// <summary>The closed shipyard: no step of the chain, it stands instead of the next one once today's play time is up.</summary>
+    public const string Closed = "Closed";
+
     public static IReadOnlyList<string> InOrder { get; } = [Menu, Drawing, Drilling, Press, Painting, Decorating, Finale];
 
     /// <summary>The first production stage, where play and retry lead.</summary>

@@ -57,7 +57,7 @@ public sealed class StageCelebration(SceneScript stage, CelebrationRow row)
 
         if (row.NextScene is { } scene)
         {
-            Runtime.LoadScene(scene);
+            Runtime.LoadScene(ClosingTime.Next(Runtime, scene));
         }
     }
 }

@@ -15,8 +15,11 @@ public sealed class s1 : SceneScript
     /// <summary>The consent panel; its confirm button is wired to okBtn.</summary>
     public SceneObject? privacyBtnCheck;
 
-    // The grown-up has answered and Banner_Ad, a second later, is still to write it down.
+    // The panel is confirmed and Banner_Ad, a second later, is still to write the answer down.
     private bool answerWaiting;
+
+    // A grown-up said yes at the gate, and Banner_Ad is to keep it with the day.
+    private bool yesGiven;
 
     public override void Start()
     {
@@ -44,14 +47,20 @@ public sealed class s1 : SceneScript
         this.Move(Find("name"), -2.03053f, 0.5834484f, 1f, EaseCurve.EaseOutBack, nameof(nameefect));
     }
 
+    /// <summary>
+    /// OK stands for the grown-up's yes to personalised ads. Before any answer is kept it asks the gate, and
+    /// closed unanswered the panel stays; once one is kept, OK only closes the panel and the answer stands.
+    /// </summary>
     public void okBtn()
     {
-        Invoke(nameof(Banner_Ad), 1f);
-        answerWaiting = true;
-        Panel.SetActive(false);
-        Find("privacybtn").Require<PressButton>().Enabled = true;
-        Find("Play").Require<PressButton>().Enabled = true;
-        ExitDialog.exitcheck = true;
+        // A yes given at the gate within the last second counts already, though not yet written down.
+        if (yesGiven || ConsentAnswer.IsGiven(Runtime.Preferences))
+        {
+            Confirm(grownUpsYes: false);
+            return;
+        }
+
+        ParentGate.Of(Runtime).Ask(() => Confirm(grownUpsYes: true));
     }
 
     public void privacyBtn()
@@ -66,11 +75,11 @@ public sealed class s1 : SceneScript
     public void play()
     {
         AdRequests.HideBanner();
-        Runtime.LoadScene(SceneChain.FirstStage);
+        Runtime.LoadScene(ClosingTime.Next(Runtime, SceneChain.FirstStage));
     }
 
     /// <summary>The store page leaves the game, so a grown-up opens it through the gate.</summary>
-    public void rate() => ParentGate.Of(Runtime).Ask(() => Runtime.Device.OpenAddress(AdSession.Of(Runtime).Store.StorePageAddress));
+    public void rate() => OutsideAddress.Open(Runtime, [AdSession.Of(Runtime).Store.StorePageAddress]);
 
     public void showConsoliAd() => AdRequests.showBanner();
 
@@ -92,7 +101,18 @@ public sealed class s1 : SceneScript
 
         answerWaiting = false;
         Runtime.Preferences.SetInt(ConsentKeys.ConcentKey, 1);
-        Runtime.Preferences.SetInt(ConsentKeys.ConsentSetKey, 1);
+        WriteAnswer();
+    }
+
+    private void Confirm(bool grownUpsYes)
+    {
+        Invoke(nameof(Banner_Ad), 1f);
+        answerWaiting = true;
+        yesGiven |= grownUpsYes;
+        Panel.SetActive(false);
+        Find("privacybtn").Require<PressButton>().Enabled = true;
+        Find("Play").Require<PressButton>().Enabled = true;
+        ExitDialog.exitcheck = true;
     }
 
     private void Banner_Ad()
@@ -100,8 +120,23 @@ public sealed class s1 : SceneScript
         answerWaiting = false;
         Runtime.Preferences.SetInt(ConsentKeys.ConcentKey, 1);
         AdRequests.InitializeAds();
-        Runtime.Preferences.SetInt(ConsentKeys.ConsentSetKey, 1);
+        WriteAnswer();
         AdRequests.showBanner();
+    }
+
+    // The grown-up's yes given at the gate just now, else the answer kept before, written back as it is.
+    private void WriteAnswer()
+    {
+        var store = Runtime.Preferences;
+        if (yesGiven)
+        {
+            yesGiven = false;
+            ConsentAnswer.Record(store, personalised: true, CalendarDay.Today(GameSession.Of(Runtime).Clock));
+        }
+        else if (ConsentAnswer.IsGiven(store))
+        {
+            store.SetInt(ConsentKeys.ConsentSetKey, store.GetInt(ConsentKeys.ConsentSetKey));
+        }
     }
 
     private SceneObject Panel =>

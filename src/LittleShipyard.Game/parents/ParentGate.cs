@@ -247,10 +247,10 @@ public sealed class ParentGate : SceneScript
         var title = Words(b, "gatetitle", GameText.Get(runtime, "GateTitle"), 0f, 3.42f, 0.5f, ArtPalette.Cream, panel);
         title.OutlineColor = ArtPalette.Outline;
         title.Owner.Add<LocalizedText>().key = "GateTitle";
-        gate.question = Words(b, "gatequestion", string.Empty, 0f, 2.45f, 0.56f, ArtPalette.Outline, panel);
+        gate.question = Words(b, "gatequestion", string.Empty, 0f, 2.05f, 0.52f, ArtPalette.Outline, panel);
         for (int i = 0; i < gate.slots.Length; i++)
         {
-            var slot = b.Sprite("gateslot" + (i + 1).ToString(CultureInfo.InvariantCulture), Collection, "slot", (i - 0.5f) * 1.25f, 1.15f, SortingOrder + 2, panel);
+            var slot = b.Sprite("gateslot" + (i + 1).ToString(CultureInfo.InvariantCulture), Collection, "slot", (i - 0.5f) * 1.25f, 0.98f, SortingOrder + 2, panel);
             gate.slots[i] = Words(b, slot.Name + "text", string.Empty, 0f, 0.05f, 0.8f, ArtPalette.Outline, slot, box: 0.9f);
         }
 

@@ -8,6 +8,9 @@ public static class GameContent
 {
     public const string FirstScene = SceneChain.Menu;
 
+    /// <summary>Every scene of the game in the order it is registered: the chain's, then the closed shipyard.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = [.. SceneChain.InOrder, SceneChain.Closed];
+
     /// <summary>The least a small finger needs to hit: the press area of anything pressable, in pixels at 1280x720.</summary>
     public const float MinimumPressPixels = 64f;
 
@@ -22,11 +25,21 @@ public static class GameContent
         runtime.Session = session;
         runtime.ApartSession = session.Apart;
         runtime.Input.MinimumPressPixels = MinimumPressPixels;
-        foreach (string scene in SceneChain.InOrder)
+        foreach (string scene in SceneNames)
         {
-            runtime.Scenes.Register(scene, BuilderOf(scene));
+            runtime.Scenes.Register(scene, WithPlayClock(BuilderOf(scene)));
         }
     }
+
+    /// <summary>The scene to start a launch in: the one asked for, or the closed shipyard once today's play time is up.</summary>
+    public static string StartScene(GameRuntime runtime, string asked) => ClosingTime.Next(runtime, asked);
+
+    // Whichever scene a run starts in, its play time counts from there.
+    private static Action<GameRuntime> WithPlayClock(Action<GameRuntime> build) => runtime =>
+    {
+        build(runtime);
+        PlayClock.Ensure(runtime);
+    };
 
     private static Action<GameRuntime> BuilderOf(string scene) =>
         scene switch
@@ -38,6 +51,7 @@ public static class GameContent
             SceneChain.Painting => Scene5.Build,
             SceneChain.Decorating => Scene6.Build,
             SceneChain.Finale => Scene7.Build,
-            _ => throw new InvalidOperationException($"the scene chain names \"{scene}\", but no builder makes it"),
+            SceneChain.Closed => ClosedScene.Build,
+            _ => throw new InvalidOperationException($"the game names scene \"{scene}\", but no builder makes it"),
         };
 }

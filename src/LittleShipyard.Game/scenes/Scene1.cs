@@ -20,6 +20,10 @@ public static class Scene1
     private const string Menu = "menu";
     private const float SplashDrop = 10f;
 
+    // Between the consent panel's dimmed screen and its card; the splash covers them all.
+    private const int AbovePanel = 295;
+    private const int SplashOrder = 320;
+
     public static void Build(GameRuntime runtime)
     {
         var b = new SceneBuilder(runtime);
@@ -36,15 +40,17 @@ public static class Scene1
         var title = b.Sprite("name", Menu, "title_plate", -2.03053f, 6f, 20);
         b.Phrase("nametext", "GameName", 0f, 0.05f, 0.72f, 4.6f, 21, title, ArtPalette.Cream);
 
-        var play = b.Button("Play", Menu, "btn_play", -3.248584f, -6f, 20, menuObj, nameof(s1.play));
-        b.Phrase("playtext", "MenuPlay", 0.42f, 0f, 0.5f, 1.2f, 21, play);
+        // Play and the lock stand above the consent panel's dimmed screen: a child plays on while the panel
+        // waits for a grown-up, and the grown-up reaches the corner to say no.
+        var play = b.Button("Play", Menu, "btn_play", -3.248584f, -6f, AbovePanel, menuObj, nameof(s1.play));
+        b.Phrase("playtext", "MenuPlay", 0.42f, 0f, 0.4f, 0.96f, AbovePanel + 1, play);
         var rate = b.Button("rate", Menu, "btn_rate", -0.83f, -6f, 20, menuObj, nameof(s1.rate));
         b.Phrase("ratetext", "MenuRate", 0f, -0.72f, 0.34f, 2.6f, 21, rate);
         // Below the top banner strip, so an ad never covers the grown-ups' way back to the consent panel.
         b.Button("privacybtn", Menu, "btn_privacy", 6.35f, 2.75f, 20, menuObj, nameof(s1.privacyBtn));
 
         // The grown-ups' corner hides behind a small lock in the bottom corner (clear of the banner), through the gate.
-        var corner = b.Sprite("parentsbtn", "parents", "lock_badge", 6.55f, -3.5f, 20, scale: 0.7f);
+        var corner = b.Sprite("parentsbtn", "parents", "lock_badge", 6.55f, -3.5f, AbovePanel, scale: 0.7f);
         corner.Add<CornerBadge>();
         corner.Add<PressButton>().Wire(corner, nameof(CornerBadge.Open));
 
@@ -93,18 +99,18 @@ public static class Scene1
     {
         var splash = b.Node("splash", 0f, -SplashDrop, mainMenu);
         // The splash covers the menu's buttons, which slide into place beneath it: it takes the taps too.
-        b.Sprite("splashbg", "common", "overlay", 0f, 0f, 200, splash).Add<BoxCollider>();
+        b.Sprite("splashbg", "common", "overlay", 0f, 0f, SplashOrder, splash).Add<BoxCollider>();
         (string Name, string Sprite, float X, float Y, float Tilt)[] parts =
             [("Brindo", "wordmark_brindo", -3.1f, 0.9f, 0f), ("Zapt", "wordmark_zapt", 0f, 1.25f, 6f), ("Morvel", "wordmark_morvel", 3.1f, 0.9f, 0f)];
         foreach (var p in parts)
         {
-            var part = b.Sprite(p.Name, Menu, p.Sprite, p.X, p.Y, 210, splash);
+            var part = b.Sprite(p.Name, Menu, p.Sprite, p.X, p.Y, SplashOrder + 10, splash);
             part.LocalScale = new Vector3(0f, 0f, 1f);
             part.LocalEulerAngles = new Vector3(0f, 0f, p.Tilt);
-            b.Text(p.Name + "text", p.Name, 0f, 0.02f, 0.56f, 211, part, ArtPalette.Cream);
+            b.Text(p.Name + "text", p.Name, 0f, 0.02f, 0.56f, SplashOrder + 11, part, ArtPalette.Cream);
         }
 
-        var hat = b.Sprite("HatAnim", Menu, "hat1", 0f, -1.55f, 210, splash);
+        var hat = b.Sprite("HatAnim", Menu, "hat1", 0f, -1.55f, SplashOrder + 10, splash);
         var animator = hat.Add<SpriteAnimator>();
         animator.AddClip(new SpriteClip("jump", ["hat1", "hat2", "hat3", "hat4", "hat3", "hat5", "hat6", "hat1", "hat6"], framesPerSecond: 9f, loop: false));
     }
@@ -115,9 +121,9 @@ public static class Scene1
         var dim = b.Sprite("privacydim", "common", "overlay", 0f, 0f, 290, panel);
         dim.Require<Sprite>().Color = new ColorRgba(0.1f, 0.1f, 0.2f, 0.55f);
 
-        // The dimmed screen swallows taps, so the grown-up answers the panel before anything else.
+        // The dimmed screen and the card swallow taps; only OK, Play and the lock answer.
         dim.Add<BoxCollider>();
-        b.Sprite("privacycard", Menu, "panel", 0f, 0f, 300, panel);
+        b.Sprite("privacycard", Menu, "panel", 0f, 0f, 300, panel).Add<BoxCollider>();
         b.Phrase("privacytitle", "ConsentTitle", 0f, 1.25f, 0.46f, 6.4f, 301, panel, ArtPalette.Outline with { A = 1f }).Require<TextMesh>().OutlineColor = ColorRgba.Clear;
         var body = b.Phrase(
             "privacytext",

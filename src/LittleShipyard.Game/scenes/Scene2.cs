@@ -33,16 +33,20 @@ public static class Scene2
     public static readonly Vector2 DrawingSlot = new(3.35f, 1.25f);
 
     /// <summary>
-    /// The ship's design as one line: hull, cabin and funnel, drawn without lifting the pencil. The path
-    /// the pencil follows runs through these corners; the three stroke pictures line1 … line3 show its
-    /// first half, the part up to 4.6 s of the 6 s trace, and the rest, in the frame of
-    /// <see cref="s2.LineOnePlace"/> (art/scene2/line*.svg were drawn from these numbers).
+    /// The ship's design as one line: the hull of the press hall, bow to the left with its raked stem and
+    /// rounded stern, and its cabin, drawn without lifting the pencil. The path the pencil follows runs
+    /// through these corners; the three stroke pictures line1 … line3 show its first half, the part up to
+    /// 4.6 s of the 6 s trace, and the rest, in the frame of <see cref="s2.LineOnePlace"/>
+    /// (art/scene2/line*.svg were drawn from these numbers).
     /// </summary>
     public static readonly Vector2[] DesignCorners =
     [
-        new(-3.739855f, -1.588703f), new(-3.45f, -2.3f), new(-0.8f, -2.3f), new(0.05f, -1.5f),
-        new(-1.3f, -1.52f), new(-1.3f, -1f), new(-2.1f, -1f), new(-2.1f, -0.62f), new(-2.5f, -0.62f),
-        new(-2.5f, -1f), new(-2.9f, -1f), new(-2.9f, -1.56f), new(-3.7f, -1.588f),
+        new(-3.739855f, -1.588703f), new(-3.6450f, -1.7489f), new(-3.5537f, -1.8922f), new(-3.4659f, -2.0186f),
+        new(-3.3816f, -2.1282f), new(-3.3008f, -2.2209f), new(-3.2236f, -2.2968f), new(-3.1498f, -2.3558f),
+        new(-3.0796f, -2.3979f), new(-3.0128f, -2.4232f), new(-2.9496f, -2.4316f), new(-0.5789f, -2.4316f),
+        new(-0.3779f, -2.3926f), new(-0.2433f, -2.2755f), new(-0.1750f, -2.0804f), new(-0.1399f, -1.5887f),
+        new(-0.8423f, -1.5887f), new(-0.8423f, -1.0268f), new(-2.3350f, -1.0268f), new(-2.3350f, -1.5887f),
+        new(-3.7f, -1.588f),
     ];
 
     /// <summary>Close path points keep the smooth curve on the drawn corners.</summary>

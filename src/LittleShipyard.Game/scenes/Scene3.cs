@@ -12,10 +12,11 @@ using LittleShipyard.Game.Stages;
 namespace LittleShipyard.Game.Scenes;
 
 /// <summary>
-/// The assembly hall. The hull is built on a cradle from twelve pieces: the bow (to the left, as the ship
-/// faces all through the yard) and the stern first, then a top row of six overlapping plates and a lower
-/// row of four. The drill's two spots lie in the top row,
-/// third and eighth piece; the deck board is laid on the top edge and three screws on it take the hammer.
+/// The assembly hall. The hull is built on two cradles from twelve pieces, in the outline the press hall
+/// and the paint shop give it: the bow (to the left, as the ship faces all through the yard) and the stern
+/// first, then a top row of six overlapping plates and a lower row of four. The drill's two spots lie in
+/// the top row, third and eighth piece; the deck board is laid on the top edge and three screws on it take
+/// the hammer.
 /// Pieces, drill and hammer come in from the right, just out of view.
 /// </summary>
 public static class Scene3
@@ -28,9 +29,9 @@ public static class Scene3
     public static readonly Vector2 CameraStart = new(-4.2f, -0.2f);
 
     public const float TopRowY = -1.5f;
-    public const float LowerRowY = -1.95f;
+    public const float LowerRowY = -2.13f;
     public const float FirstPlateX = -8.03f;
-    public const float LowerRowFirstX = -6.18f;
+    public const float LowerRowFirstX = -6.42f;
 
     /// <summary>Plates overlap like a clinker hull: the first and sixth of the top row lie 5.37 apart, as the drill's two spots do.</summary>
     public const float PlateStep = 1.074f;
@@ -38,8 +39,8 @@ public static class Scene3
     /// <summary>Where the drill's tip sits on each spot, from the spot's centre.</summary>
     public static readonly Vector2 HoleOffset = new(0.25f, -0.046f);
 
-    public static readonly Vector2 BowPlace = new(-7.875f, -1.725f);
-    public static readonly Vector2 SternPlace = new(-2.175f, -1.725f);
+    public static readonly Vector2 BowPlace = new(-7.677f, -2.17f);
+    public static readonly Vector2 SternPlace = new(-2.767f, -2.17f);
     public static readonly Vector3 DrillStart = new(2.6f, s3.DrillWaiting.Y, 0f);
 
     /// <summary>The board slides in low, its screws beneath the meters, the gauge and the crane's hook.</summary>
@@ -106,8 +107,10 @@ public static class Scene3
     private static void Hall(SceneBuilder b)
     {
         b.Sprite("hallbg", Art, "hall", CameraStart.X, CameraStart.Y, 0);
-        b.Sprite("cradle1", Art, "cradle", -7.1f, -2.45f, 2);
-        b.Sprite("cradle2", Art, "cradle", -3.9f, -2.45f, 2);
+
+        // The cradles hold the keel's flat run.
+        b.Sprite("cradle1", Art, "cradle", -6.3f, -2.72f, 2);
+        b.Sprite("cradle2", Art, "cradle", -3.6f, -2.72f, 2);
 
         // A conveyor brings the pieces in from the right; its rollers turn all the time.
         b.Sprite("conveyor", Art, "conveyor", 0.35f, -1.2f, 3);
@@ -131,6 +134,16 @@ public static class Scene3
         var needle = b.Sprite("gaugeneedle", Art, "gauge_needle", -3.3f, 1.1f, 3);
         needle.LocalEulerAngles = new Vector3(0f, 0f, -12f);
         needle.Add<niddle>();
+
+        // Above the door the pieces come through: a warning light and the gears that lift it.
+        var doorLamp = b.Sprite("doorlamp", "menu", "light_off", 0.62f, 0.66f, 2);
+        b.Sprite("doorlampon", "menu", "light_on", 0f, 0f, 3, doorLamp).Add<BlinkEffect>();
+        b.Sprite("gear1", "scene4", "gear", 0.62f, 1.75f, 2).Add<LoopRotate>();
+        b.Sprite("gear2", "scene4", "gear2", 0.3f, 1.15f, 2).Add<LoopRotate>();
+        b.Sprite("pipegauge", Art, "gauge", -6f, -0.25f, 2, scale: 0.6f);
+        var pipeNeedle = b.Sprite("pipegaugeneedle", Art, "gauge_needle", -6f, -0.25f, 3, scale: 0.6f);
+        pipeNeedle.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+        pipeNeedle.Add<niddle>();
     }
 
     private static void Places(SceneBuilder b)

@@ -126,6 +126,7 @@ public static class Scene4
 
     private static void Hull(SceneBuilder b)
     {
+        // The hull comes from the drilling hall as it left it; the pieces the press brings cover it.
         b.Sprite("stand", Art, "stand", -3.8f, -2.32f, 9);
         b.Sprite("hullframe", Art, "hullframe", -4.076f, -1.316f, 10);
     }

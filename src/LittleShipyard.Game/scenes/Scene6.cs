@@ -31,7 +31,7 @@ public static class Scene6
     public static readonly Vector3 ShoulderFromBase = new(-s6.StopRightOfPlace - BentArm.X - s6.HangingPoint.X, -0.25f, 0f);
 
     /// <summary>The ship's picture: the painted hull of the paint shop with its cabin, bow to the left.</summary>
-    public static readonly Vector2 ShipAt = new(-5.5f, -0.55f);
+    public static readonly Vector2 ShipAt = new(-6.05f, -0.55f);
     public const float ShipScale = 0.9f;
 
     /// <summary>
@@ -41,8 +41,8 @@ public static class Scene6
     /// </summary>
     public static readonly Vector2[] Places =
     [
-        new(-3.88f, 1.205f), new(-6.58f, -1.54f), new(-3.727f, 0.287f), new(-7.345f, -1.387f), new(-2.215f, 0.197f),
-        new(-5.725f, 1.088f), new(-6.76f, -0.064f), new(-7.93f, -0.109f), new(-5.23f, -1.54f),
+        new(-4.43f, 1.205f), new(-7.13f, -1.54f), new(-4.277f, 0.287f), new(-7.895f, -1.387f), new(-2.765f, 0.197f),
+        new(-6.275f, 1.088f), new(-7.31f, -0.064f), new(-8.48f, -0.109f), new(-5.78f, -1.54f),
     ];
 
     public static void Build(GameRuntime runtime)
@@ -56,7 +56,7 @@ public static class Scene6
 
         var stage = b.Node(s6.Stage);
         stage.Add<s6>();
-        b.Sprite("stand", Art, "stand", -5.15f, -2.3f, 9);
+        b.Sprite("stand", Art, "stand", -5.7f, -2.3f, 9);
         b.Sprite("ship", Art, "ship", ShipAt.X, ShipAt.Y, 10, scale: ShipScale);
         for (int n = 1; n <= s6.Decorations; n++)
         {

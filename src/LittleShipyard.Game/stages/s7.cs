@@ -141,6 +141,6 @@ public sealed class s7 : AdBreakStage
     private void Leave(string scene)
     {
         AdRequests.HideBanner();
-        Runtime.LoadScene(scene);
+        Runtime.LoadScene(ClosingTime.Next(Runtime, scene));
     }
 }

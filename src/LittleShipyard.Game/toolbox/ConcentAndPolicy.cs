@@ -1,11 +1,13 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Toolbox;
 
 /// <summary>
 /// A consent and privacy prompt a scene can carry: asks once, remembers the answer under "ConsentSet",
-/// and starts the ads either way (declined means non-personalised ads).
+/// and starts the ads either way (declined means non-personalised ads). The answer is a grown-up's, so
+/// either button asks the grown-ups' gate first; closed unanswered, the prompt stays.
 /// </summary>
 public sealed class ConcentAndPolicy : SceneScript
 {
@@ -25,17 +27,17 @@ public sealed class ConcentAndPolicy : SceneScript
         }
     }
 
-    public void Accept() => Answer(1);
+    public void Accept() => ParentGate.Of(Runtime).Ask(() => Answer(personalised: true));
 
-    public void Decline() => Answer(0);
+    public void Decline() => ParentGate.Of(Runtime).Ask(() => Answer(personalised: false));
 
     public void ShowPrivacy() => PrivacyPanel.SetActive(true);
 
     public void PrivacyOkay() => PrivacyPanel.SetActive(false);
 
-    private void Answer(int consent)
+    private void Answer(bool personalised)
     {
-        Runtime.Preferences.SetInt(ConsentKeys.ConsentSetKey, consent);
+        ConsentAnswer.Record(Runtime.Preferences, personalised, CalendarDay.Today(TimeProvider.System));
         ConsentPanel.SetActive(false);
         AdRequests.InitializeAds();
     }

@@ -3,6 +3,7 @@ using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Tests.Parents;
 
 namespace LittleShipyard.Game.Tests.Ads;
 
@@ -40,7 +41,7 @@ public sealed class AdFlowTests
     [Fact]
     public void After_consent_the_banner_shows_and_every_ad_break_shows_the_loaded_interstitial()
     {
-        Rt.CallOperation(Rt.Find("MenuObj"), "okBtn");
+        GateHand.ConfirmConsent(driver);
         driver.Advance(1.1f);
         Assert.True(MobAdsNetwork.instance!.initialized);
         Assert.True(network.Of("banner").Single().Visible);
@@ -81,10 +82,10 @@ public sealed class AdFlowTests
     {
         network.Throwing.Add(throwing);
         var menu = Rt.Find("MenuObj");
-        Rt.CallOperation(menu, "okBtn");
+        GateHand.ConfirmConsent(driver);
         driver.Advance(1.1f);
         Rt.CallOperation(menu, "privacyBtn");
-        Rt.CallOperation(menu, "okBtn");
+        GateHand.ConfirmConsent(driver);
         driver.Advance(1.1f);
 
         Rt.CallOperation(menu, "play");
@@ -103,7 +104,7 @@ public sealed class AdFlowTests
     public void A_second_ad_manager_is_destroyed_before_its_scene_starts_and_the_first_keeps_its_ads()
     {
         var manager = MobAdsNetwork.instance!;
-        Rt.CallOperation(Rt.Find("MenuObj"), "okBtn");
+        GateHand.ConfirmConsent(driver);
         driver.Advance(1.1f);
         var interstitial = MobAdsNetwork.interstitial;
 

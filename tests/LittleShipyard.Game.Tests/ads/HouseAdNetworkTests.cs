@@ -4,6 +4,7 @@ using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Tests.Parents;
 
 namespace LittleShipyard.Game.Tests.Ads;
 
@@ -19,7 +20,7 @@ public sealed class HouseAdNetworkTests
         network = new HouseAdNetwork(driver.Runtime);
         GameContent.Register(driver.Runtime, new GameSession(new AdSession { Network = network }));
         driver.Boot(GameContent.FirstScene);
-        Rt.CallOperation(Rt.Find("MenuObj"), "okBtn");
+        GateHand.ConfirmConsent(driver);
         driver.Advance(1f + (2.5f * HouseAdNetwork.LoadSeconds));
     }
 

@@ -1,6 +1,8 @@
+using System.Globalization;
 using LittleShipyard.Engine.Logging;
 using LittleShipyard.Engine.Services;
 using LittleShipyard.Game.Ads;
+using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Tests.Ads;
 
@@ -281,12 +283,24 @@ public class MobAdsNetworkTests
     [Theory]
     [InlineData(false, "https://play.google.com/store/apps/details?id=com.littleshipyard.game")]
     [InlineData(true, "market://details?id=com.littleshipyard.game")]
-    public void RateUs_opens_the_store_app_only_where_one_answers(bool storeApp, string expected)
+    public void RateUs_opens_the_store_app_only_where_one_answers_and_only_for_a_grown_up(bool storeApp, string expected)
     {
         var device = new HeadlessDevice();
         var ads = new AdFixture(device: device);
         AdSession.Of(ads.Runtime).Settings = new AdSettings { StoreAppInstalled = storeApp };
+        var gate = ParentGate.Of(ads.Runtime);
         ads.Manager.RateUs();
+        Assert.True(gate.IsOpen);
+        gate.Close();
+        Assert.Empty(device.OpenedAddresses);
+
+        ads.Manager.RateUs();
+        foreach (char digit in gate.Puzzle.Answer.ToString(CultureInfo.InvariantCulture))
+        {
+            gate.TypeDigit(digit - '0');
+        }
+
+        gate.Enter();
 
         Assert.Equal([expected], device.OpenedAddresses);
     }

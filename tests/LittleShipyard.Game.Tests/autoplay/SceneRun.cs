@@ -1,6 +1,7 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Game.Tests.Autoplay;
@@ -22,7 +23,7 @@ internal static class SceneRun
         var driver = new HeadlessDriver(new RuntimeOptions { Seed = 1 });
         var runtime = driver.Runtime;
         GameContent.Register(runtime);
-        string next = NextScene(runtime, scene);
+        string next = NextScene(scene);
 
         var atStart = new HashSet<string>(StringComparer.Ordinal);
         var removed = new HashSet<string>(StringComparer.Ordinal);
@@ -121,10 +122,7 @@ internal static class SceneRun
         }
     }
 
-    // The finale's "home" leads back to the first scene; every other scene leads to the one after it.
-    private static string NextScene(GameRuntime runtime, string scene)
-    {
-        var names = runtime.Scenes.Names.ToList();
-        return names[(names.IndexOf(scene) + 1) % names.Count];
-    }
+    // The finale's "home" and the closed shipyard, opened again, lead back to the menu; every other scene
+    // leads to the one after it in the chain.
+    private static string NextScene(string scene) => SceneChain.After(scene) is { } next && scene != SceneChain.Finale ? next : SceneChain.Menu;
 }

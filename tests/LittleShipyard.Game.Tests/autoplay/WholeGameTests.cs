@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
+using LittleShipyard.Engine.Services;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Autoplay;
 using LittleShipyard.Game.Content;
@@ -58,7 +59,8 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         Assert.True(played, player.Failure);
         Assert.Empty(driver.Log.Errors);
         Assert.Equal(Route, scenes);
-        Assert.Equal([(1, 1), (1, 1)], consentOnLeavingTheMenu);
+        // The child's OK put up the gate, which only a grown-up answers: no answer was given.
+        Assert.Equal([(0, -1), (0, -1)], consentOnLeavingTheMenu);
         Assert.Equal(GameAudio.Names.Except(ParentGate.GrownUpsClips).Order(StringComparer.Ordinal), heard.Order(StringComparer.Ordinal));
     }
 
@@ -129,7 +131,10 @@ public sealed class WholeGameTests(ITestOutputHelper output)
     private static (bool Played, HeadlessDriver Driver, List<string> Scenes) PlayOneRound(
         Func<GameRuntime, IAdNetwork> network, Func<GameRuntime, IRatingPrompt> prompt)
     {
-        var driver = new HeadlessDriver(new RuntimeOptions { Seed = 1 });
+        // A grown-up said yes on an earlier day, so the child's OK closes the panel and the ads start.
+        var store = new MemoryPreferenceStore();
+        store.SetInt(ConsentKeys.ConsentSetKey, 1);
+        var driver = new HeadlessDriver(new RuntimeOptions { Seed = 1, Preferences = store });
         GameContent.Register(driver.Runtime, new GameSession(new AdSession { Network = network(driver.Runtime), RatingPrompt = prompt(driver.Runtime) }));
         var scenes = new List<string>();
         driver.Runtime.SceneLoaded += scene => scenes.Add(scene.Name);

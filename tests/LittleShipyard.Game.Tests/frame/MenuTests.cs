@@ -9,7 +9,9 @@ using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
+using LittleShipyard.Game.Tests.Ads;
 using LittleShipyard.Game.Tests.Parents;
+using LittleShipyard.Game.Tests.Stages;
 
 namespace LittleShipyard.Game.Tests.Frame;
 
@@ -34,6 +36,9 @@ public class MenuTests
 
         public void DeleteKey(string key) => inner.DeleteKey(key);
 
+        /// <summary>What an earlier launch left in the store, not counted as a write of this one.</summary>
+        public void Keep(string key, int value) => inner.SetInt(key, value);
+
         public void Save()
         {
         }
@@ -42,7 +47,7 @@ public class MenuTests
     private static HeadlessDriver Menu(IPreferenceStore? store = null, HeadlessDevice? device = null)
     {
         var driver = new HeadlessDriver(new RuntimeOptions { Seed = 3, Preferences = store, Device = device });
-        GameContent.Register(driver.Runtime);
+        GameContent.Register(driver.Runtime, new GameSession { Clock = new ManualClock(new DateTimeOffset(2027, 1, 4, 9, 0, 0, TimeSpan.Zero)) });
         return driver.Boot(GameContent.FirstScene);
     }
 
@@ -81,7 +86,7 @@ public class MenuTests
     public void Every_menu_start_shows_the_consent_panel_and_resets_concent()
     {
         var store = new WatchingStore();
-        store.SetInt("Concent", 1);
+        store.Keep("Concent", 1);
         var driver = Menu(store);
 
         Assert.Equal(0, store.GetInt("Concent"));
@@ -90,7 +95,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void Consent_starts_the_ads_then_records_consent_and_the_banner_a_second_later()
+    public void With_no_answer_kept_OK_asks_the_gate_and_the_grown_ups_yes_is_kept_with_its_day_after_the_ads_start()
     {
         var store = new WatchingStore();
         var driver = Menu(store);
@@ -98,31 +103,89 @@ public class MenuTests
         store.Writes.Clear();
 
         rt.CallOperation(rt.Find("MenuObj"), "okBtn");
+        Assert.True(ParentGate.IsOpenIn(rt));
+        Assert.True(rt.Find("privacy").ActiveSelf);
+        GateHand.AnswerRightly(driver);
         Assert.Null(rt.TryFind("privacy"));
         Assert.True(ExitDialog.exitcheck);
         driver.Advance(0.95f);
         Assert.Empty(store.Writes);
         driver.Advance(0.1f);
 
-        Assert.Equal(["Concent=1 ads started=False", "ConsentSet=1 ads started=True"], store.Writes);
+        Assert.Equal(["Concent=1 ads started=False", "ConsentDay=20270104 ads started=True", "ConsentSet=1 ads started=True"], store.Writes);
     }
 
     [Fact]
-    public void Play_tapped_at_once_after_OK_still_records_the_answer_and_leaves_the_ads_for_the_next_confirmation()
+    public void The_gate_closed_unanswered_leaves_the_panel_writes_nothing_and_the_child_still_plays()
+    {
+        var store = new WatchingStore();
+        var driver = Menu(store);
+        var rt = driver.Runtime;
+        Assert.True(driver.StepUntil(() => rt.Find("MainMenu").Position == Vector3.Zero, 8f));
+        driver.Advance(1.5f);
+        store.Writes.Clear();
+
+        driver.Tap(rt.At("okbtn"));
+        Assert.True(ParentGate.IsOpenIn(rt));
+        driver.Tap(rt.At(ParentGate.CloseButton));
+        driver.Advance(1.5f);
+        Assert.False(ParentGate.IsOpenIn(rt));
+        Assert.True(rt.Find("privacy").ActiveSelf);
+        Assert.Empty(store.Writes);
+
+        // The child's way on: Play stands above the panel's dimmed screen.
+        driver.Tap(rt.At("Play"));
+        driver.Step();
+        Assert.Equal("Scene2", rt.CurrentScene.Name);
+        driver.Advance(1.5f);
+        Assert.False(store.HasKey(ConsentKeys.ConsentSetKey));
+        Assert.Empty(driver.Log.Errors);
+    }
+
+    // Kept by the corner (with its day) or from before days were kept: a grown-up's either way.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    public void With_an_answer_kept_a_childs_OK_closes_the_panel_without_the_gate_and_the_answer_stands(int kept, bool withDay)
+    {
+        var store = new WatchingStore();
+        store.Keep(ConsentKeys.ConsentSetKey, kept);
+        if (withDay)
+        {
+            store.Keep(ConsentAnswer.DayKey, 20261224);
+        }
+
+        var driver = Menu(store);
+        var rt = driver.Runtime;
+        store.Writes.Clear();
+
+        rt.CallOperation(rt.Find("MenuObj"), "okBtn");
+        Assert.False(ParentGate.IsOpenIn(rt));
+        Assert.Null(rt.TryFind("privacy"));
+        driver.Advance(1.1f);
+
+        Assert.Equal(["Concent=1 ads started=False", $"ConsentSet={kept} ads started=True"], store.Writes);
+        Assert.Equal(withDay ? 20261224 : -1, store.GetInt(ConsentAnswer.DayKey, -1));
+    }
+
+    [Fact]
+    public void Play_tapped_at_once_after_the_grown_ups_yes_still_records_the_answer_and_leaves_the_ads_for_the_next_confirmation()
     {
         var store = new WatchingStore();
         var driver = Menu(store);
         var rt = driver.Runtime;
         store.Writes.Clear();
 
-        rt.CallOperation(rt.Find("MenuObj"), "okBtn");
+        GateHand.ConfirmConsent(driver);
         driver.Step();
         rt.CallOperation(rt.Find("MenuObj"), "play");
         driver.Step();
         Assert.Equal("Scene2", rt.CurrentScene.Name);
         driver.Advance(1.5f);
 
-        Assert.Equal(["Concent=1 ads started=False", "ConsentSet=1 ads started=False"], store.Writes);
+        Assert.Equal(["Concent=1 ads started=False", "ConsentDay=20270104 ads started=False", "ConsentSet=1 ads started=False"], store.Writes);
         Assert.Empty(driver.Log.Errors);
     }
 
@@ -143,7 +206,7 @@ public class MenuTests
         Assert.Equal(new Vector3(10f, 0f, 0f), dialog.Position);
         Assert.True(rt.Find("Play").Require<PressButton>().Enabled);
 
-        rt.CallOperation(rt.Find("MenuObj"), "okBtn");
+        GateHand.ConfirmConsent(driver);
         rt.CallOperation(rt.Find("MenuObj"), "privacyBtn");
         driver.PressBack();
         driver.Advance(0.4f);

@@ -43,7 +43,7 @@ public sealed class ParentCornerTests : IDisposable
         var driver = new HeadlessDriver(new RuntimeOptions { Seed = 3, Preferences = store, Device = device });
         GameContent.Register(driver.Runtime, new GameSession(language: new LanguageSession { Launch = launchLanguage }));
         driver.Boot(GameContent.FirstScene);
-        driver.Runtime.CallOperation(driver.Runtime.Find("MenuObj"), "okBtn");
+        GateHand.ConfirmConsent(driver);
         driver.Advance(8f);
         return driver;
     }

@@ -24,6 +24,18 @@ internal static class GateHand
     public static void AnswerRightly(HeadlessDriver d) =>
         Type(d, Gate(d).Puzzle.Answer.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>The consent panel's OK, and a grown-up answering the gate where it asks first.</summary>
+    public static void ConfirmConsent(HeadlessDriver d)
+    {
+        d.Runtime.CallOperation(d.Runtime.Find("MenuObj"), "okBtn");
+        if (ParentGate.IsOpenIn(d.Runtime))
+        {
+            // The card comes to its place over the view at the end of a frame.
+            d.Step();
+            AnswerRightly(d);
+        }
+    }
+
     /// <summary>A two-digit answer that is not the one asked for.</summary>
     public static void AnswerWrongly(HeadlessDriver d) =>
         Type(d, (Gate(d).Puzzle.Answer == 11 ? 12 : 11).ToString(CultureInfo.InvariantCulture));
