@@ -21,7 +21,7 @@ public sealed class OperationTableGenerator : IIncrementalGenerator
     {
         var entries = context.SyntaxProvider
             .CreateSyntaxProvider(
-                static (node, _) => node is ClassDeclarationSyntax or RecordDeclarationSyntax,
+                static (node, _) => node is ClassDeclarationSyntax,
                 static (syntax, cancel) => Describe(syntax.SemanticModel.GetDeclaredSymbol(syntax.Node, cancel) as INamedTypeSymbol, syntax.SemanticModel.Compilation))
             .Where(static entry => entry is not null)
             .Collect();
