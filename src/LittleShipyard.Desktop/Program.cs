@@ -33,6 +33,8 @@ public static class Program
         using var startup = HostStartup.Begin(options, args, startScene);
         try
         {
+            // Before SDL starts: it keeps the handler it finds and hands it the errors it does not take itself.
+            LostWindowGuard.Install();
             using var game = new DesktopGame(options, startup);
             game.Run();
             var parts = startup.WaitForParts();

@@ -15,6 +15,7 @@ public sealed class CommandLineTests
         { ["--frames", "300", "--from", "6.5"], new HostOptions { Frames = 300, MeasureFrom = 6.5 } },
         { ["--scene", "Scene2", "--frame-times", "times.txt"], new HostOptions { Scene = "Scene2", FrameTimesPath = "times.txt" } },
         { ["--lang", "el"], new HostOptions { Language = "el" } },
+        { ["--carry-by-taps", "--mute"], new HostOptions { CarryByTaps = true, Mute = true } },
     };
 
     [Theory]
@@ -88,7 +89,7 @@ public sealed class CommandLineTests
     {
         var run = GameProcess.RunDirect("--help");
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (string option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--scene", "--screenshot", "--at", "--frames", "--bare", "--frame-times", "--settings", "--set", "--lang", "F11", "Escape", "Enter", "0-9", "Backspace" })
+        foreach (string option in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--no-ads", "--scene", "--screenshot", "--at", "--frames", "--bare", "--frame-times", "--settings", "--set", "--lang", "F11", "Escape", "Enter", "0-9", "Backspace", "--carry-by-taps", "Arrows", "Space", "Tab", "Shift+Tab", "gamepad" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }

@@ -33,6 +33,18 @@ public sealed class GeometryTests
         Assert.Equal((fittedWidth, fittedHeight), (fitted.X, fitted.Y));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f, 1280, 720)]
+    [InlineData(1280, 720, 1.25f, 1600, 900)]
+    [InlineData(1280, 720, 1.5f, 1920, 1080)]
+    [InlineData(1600, 900, 1.75f, 2800, 1575)]
+    [InlineData(1280, 720, 0f, 1280, 720)]
+    public void On_a_scaled_desktop_the_window_is_sized_in_the_screens_own_pixels(int width, int height, float scale, int scaledWidth, int scaledHeight)
+    {
+        var scaled = WindowSize.Scaled(new Microsoft.Xna.Framework.Point(width, height), scale);
+        Assert.Equal((scaledWidth, scaledHeight), (scaled.X, scaled.Y));
+    }
+
     public static TheoryData<float, float, float> Transforms => new()
     {
         { 0f, 1f, 1f },

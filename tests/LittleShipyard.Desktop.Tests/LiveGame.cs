@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using LittleShipyard.Desktop.Hosting;
 
 namespace LittleShipyard.Desktop.Tests;
@@ -42,10 +43,17 @@ public sealed class LiveGame : IDisposable
     /// <summary>Starts the game on a fresh virtual screen of 1280x720 and waits for its window.</summary>
     public static LiveGame Start(params string[] arguments) => StartWith(preferences: null, arguments);
 
-    /// <summary>Starts the game as <see cref="Start"/> does, on a preference file an earlier launch left (JSON).</summary>
-    public static LiveGame StartWith(string? preferences, params string[] arguments)
+    /// <summary>Starts the game as <see cref="Start(string[])"/> does, on a preference file an earlier launch left (JSON).</summary>
+    public static LiveGame StartWith(string? preferences, params string[] arguments) =>
+        StartWith(preferences, new Dictionary<string, string>(), arguments);
+
+    /// <summary>Starts the game as <see cref="Start(string[])"/> does, with extra environment variables.</summary>
+    public static LiveGame Start(IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        StartWith(preferences: null, environment, arguments);
+
+    private static LiveGame StartWith(string? preferences, IReadOnlyDictionary<string, string> environment, string[] arguments)
     {
-        var game = Launch(arguments, preferences);
+        var game = Launch(arguments, preferences, environment);
         try
         {
             game.Window = game.WaitForWindow();
@@ -66,6 +74,23 @@ public sealed class LiveGame : IDisposable
         {
             throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed ({code}): {complaints}");
         }
+    }
+
+    /// <summary>True once the game has ended by itself.</summary>
+    public bool HasExited => game.HasExited;
+
+    /// <summary>Where the window lies on the screen and how large it is, as X has it.</summary>
+    public (int X, int Y, int Width, int Height) WindowGeometry()
+    {
+        var (code, printed, complaints) = RunTool(Xdotool, ["getwindowgeometry", "--shell", Window]);
+        if (code != 0)
+        {
+            throw new InvalidOperationException($"xdotool getwindowgeometry failed ({code}): {complaints}");
+        }
+
+        var values = printed.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=')).Where(p => p.Length == 2)
+            .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture), StringComparer.Ordinal);
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
     /// <summary>A screenshot of the whole virtual screen, as it shows now.</summary>
@@ -152,7 +177,7 @@ public sealed class LiveGame : IDisposable
         Directory.Delete(home, recursive: true);
     }
 
-    private static LiveGame Launch(string[] arguments, string? preferences)
+    private static LiveGame Launch(string[] arguments, string? preferences, IReadOnlyDictionary<string, string> environment)
     {
         var screen = XvfbScreen.Start();
         string home = Directory.CreateTempSubdirectory("little-shipyard-live-").FullName;
@@ -175,6 +200,11 @@ public sealed class LiveGame : IDisposable
 
         start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         screen.Use(start);
         try
         {

@@ -8,23 +8,28 @@ namespace LittleShipyard.Desktop.Tests;
 /// </summary>
 public sealed class LiveWindowFactAttribute : FactAttribute
 {
-    public LiveWindowFactAttribute()
+    public LiveWindowFactAttribute() => Skip = WhyNot();
+
+    /// <summary>What is missing for a live window test, or null where it can run.</summary>
+    internal static string? WhyNot()
     {
         if (!OperatingSystem.IsLinux())
         {
-            Skip = "the live window test runs under Xvfb, which only Linux has";
+            return "the live window test runs under Xvfb, which only Linux has";
         }
-        else if (VirtualScreen.FindOnPath(XvfbScreen.Program) is null)
+
+        if (VirtualScreen.FindOnPath(XvfbScreen.Program) is null)
         {
-            Skip = "Xvfb is not installed (Debian: apt-get install -y xvfb); the live window test needs it";
+            return "Xvfb is not installed (Debian: apt-get install -y xvfb); the live window test needs it";
         }
-        else if (VirtualScreen.FindOnPath(LiveGame.Xdotool) is null)
+
+        if (VirtualScreen.FindOnPath(LiveGame.Xdotool) is null)
         {
-            Skip = "xdotool is not installed (Debian: apt-get install -y xdotool); the live window test moves the pointer with it";
+            return "xdotool is not installed (Debian: apt-get install -y xdotool); the live window test moves the pointer with it";
         }
-        else if (VirtualScreen.FindOnPath(LiveGame.Import) is null)
-        {
-            Skip = "ImageMagick's import is not installed (Debian: apt-get install -y imagemagick); the live window test takes its screenshots with it";
-        }
+
+        return VirtualScreen.FindOnPath(LiveGame.Import) is null
+            ? "ImageMagick's import is not installed (Debian: apt-get install -y imagemagick); the live window test takes its screenshots with it"
+            : null;
     }
 }

@@ -15,9 +15,9 @@ public sealed class PointerEventQueueTests
     public void A_tap_between_two_frames_reaches_two_frames_each_at_its_own_position()
     {
         var queue = new PointerEventQueue();
-        queue.MouseButton(true, A);
+        queue.MouseButton(PointerEventQueue.LeftButton, true, A);
         queue.MouseMoved(B);
-        queue.MouseButton(false, C);
+        queue.MouseButton(PointerEventQueue.LeftButton, false, C);
 
         Assert.Equal(new PointerSample(A, true), queue.TakeFrame());
         Assert.Equal(new PointerSample(C, false), queue.TakeFrame());
@@ -30,7 +30,7 @@ public sealed class PointerEventQueueTests
         var queue = new PointerEventQueue();
         queue.MouseMoved(A);
         queue.MouseMoved(B);
-        queue.MouseButton(true, B);
+        queue.MouseButton(PointerEventQueue.LeftButton, true, B);
         queue.MouseMoved(C);
         queue.MouseMoved(A);
 
@@ -42,10 +42,10 @@ public sealed class PointerEventQueueTests
     public void Two_quick_taps_take_four_frames_in_their_order()
     {
         var queue = new PointerEventQueue();
-        queue.MouseButton(true, A);
-        queue.MouseButton(false, A);
-        queue.MouseButton(true, B);
-        queue.MouseButton(false, B);
+        queue.MouseButton(PointerEventQueue.LeftButton, true, A);
+        queue.MouseButton(PointerEventQueue.LeftButton, false, A);
+        queue.MouseButton(PointerEventQueue.LeftButton, true, B);
+        queue.MouseButton(PointerEventQueue.LeftButton, false, B);
 
         var frames = Enumerable.Range(0, 5).Select(_ => queue.TakeFrame()).ToArray();
         Assert.Equal([new(A, true), new(A, false), new(B, true), new(B, false), new(B, false)], frames);
@@ -57,13 +57,13 @@ public sealed class PointerEventQueueTests
         var queue = new PointerEventQueue();
         queue.FingerDown(7, A);
         queue.FingerDown(8, C);
-        queue.MouseButton(true, C);
+        queue.MouseButton(PointerEventQueue.LeftButton, true, C);
         queue.MouseMoved(C);
         Assert.Equal(new PointerSample(A, true), queue.TakeFrame());
 
         queue.FingerMoved(8, C);
         queue.FingerMoved(7, B);
-        queue.MouseButton(false, C);
+        queue.MouseButton(PointerEventQueue.LeftButton, false, C);
         Assert.Equal(new PointerSample(B, true), queue.TakeFrame());
 
         // Finger 8 was already down when 7 lifted: only a new touch takes the pointer.
@@ -79,7 +79,7 @@ public sealed class PointerEventQueueTests
     public void The_mouse_holds_the_pointer_against_a_finger()
     {
         var queue = new PointerEventQueue();
-        queue.MouseButton(true, A);
+        queue.MouseButton(PointerEventQueue.LeftButton, true, A);
         queue.FingerDown(1, C);
         queue.FingerUp(1, C);
         queue.MouseMoved(B);
@@ -93,11 +93,11 @@ public sealed class PointerEventQueueTests
         var queue = new PointerEventQueue();
         for (int i = 0; i < 10 * PointerEventQueue.Capacity; i++)
         {
-            queue.MouseButton(true, A);
-            queue.MouseButton(false, A);
+            queue.MouseButton(PointerEventQueue.LeftButton, true, A);
+            queue.MouseButton(PointerEventQueue.LeftButton, false, A);
         }
 
-        queue.MouseButton(true, C);
+        queue.MouseButton(PointerEventQueue.LeftButton, true, C);
         int frames = 1;
         while (queue.TakeFrame() != new PointerSample(C, true))
         {
@@ -105,8 +105,28 @@ public sealed class PointerEventQueueTests
         }
 
         Assert.Equal(new PointerSample(C, true), queue.TakeFrame());
-        queue.MouseButton(false, B);
+        queue.MouseButton(PointerEventQueue.LeftButton, false, B);
         Assert.Equal(new PointerSample(B, false), queue.TakeFrame());
+    }
+
+    [Fact]
+    public void Any_button_presses_and_only_the_one_that_pressed_lets_go_but_a_grown_ups_screen_takes_only_the_left()
+    {
+        const int Middle = 2;
+        const int Right = 3;
+        var queue = new PointerEventQueue();
+        queue.MouseButton(Right, true, A);
+        queue.MouseButton(PointerEventQueue.LeftButton, true, B);
+        queue.MouseButton(PointerEventQueue.LeftButton, false, B);
+        queue.MouseButton(Right, false, C);
+        Assert.Equal([new(A, true), new(C, false)], new[] { queue.TakeFrame(), queue.TakeFrame() });
+
+        queue.LeftButtonOnly = true;
+        queue.MouseButton(Middle, true, A);
+        queue.MouseButton(Middle, false, A);
+        Assert.Equal(new PointerSample(C, false), queue.TakeFrame());
+        queue.MouseButton(PointerEventQueue.LeftButton, true, B);
+        Assert.Equal(new PointerSample(B, true), queue.TakeFrame());
     }
 
     public static TheoryData<int, int, float, float> WindowPoints => new()

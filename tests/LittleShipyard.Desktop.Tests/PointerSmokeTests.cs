@@ -1,13 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using LittleShipyard.Engine.Core;
-using LittleShipyard.Engine.Hosting;
-using LittleShipyard.Engine.Physics;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Interaction;
-using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Stages;
+using static LittleShipyard.Desktop.Tests.LiveScene;
 
 namespace LittleShipyard.Desktop.Tests;
 
@@ -18,9 +14,6 @@ namespace LittleShipyard.Desktop.Tests;
 /// </summary>
 public sealed class PointerSmokeTests
 {
-    // The default window is 16:9, so the view fills it.
-    private static readonly Vector2 View = new(1280, 720);
-
     // Up from where the sheet rests on the truck, over the dark door of the hall.
     private static readonly Vector2 CarryBy = new(0, -150);
     private const int CarrySteps = 15;
@@ -118,15 +111,6 @@ public sealed class PointerSmokeTests
         return new Carry(asTheSheet / (double)compared, changed / (double)compared);
     }
 
-    /// <summary>Fails with everything the game printed when the condition does not hold.</summary>
-    private static void Expect(LiveGame game, bool condition, string failure)
-    {
-        if (!condition)
-        {
-            Assert.Fail($"{failure}; {game.Stop()}");
-        }
-    }
-
     /// <summary>Whether a tenth or more of the pixels in the box differ between the two screenshots.</summary>
     private static bool Differs(Screenshot a, Screenshot b, ScreenRect box)
     {
@@ -144,28 +128,6 @@ public sealed class PointerSmokeTests
         return changed * 10 >= total;
     }
 
-    /// <summary>The scene run headless until it is ready for the pointer.</summary>
-    private static GameRuntime Twin(string scene, Func<GameRuntime, bool> ready)
-    {
-        var driver = new HeadlessDriver();
-        GameContent.Register(driver.Runtime);
-        driver.Boot(scene);
-        Assert.True(driver.StepUntil(() => ready(driver.Runtime), 60f), $"the headless {scene} never got ready");
-        return driver.Runtime;
-    }
-
-    /// <summary>Where an object's collider is drawn in the window, in pixels.</summary>
-    private static ScreenRect ScreenBox(GameRuntime runtime, string name)
-    {
-        var obj = runtime.Find(name);
-        var collider = obj.Require<BoxCollider>();
-        var camera = runtime.Input.MainCamera ?? throw new InvalidOperationException($"{runtime.CurrentScene.Name} has no camera");
-        Vector2 At(Vector2 local) => camera.WorldToScreen(obj.TransformPoint(new Vector3(collider.Center + local, 0f)), View);
-        var half = collider.Size / 2f;
-        var (a, b) = (At(-half), At(half));
-        return new ScreenRect(At(Vector2.Zero), Vector2.Abs(b - a));
-    }
-
     private static int? Preference(LiveGame game, string key)
     {
         if (!File.Exists(game.PreferencesFile))
@@ -176,10 +138,6 @@ public sealed class PointerSmokeTests
         using var preferences = JsonDocument.Parse(File.ReadAllText(game.PreferencesFile));
         return preferences.RootElement.TryGetProperty(key, out var value) ? value.GetInt32() : null;
     }
-
-    private static string Pixel(float coordinate) => ((int)coordinate).ToString(CultureInfo.InvariantCulture);
-
-    private readonly record struct ScreenRect(Vector2 Centre, Vector2 Size);
 
     /// <summary>How much of the target shows the sheet, and how much of it looked otherwise before.</summary>
     private sealed record Carry(double AsTheSheet, double Changed)

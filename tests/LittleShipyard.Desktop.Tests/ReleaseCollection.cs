@@ -1,8 +1,11 @@
 namespace LittleShipyard.Desktop.Tests;
 
-/// <summary>The release builds are published one after another (they share the project's build folders).</summary>
+/// <summary>
+/// The tests that read the releases: one fresh clone, each kind published once for all of them, one after
+/// another (the kinds share the clone's build folders).
+/// </summary>
 [CollectionDefinition(Name)]
-public sealed class ReleaseCollection
+public sealed class ReleaseCollection : ICollectionFixture<ReleaseBuilds>
 {
     public const string Name = "release builds";
 }

@@ -37,6 +37,7 @@ public static class MonkeySummary
         Console.WriteLine("|---|---|---|");
         Console.WriteLine($"| Seeds x scenes | {seeds} x {MonkeyTrial.Scenes.Count} = {rounds.Count} rounds | |");
         Console.WriteLine($"| Rounds with house ads and the rating dialog | {rounds.Count(r => r.AdsAndRating)}: {rounds.Sum(r => r.AdCards)} ad cards, {rounds.Sum(r => r.RatingDialogs)} rating dialogs shown | |");
+        Console.WriteLine($"| Rounds carried by taps | {rounds.Count(r => MonkeyTrial.CarriesByTaps(r.Seed))} | |");
         Console.WriteLine($"| Crashes | {crashes.Count} | 0 |");
         Console.WriteLine($"| Softlocks | {softlocks.Count} | 0 |");
         Console.WriteLine($"| Errors logged | {errorCount} ({errors.Count} distinct) | 0 |");
@@ -51,7 +52,8 @@ public static class MonkeySummary
     private static string Arrival(MonkeyRound round) =>
         (round.ArrivalSeconds is { } seconds ? $"monkey from {seconds:0.0} s" : "arrival unknown")
         + (MonkeyTrial.ComesAtTheEnd(round.Seed) ? ", at the scene's end" : string.Empty)
-        + (round.AdsAndRating ? ", with house ads and rating dialog" : string.Empty);
+        + (round.AdsAndRating ? ", with house ads and rating dialog" : string.Empty)
+        + (MonkeyTrial.CarriesByTaps(round.Seed) ? ", carried by taps" : string.Empty);
 
     private static void List(string title, IEnumerable<string> lines)
     {

@@ -50,6 +50,9 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     private double lastResize = double.NegativeInfinity;
     private bool resizing;
     private bool fullScreenKeyHeld;
+
+    // Once the window is gone there is nothing left to play in, child lock or not.
+    private bool windowLossSeen;
     private bool iconSet;
 
     // The player's own choice of window or full screen (command line or F11) outranks the game's screen set-up.
@@ -156,6 +159,11 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         KeyboardKeys.Listen(Window, runtime.Input);
         FollowDisplayRate();
         base.Initialize();
+        LostWindowGuard.Watch(Window.Handle);
+        if (graphics.IsFullScreen)
+        {
+            CoverScreen();
+        }
     }
 
     protected override void LoadContent()
@@ -193,7 +201,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         double now = clock.Elapsed.TotalSeconds;
         if (!ModeMovesPointer())
         {
-            input.Feed(runtime.Input, Window, View, now);
+            input.Feed(runtime.Input, Window, View, now, ParentGate.IsOpenIn(runtime) || ParentCorner.IsOpenIn(runtime), choices.StickDeadZone / 100f);
         }
 
         ReadFullScreenKey();
@@ -268,7 +276,7 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        if (booted && !stopRequested && !endsByItself && ChildLock.Refuses(runtime))
+        if (booted && !stopRequested && !windowLossSeen && !endsByItself && ChildLock.Refuses(runtime))
         {
             args.Cancel = true;
             return;
@@ -382,7 +390,13 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
             IsMouseVisible = device.CursorVisible;
         }
 
-        if (device.QuitRequested || stopRequested)
+        if (LostWindowGuard.WindowLost && !windowLossSeen)
+        {
+            windowLossSeen = true;
+            runtime.Log.Info("the window was destroyed by another program: the game ends");
+        }
+
+        if (device.QuitRequested || stopRequested || windowLossSeen)
         {
             Exit();
         }
@@ -406,9 +420,20 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
 
         graphics.IsFullScreen = full;
         graphics.ApplyChanges();
+        if (full)
+        {
+            CoverScreen();
+        }
+
         resizing = false;
         lastResize = clock.Elapsed.TotalSeconds;
         FollowDisplayRate();
+    }
+
+    private void CoverScreen()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        BareScreenFullScreen.Cover(Window.Handle, new Rectangle(0, 0, mode.Width, mode.Height), runtime.Log);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

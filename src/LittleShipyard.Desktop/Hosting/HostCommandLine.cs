@@ -24,13 +24,17 @@ public sealed class HostCommandLine
         + "  Escape     on the menu, asks \"Leave the shipyard?\"; on the grown-ups' gate, closes the gate.\n"
         + "  Enter      on \"Leave the shipyard?\", says yes; on the grown-ups' gate, checks the number.\n"
         + "  0-9        type the number on the grown-ups' gate (top row or number pad); Backspace erases one.\n"
+        + "  Arrows     move a drawn hand instead of the mouse (also the number pad's 2, 4, 6, 8), faster the longer held.\n"
+        + "  Space      the hand's finger: hold to carry, let go to put down (Enter too while the hand shows).\n"
+        + "  Tab        jumps the hand to what the game waits for, then to every button in turn; Shift+Tab goes back.\n"
+        + "  A gamepad  its left stick or d-pad moves the hand, A is the finger, B is Escape, the shoulder buttons jump as Tab does.\n"
         + "Closing the window quits; under the child lock the grown-ups' gate asks first.");
 
     private readonly Option<bool> windowed = new("--windowed") { Description = "Play in a window." };
     private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Play full screen (F11 switches while playing)." };
     private readonly Option<(int Width, int Height)?> size = new("--size")
     {
-        Description = "Window size in pixels, for example 1600x900.",
+        Description = "Window size in pixels, for example 1600x900 (on a scaled Windows desktop, pixels at 100 %).",
         HelpName = "WxH",
         CustomParser = ParseSize,
     };
@@ -43,6 +47,10 @@ public sealed class HostCommandLine
 
     private readonly Option<bool> mute = new("--mute") { Description = "Play without sound." };
     private readonly Option<bool> noAds = new("--no-ads") { Description = "Play without any ads." };
+    private readonly Option<bool> carryByTaps = new("--carry-by-taps")
+    {
+        Description = "Tap a thing to pick it up and tap again to put it down, no button held, for this launch (the grown-ups' corner keeps it for every launch).",
+    };
     private readonly Option<string?> scene = new("--scene") { Description = "Start in the scene of this name.", HelpName = "NAME" };
     private readonly Option<string?> screenshot = new("--screenshot")
     {
@@ -106,7 +114,7 @@ public sealed class HostCommandLine
             scene.Description += $" The scenes: {string.Join(", ", sceneNames)}.";
         }
 
-        Option[] all = [windowed, fullScreen, size, language, mute, noAds, scene, screenshot, at, frames, from, bare, frameTimes, demo, screenshots, settingsFile, set];
+        Option[] all = [windowed, fullScreen, size, language, mute, noAds, carryByTaps, scene, screenshot, at, frames, from, bare, frameTimes, demo, screenshots, settingsFile, set];
         foreach (var option in all)
         {
             root.Options.Add(option);
@@ -223,6 +231,7 @@ public sealed class HostCommandLine
             Language = result.GetValue(language),
             Mute = result.GetValue(mute),
             NoAds = result.GetValue(noAds),
+            CarryByTaps = result.GetValue(carryByTaps),
             Scene = result.GetValue(scene),
             ScreenshotPath = result.GetValue(screenshot),
             ScreenshotAt = result.GetValue(at) ?? 0,

@@ -24,6 +24,9 @@ public sealed record HostOptions
     /// <summary>Run without any ad network.</summary>
     public bool NoAds { get; init; }
 
+    /// <summary>A tap picks a thing up and the next puts it down, for this launch, whatever the grown-ups' corner says.</summary>
+    public bool CarryByTaps { get; init; }
+
     /// <summary>The scene to start in; null starts in the first registered scene.</summary>
     public string? Scene { get; init; }
 

@@ -201,7 +201,7 @@ internal sealed class HostStartup : IDisposable
         }
 
         // The demo and the measuring runs are nobody's play: their time counts against no day.
-        HostScenes.Register(runtime, new GameSession(ads, languages) { CountsPlayTime = !options.Demo && !options.IsMeasurement });
+        HostScenes.Register(runtime, new GameSession(ads, languages) { CountsPlayTime = !options.Demo && !options.IsMeasurement, CarryByTapsThisLaunch = options.CarryByTaps });
 
         // The start scene's art is drawn on every core while the window opens.
         void DrawAhead(Scene scene)

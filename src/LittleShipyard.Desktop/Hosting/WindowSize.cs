@@ -19,12 +19,23 @@ public static class WindowSize
         return new Point(fitted.Width, fitted.Height);
     }
 
-    /// <summary>The size of the options, fitted to the current screen; a change is logged.</summary>
+    /// <summary>A size in the desktop's unscaled pixels as the screen's own pixels, at a display scale of 1.25, 1.5 ...</summary>
+    public static Point Scaled(Point size, float scale) =>
+        scale <= 1f ? size : new Point((int)MathF.Round(size.X * scale), (int)MathF.Round(size.Y * scale));
+
+    /// <summary>The size of the options, scaled as the desktop is and fitted to the current screen; a change is logged.</summary>
     public static Point ForScreen(HostOptions options, GameLog log)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
-        var requested = new Point(options.WindowWidth, options.WindowHeight);
+        var asked = new Point(options.WindowWidth, options.WindowHeight);
+        float scale = DisplayScale.Current();
+        var requested = Scaled(asked, scale);
+        if (requested != asked)
+        {
+            log.Info($"the desktop is scaled to {scale * 100:0} %: the window of {asked.X}x{asked.Y} opens at {requested.X}x{requested.Y} pixels");
+        }
+
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var size = Fit(requested, new Point(mode.Width, mode.Height));
         if (size != requested)

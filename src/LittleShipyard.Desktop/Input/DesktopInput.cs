@@ -7,10 +7,10 @@ using NumVector2 = System.Numerics.Vector2;
 namespace LittleShipyard.Desktop.Input;
 
 /// <summary>
-/// Feeds the engine's one pointer from the left mouse button or the first finger on a touch screen, in
-/// pixels of the letterboxed view (clamped to it), and the game's keys from the keyboard. The pointer comes
-/// from the window's own events, one press or release per frame; where they cannot be watched, from the
-/// devices' state once a frame.
+/// Feeds the engine's one pointer from any mouse button (only the left on the grown-ups' screens) or the
+/// first finger on a touch screen, in pixels of the letterboxed view (clamped to it), and the game's keys
+/// and the drawn hand from the keyboard and the first gamepad. The pointer comes from the window's own
+/// events, one press or release per frame; where they cannot be watched, from the devices' state once a frame.
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
@@ -20,6 +20,9 @@ internal sealed class DesktopInput : IDisposable
     private SdlPointerWatch? watch;
     private bool watchTried;
 
+    // What the mouse or finger last said: the same again leaves the pointer to the hand that keys move.
+    private (NumVector2 Position, bool Down)? fed;
+
     public DesktopInput(GameLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
@@ -27,7 +30,9 @@ internal sealed class DesktopInput : IDisposable
     }
 
     /// <summary>Reads the pointer and the back key and latches them for the engine's next frame.</summary>
-    public void Feed(PointerInput pointer, GameWindow window, Rectangle view, double realSeconds)
+    /// <param name="leftButtonOnly">A grown-ups' screen is up: the other buttons do nothing there.</param>
+    /// <param name="stickDeadZone">How far a gamepad's stick may lean, 0 to 1, and still count as at rest.</param>
+    public void Feed(PointerInput pointer, GameWindow window, Rectangle view, double realSeconds, bool leftButtonOnly, float stickDeadZone)
     {
         ArgumentNullException.ThrowIfNull(pointer);
         ArgumentNullException.ThrowIfNull(window);
@@ -42,10 +47,26 @@ internal sealed class DesktopInput : IDisposable
             }
         }
 
-        var sample = watch is not null ? events.TakeFrame() : polled.Read(realSeconds);
+        events.LeftButtonOnly = leftButtonOnly;
+        var sample = watch is not null ? events.TakeFrame() : polled.Read(realSeconds, leftButtonOnly);
         pointer.SetViewSize(new NumVector2(Math.Max(1, view.Width), Math.Max(1, view.Height)));
-        pointer.SetPointer(InView(sample.Position, view), sample.Down);
-        KeyboardKeys.Feed(pointer, Keyboard.GetState());
+        var now = (InView(sample.Position, view), sample.Down);
+        if (fed != now)
+        {
+            fed = now;
+            pointer.SetPointer(now.Item1, now.Down);
+        }
+
+        var pad = ReadGamepad(stickDeadZone);
+        pointer.Hand.SetStick(pad.Stick);
+        KeyboardKeys.Feed(pointer, Keyboard.GetState(), pad.Held);
+    }
+
+    // The first gamepad plugged in; MonoGame's own dead zone is off, the grown-ups' corner sets ours.
+    private static GamepadReading ReadGamepad(float deadZone)
+    {
+        var state = GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None);
+        return state.IsConnected ? GamepadReading.From(state, deadZone) : GamepadReading.None;
     }
 
     public void Dispose()

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace LittleShipyard.Desktop.Input;
 
 /// <summary>
-/// The window's pointer events in the order they happened, from the left mouse button or the first finger on
-/// a touch screen, handed out a frame at a time. A frame takes the moves up to the next press or release and
+/// The window's pointer events in the order they happened, from a mouse button or the first finger on a
+/// touch screen, handed out a frame at a time. Any mouse button presses (the right, the middle, a pen's
+/// barrel button), whichever goes down first, until it goes up; the grown-ups' screens take only the left. A frame takes the moves up to the next press or release and
 /// that press or release, and leaves what follows for the frames after: a tap that starts and ends between
 /// two frames reaches the game as a press frame and then a release frame, each at its own position.
 /// </summary>
@@ -17,12 +18,16 @@ internal sealed class PointerEventQueue
     /// </summary>
     public const int Capacity = 64;
 
+    public const int LeftButton = 1;
+
     private readonly Lock gate = new();
     private readonly PointerSample[] waiting = new PointerSample[Capacity];
     private int first;
     private int count;
     private Holder holder;
     private long finger;
+    private int button;
+    private volatile bool leftButtonOnly;
 
     // The state the last frame took.
     private PointerSample taken;
@@ -46,17 +51,28 @@ internal sealed class PointerEventQueue
         }
     }
 
-    /// <summary>The left mouse button went down or up; it takes the pointer only when no finger holds it.</summary>
-    public void MouseButton(bool down, Vector2 position)
+    /// <summary>Only the left button presses from now on (while a grown-ups' screen is up), or any again.</summary>
+    public bool LeftButtonOnly
+    {
+        get => leftButtonOnly;
+        set => leftButtonOnly = value;
+    }
+
+    /// <summary>
+    /// A mouse button (1 the left, 2 the middle, 3 the right, and on) went down or up; it takes the pointer
+    /// only when nothing holds it, and the button that took it lets it go.
+    /// </summary>
+    public void MouseButton(int number, bool down, Vector2 position)
     {
         lock (gate)
         {
-            if (down && holder == Holder.None)
+            if (down && holder == Holder.None && (number == LeftButton || !leftButtonOnly))
             {
                 holder = Holder.Mouse;
+                button = number;
                 Add(new PointerSample(position, true));
             }
-            else if (!down && holder == Holder.Mouse)
+            else if (!down && holder == Holder.Mouse && number == button)
             {
                 holder = Holder.None;
                 Add(new PointerSample(position, false));

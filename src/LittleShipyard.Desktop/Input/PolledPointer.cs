@@ -18,7 +18,8 @@ internal sealed class PolledPointer
     private bool touchConnected;
     private double lastTouchCheck = double.NegativeInfinity;
 
-    public PointerSample Read(double realSeconds)
+    /// <param name="leftButtonOnly">Only the left button presses (a grown-ups' screen is up); otherwise any does.</param>
+    public PointerSample Read(double realSeconds, bool leftButtonOnly)
     {
         if (realSeconds - lastTouchCheck >= TouchCheckSeconds)
         {
@@ -32,7 +33,9 @@ internal sealed class PolledPointer
         }
 
         var mouse = Mouse.GetState();
-        return new PointerSample(new NumVector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
+        bool other = !leftButtonOnly && (mouse.RightButton == ButtonState.Pressed || mouse.MiddleButton == ButtonState.Pressed
+            || mouse.XButton1 == ButtonState.Pressed || mouse.XButton2 == ButtonState.Pressed);
+        return new PointerSample(new NumVector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed || other);
     }
 
     /// <summary>The finger that touched first, while any finger touches; false leaves the pointer to the mouse.</summary>

@@ -5,7 +5,7 @@ using System.Runtime.InteropServices;
 namespace LittleShipyard.Desktop.Input;
 
 /// <summary>
-/// Watches the window's SDL events as they are queued, so every press, move and release of the left mouse
+/// Watches the window's SDL events as they are queued, so every press, move and release of a mouse
 /// button or the first finger reaches the <see cref="PointerEventQueue"/> in its order and at its own
 /// position, also when the pointer is moved by absolute positions (remote desktops, tablets, test drivers).
 /// </summary>
@@ -30,8 +30,6 @@ internal sealed class SdlPointerWatch : IDisposable
     private const int FingerIdOffset = 16;
     private const int FingerXOffset = 24;
     private const int FingerYOffset = 28;
-
-    private const byte LeftButton = 1;
 
     // SDL's own stand-ins: mouse events it makes from touches, and touches it makes from the mouse.
     private const uint TouchMouseId = uint.MaxValue;
@@ -91,8 +89,8 @@ internal sealed class SdlPointerWatch : IDisposable
             case MouseMotion when !FromTouch(sdlEvent):
                 queue.MouseMoved(MousePosition(sdlEvent));
                 break;
-            case MouseButtonDown or MouseButtonUp when !FromTouch(sdlEvent) && Marshal.ReadByte(sdlEvent, MouseButtonOffset) == LeftButton:
-                queue.MouseButton(type == MouseButtonDown, MousePosition(sdlEvent));
+            case MouseButtonDown or MouseButtonUp when !FromTouch(sdlEvent):
+                queue.MouseButton(Marshal.ReadByte(sdlEvent, MouseButtonOffset), type == MouseButtonDown, MousePosition(sdlEvent));
                 break;
             case FingerDown or FingerUp or FingerMotion when Marshal.ReadInt64(sdlEvent, TouchIdOffset) != MouseTouchId:
                 long finger = Marshal.ReadInt64(sdlEvent, FingerIdOffset);

@@ -1,8 +1,10 @@
 using LittleShipyard.Desktop.Hosting.Measuring;
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Input;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Rendering;
 using LittleShipyard.Engine.Sprites;
+using LittleShipyard.Game.Content;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NumVector2 = System.Numerics.Vector2;
@@ -26,6 +28,18 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly ColorRgba Missing = new(1f, 0f, 1f, 1f);
 
+    // A thing carried by taps floats: lifted a little, a little larger, its shadow on the ground below.
+    private const float LiftUnits = 0.14f;
+    private const float LiftScale = 1.06f;
+    private static readonly NumVector2 ShadowOffsetUnits = new(0.08f, -0.1f);
+    private const float ShadowAlpha = 0.3f;
+
+    // The hand moved by keys: larger than the idle hint's, so a child follows it across the screen.
+    private const float KeyHandPixels = 150f;
+    private const float KeyHandTilt = 20f;
+    private const float KeyHandPressedScale = 0.85f;
+    private static readonly SpriteCollection HandArt = ArtLibrary.Collection("common");
+
     /// <summary>The letterbox bars: a deep navy that leaves the eye on the game.</summary>
     public static readonly Color BarColor = new(16, 24, 48);
 
@@ -37,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly OutlinedTextCache outlines;
     private readonly RasterizerState mirrorable = new() { CullMode = CullMode.None };
     private bool missingCameraReported;
+    private SceneObject? carried;
 
     public SceneRenderer(GraphicsDevice device, SpriteArtCache art, TextPainter text)
     {
@@ -82,6 +97,7 @@ internal sealed class SceneRenderer : IDisposable
 
         drawList.Build(runtime);
         var items = drawList.Items;
+        carried = runtime.Input.CarriedByTaps;
 
         // An opaque picture over the whole view hides all that lies behind it, and needs no blending.
         int first = LastCover(items, mapping, view);
@@ -121,6 +137,11 @@ internal sealed class SceneRenderer : IDisposable
                 ParticleSystem particles => DrawParticles(particles, mapping),
                 _ => 0,
             };
+        }
+
+        if (runtime.Input.Hand is { Shown: true } hand)
+        {
+            quads += DrawKeyHand(hand, view);
         }
 
         batch.End();
@@ -177,8 +198,52 @@ internal sealed class SceneRenderer : IDisposable
             return 0;
         }
 
+        if (carried is not null && ReferenceEquals(sprite.Owner, carried))
+        {
+            var shadow = placed with
+            {
+                Position = placed.Position + ToPixels(ShadowOffsetUnits, mapping),
+                Tint = new Color(0f, 0f, 0f, ShadowAlpha * placed.Tint.A / 255f),
+            };
+            var lifted = placed with
+            {
+                Position = placed.Position + ToPixels(new NumVector2(0f, LiftUnits), mapping),
+                Scale = placed.Scale * LiftScale,
+            };
+            Draw(shadow);
+            Draw(lifted);
+            return 2;
+        }
+
+        Draw(placed);
+        return 1;
+    }
+
+    private void Draw(in SpritePlacement placed)
+    {
         batch.Draw(placed.Region.Texture, placed.Position, placed.Source, placed.Tint, placed.Rotation, placed.Origin, placed.Scale, SpriteEffects.None, 0f);
         Recording?.AddPicture(placed.Region.Texture, placed.Position, placed.Source, placed.Tint, placed.Rotation, placed.Origin, placed.Scale);
+    }
+
+    // World units to a move on the screen, whose y points down.
+    private static Vector2 ToPixels(NumVector2 units, in ViewMapping mapping) =>
+        new(units.X * mapping.PixelsPerUnit, -units.Y * mapping.PixelsPerUnit);
+
+    private int DrawKeyHand(KeyHand hand, Rectangle view)
+    {
+        const string Picture = "hint_hand";
+        var region = art.Get(HandArt, Picture, wrapping: false);
+        var frame = HandArt.TryGet(Picture);
+        if (region.IsMissing || frame is null)
+        {
+            return 0;
+        }
+
+        var source = region.Source;
+        float height = KeyHandPixels * view.Height / PointerInput.DefaultViewSize.Y * (hand.IsDown ? KeyHandPressedScale : 1f);
+        float scale = height / source.Height;
+        var origin = new Vector2(frame.Pivot.X * source.Width, (1f - frame.Pivot.Y) * source.Height);
+        Draw(new SpritePlacement(region, new Vector2(hand.ScreenPosition.X, hand.ScreenPosition.Y), source, Color.White, -KeyHandTilt * MathF.PI / 180f, origin, new Vector2(scale, scale)));
         return 1;
     }
 

@@ -26,6 +26,12 @@ internal sealed class KeyLatch
     /// <summary>True in the frame after the key went down.</summary>
     public bool WentDown(GameKey key) => down[Index(key)];
 
+    /// <summary>The key is held now, as the host last said.</summary>
+    public bool IsHeld(GameKey key) => held[Index(key)];
+
+    /// <summary>This frame's press of the key has been used for something else: nobody else reads it.</summary>
+    public void Consume(GameKey key) => down[Index(key)] = false;
+
     /// <summary>Starts a frame: what went down since the last one is what this frame reads.</summary>
     public void Process()
     {

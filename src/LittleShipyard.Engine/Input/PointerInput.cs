@@ -13,6 +13,12 @@ namespace LittleShipyard.Engine.Input;
 /// button hear the press, a drag every frame while the pointer stays down (none in the press or release
 /// frame), and the release wherever the pointer is then. If the pressed collider or its object stops being
 /// live, the press is dropped without a release.
+/// <para>
+/// Two helpers for hands that cannot hold a button down change only where the pointer is and when it is
+/// down, never what the scripts hear: a <see cref="Hand"/> moved by keys, and carrying by taps
+/// (<see cref="CarriesByTaps"/>), under which a tap on a carriable object holds the press open until the
+/// next press, which is then its release.
+/// </para>
 /// </summary>
 public sealed class PointerInput
 {
@@ -30,12 +36,28 @@ public sealed class PointerInput
 
     // A press and release that both fell between two frames: the release is owed to the next frame.
     private bool releaseOwed;
+
+    // Carrying by taps: the press took a carriable object; it moved no further than a tap; the button is up
+    // and the object still follows; the press that ended the carry is still held and heard no more.
+    private bool tapHeld;
+    private bool wandered;
+    private bool carrying;
+    private bool putDownOwed;
+    private bool awaitingLift;
+    private Vector2 pressScreen;
+
+    // Enter went down while the hand showed: it is the hand's finger until it lifts.
+    private bool confirmPresses;
     private BoxCollider? pressedCollider;
     private bool missingCameraReported;
+
+    // Made once: a frame allocates nothing.
+    private readonly Func<IReadOnlyList<Vector2>> handPlacesOnScreen;
 
     internal PointerInput(GameRuntime runtime)
     {
         this.runtime = runtime;
+        handPlacesOnScreen = HandPlacesOnScreen;
     }
 
     /// <summary>Size in pixels of the view the screen positions are measured in.</summary>
@@ -67,6 +89,30 @@ public sealed class PointerInput
 
     /// <summary>The object holding the current press, or null.</summary>
     public SceneObject? PressedObject => pressedCollider?.Owner;
+
+    /// <summary>
+    /// How far, in pixels of a 720-pixel-high view, a press on a carriable object may wander and still be a
+    /// tap that picks it up; a press that goes further is a drag as ever, and its release puts it down.
+    /// </summary>
+    public const float TapSlopPixels = 24f;
+
+    /// <summary>
+    /// When set, a tap on an object it accepts picks the object up: the press stays open, the object follows
+    /// the pointer with the button up, and the next press anywhere is that press's release. Null: off.
+    /// </summary>
+    public Predicate<SceneObject>? CarriesByTaps { get; set; }
+
+    /// <summary>The object carried by taps with the button up, or null.</summary>
+    public SceneObject? CarriedByTaps => carrying ? pressedCollider?.Owner : null;
+
+    /// <summary>The hand that keys and a gamepad move.</summary>
+    public KeyHand Hand { get; } = new();
+
+    /// <summary>
+    /// The places, in world coordinates, that the hand's jumps go to, in their order: the first is what the
+    /// scene waits for now. Null: the hand does not jump.
+    /// </summary>
+    public Func<IReadOnlyList<Vector2>>? HandPlaces { get; set; }
 
     /// <summary>The first active camera among the runtime's objects, or null.</summary>
     public Camera? MainCamera
@@ -110,8 +156,18 @@ public sealed class PointerInput
         ViewSize = size;
     }
 
-    /// <summary>The pointer's position in view pixels (top left origin) and whether it is down.</summary>
+    /// <summary>
+    /// The pointer's position in view pixels (top left origin) and whether it is down, from the mouse or a
+    /// finger: the hand moved by keys goes away.
+    /// </summary>
     public void SetPointer(Vector2 screen, bool down)
+    {
+        Hand.Hide();
+        confirmPresses = false;
+        Latch(screen, down);
+    }
+
+    private void Latch(Vector2 screen, bool down)
     {
         if (float.IsFinite(screen.X) && float.IsFinite(screen.Y))
         {
@@ -223,15 +279,37 @@ public sealed class PointerInput
     internal void Process()
     {
         keys.Process();
+        StepHand();
+        if (awaitingLift)
+        {
+            awaitingLift = hostDown && !hostReleaseSeen;
+            hostPressSeen = hostPressSeen && hostReleaseSeen && hostDown;
+        }
 
         bool press = false;
         bool release = false;
-        if (IsDown)
+        if (carrying)
+        {
+            // The next press puts the object down; a rule that took it, or a pause, ends the carry too. A
+            // press elsewhere than the last drag (a finger has no hover) first drags the object there, so
+            // the rules see it where it is let go.
+            bool putDown = putDownOwed || hostPressSeen || hostDown;
+            bool live = pressedCollider is { IsLive: true };
+            putDownOwed = putDown && !putDownOwed && live && hostScreen != ScreenPosition;
+            release = (putDown && !putDownOwed) || !live;
+            awaitingLift = release && hostDown;
+        }
+        else if (IsDown)
         {
             release = !hostDown || hostReleaseSeen || releaseOwed;
             releaseOwed = false;
+            if (release && tapHeld && !wandered && pressedCollider is { IsLive: true })
+            {
+                release = false;
+                carrying = true;
+            }
         }
-        else
+        else if (!awaitingLift)
         {
             press = hostDown || hostPressSeen;
             releaseOwed = press && !hostDown;
@@ -253,18 +331,80 @@ public sealed class PointerInput
         {
             IsDown = true;
             pressedCollider = located ? ColliderAt(new Vector2(PointerWorld.X, PointerWorld.Y)) : null;
+            tapHeld = pressedCollider is { } taken && CarriesByTaps is { } carries && carries(taken.Owner);
+            wandered = false;
+            pressScreen = ScreenPosition;
             Dispatch(PointerPhase.Down);
         }
         else if (release)
         {
             IsDown = false;
+            carrying = false;
+            putDownOwed = false;
+            tapHeld = false;
             Dispatch(PointerPhase.Up);
             pressedCollider = null;
         }
         else if (IsDown)
         {
+            wandered |= !carrying && Vector2.Distance(ScreenPosition, pressScreen) > TapSlopPixels * ViewSize.Y / DefaultViewSize.Y;
             Dispatch(PointerPhase.Drag);
         }
+    }
+
+    // The keys' hand drives the pointer while it shows. Enter is its finger too, and no longer says yes,
+    // while the hand shows; typing a number is a grown-up at the keyboard, so the hand goes.
+    private void StepHand()
+    {
+        if (keys.WentDown(GameKey.Erase) || DigitWentDown())
+        {
+            Hand.Hide();
+            confirmPresses = false;
+        }
+
+        bool enterTapped = Hand.Shown && keys.WentDown(GameKey.Confirm);
+        if (enterTapped)
+        {
+            keys.Consume(GameKey.Confirm);
+            confirmPresses = true;
+        }
+
+        // A key tapped between two frames still presses for one frame.
+        confirmPresses &= keys.IsHeld(GameKey.Confirm);
+        bool finger = keys.IsHeld(GameKey.HandPress) || keys.WentDown(GameKey.HandPress) || confirmPresses || enterTapped;
+        if (Hand.Step(keys, finger, runtime.Time.FrameDeltaTime, ViewSize, hostScreen == Vector2.Zero ? ViewSize / 2f : hostScreen, handPlacesOnScreen))
+        {
+            Latch(Hand.ScreenPosition, Hand.IsDown);
+        }
+    }
+
+    private bool DigitWentDown()
+    {
+        for (var key = GameKey.Digit0; key <= GameKey.Digit9; key++)
+        {
+            if (keys.WentDown(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private Vector2[] HandPlacesOnScreen()
+    {
+        if (HandPlaces?.Invoke() is not { Count: > 0 } places || MainCamera is not { } camera)
+        {
+            return [];
+        }
+
+        var screen = new Vector2[places.Count];
+        for (int i = 0; i < screen.Length; i++)
+        {
+            screen[i] = camera.WorldToScreen(new Vector3(places[i], 0f), ViewSize);
+        }
+
+        return screen;
     }
 
     private bool Locate()

@@ -199,6 +199,13 @@ public sealed class MobAdsNetwork : SceneScript
             bannerView = banner;
             BannerHandlers.Attach(banner);
             banner.LeavingApplication += OnBannerLeavingApplication;
+
+            // A banner shows itself once loaded: with the ads switched off it must wait hidden for a show.
+            if (!ParentAllowsAds)
+            {
+                banner.Hide();
+            }
+
             banner.Load(CreateAdRequest());
         });
 

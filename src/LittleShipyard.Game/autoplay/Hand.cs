@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Engine.Input;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Interaction;
@@ -8,7 +9,9 @@ namespace LittleShipyard.Game.Autoplay;
 
 /// <summary>
 /// The child's eyes and hand: looks at where things are by name and moves the one pointer and the back key
-/// through the input the host feeds, a frame at a time, at a child's pace measured in frame time.
+/// through the input the host feeds, a frame at a time, at a child's pace measured in frame time. With
+/// <see cref="PlayerHands.Keys"/> every move of the pointer is made with the drawn hand's keys instead; where
+/// the game carries by taps, taking a thing is a tap and letting go is another.
 /// </summary>
 internal sealed class Hand
 {
@@ -35,9 +38,16 @@ internal sealed class Hand
     // Past the quiet spell, a hint that has not come for this long is missing.
     private const float HintPatienceSeconds = 6f;
 
+    // Steering the drawn hand: near enough, in pixels of a 720-pixel-high view; Tab is tried this often for a
+    // thing before the arrows bring the hand all the way; steering gives up after this long.
+    private const float SteerPixels = 4f;
+    private const int MostJumps = 12;
+    private const float SteerSeconds = 4f;
+
     private readonly GameRuntime runtime;
     private readonly Action<string> reportPhase;
     private readonly HintWaiting hintWaiting;
+    private readonly PlayerHands hands;
 
     // The kinds of step whose hint has shown in this scene.
     private readonly HashSet<string> hintedKinds = new(StringComparer.Ordinal);
@@ -48,11 +58,15 @@ internal sealed class Hand
     private bool down;
     private double lastMove;
 
-    public Hand(GameRuntime runtime, Action<string> reportPhase, HintWaiting hintWaiting = HintWaiting.Never)
+    // The thing held was taken by a tap: the finger is up while it is carried.
+    private bool tapCarry;
+
+    public Hand(GameRuntime runtime, Action<string> reportPhase, HintWaiting hintWaiting = HintWaiting.Never, PlayerHands hands = PlayerHands.Pointer)
     {
         this.runtime = runtime;
         this.reportPhase = reportPhase;
         this.hintWaiting = hintWaiting;
+        this.hands = hands;
     }
 
     public GameRuntime Runtime => runtime;
@@ -160,11 +174,14 @@ internal sealed class Hand
 
     // ---- moving the pointer and the back key ----------------------------------------------------------
 
-    public PlayStep Press(Vector2 world) => Point(world, true);
+    /// <summary>Puts the finger down on the world point; where the game carries by taps, taps a thing to carry there.</summary>
+    public PlayStep Press(Vector2 world) => PlayStep.Run(PressRoutine(world));
 
-    public PlayStep MoveTo(Vector2 world) => Point(world, down);
+    /// <summary>Moves the finger one frame's way: straight there, or the drawn hand steered a frame towards it.</summary>
+    public PlayStep MoveTo(Vector2 world) => hands == PlayerHands.Keys ? SteerFrame(world, !tapCarry && down) : Point(world, !tapCarry && down);
 
-    public PlayStep Release() => Point(pointer, false);
+    /// <summary>Lets go; a thing carried by taps is put down with a tap, unless the game has taken it already.</summary>
+    public PlayStep Release() => PlayStep.Run(ReleaseRoutine());
 
     /// <summary>Waits until the object is ready, reaches for it and taps its middle; nothing if it goes away meanwhile.</summary>
     public PlayStep Tap(string name, string what) => PlayStep.Run(TapRoutine(name, what));
@@ -194,19 +211,152 @@ internal sealed class Hand
     public void LetGo()
     {
         down = false;
-        runtime.Input.SetPointer(ToScreen(pointer) ?? Vector2.Zero, false);
+        tapCarry = false;
+        if (hands == PlayerHands.Keys)
+        {
+            Finger(false);
+            HoldArrows(Vector2.Zero);
+        }
+        else
+        {
+            runtime.Input.SetPointer(ToScreen(pointer) ?? Vector2.Zero, false);
+        }
+
         runtime.Input.SetBackKey(false);
     }
+
+    /// <summary>Something carried by taps that this hand did not take (someone else tapped it) is put down where it is.</summary>
+    public PlayStep PutDownWhatFollows() => PlayStep.Run(PutDownRoutine());
+
+    private IEnumerable<PlayStep> PutDownRoutine()
+    {
+        if (tapCarry || runtime.Input.CarriedByTaps is null)
+        {
+            yield break;
+        }
+
+        pointer = Flat(runtime.Input.PointerWorld);
+        tapCarry = true;
+        down = true;
+        yield return Release();
+    }
+
+    private IEnumerable<PlayStep> PressRoutine(Vector2 world)
+    {
+        var taken = runtime.Input.ColliderAt(world)?.Owner;
+        bool taps = taken is not null && runtime.Input.CarriesByTaps?.Invoke(taken) == true;
+        down = true;
+        if (hands == PlayerHands.Keys)
+        {
+            yield return PlayStep.Run(BringHand(world, taken));
+            Finger(true);
+            yield return PlayStep.NextFrame;
+        }
+        else
+        {
+            yield return Point(world, true);
+        }
+
+        if (taps)
+        {
+            yield return Pause(HoldSeconds);
+            yield return Lift();
+            tapCarry = true;
+        }
+    }
+
+    private IEnumerable<PlayStep> ReleaseRoutine()
+    {
+        bool carried = tapCarry;
+        tapCarry = false;
+        down = false;
+        if (carried && runtime.Input.CarriedByTaps is null)
+        {
+            // The game took it from the hand: nothing to put down.
+            yield break;
+        }
+
+        if (carried)
+        {
+            yield return hands == PlayerHands.Keys ? Finger(true) : Point(pointer, true);
+            yield return Pause(HoldSeconds);
+        }
+
+        yield return Lift();
+    }
+
+    private PlayStep Lift() => hands == PlayerHands.Keys ? Finger(false) : Point(pointer, false);
 
     private PlayStep Point(Vector2 world, bool isDown)
     {
         lastMove = Now;
         var screen = ToScreen(world) ?? throw new PlayerStuckException("the scene has no camera to aim through");
         pointer = world;
-        down = isDown;
         runtime.Input.SetPointer(screen, isDown);
         return PlayStep.NextFrame;
     }
+
+    // ---- the drawn hand, by keys ----------------------------------------------------------------------
+
+    private PlayStep Finger(bool isDown)
+    {
+        lastMove = Now;
+        runtime.Input.SetKey(GameKey.HandPress, isDown);
+        return PlayStep.NextFrame;
+    }
+
+    /// <summary>Tab until the hand is on the thing, then the arrows, until the hand is on the point.</summary>
+    private IEnumerable<PlayStep> BringHand(Vector2 world, SceneObject? thing)
+    {
+        HoldArrows(Vector2.Zero);
+        for (int jump = 0; thing is not null && jump < MostJumps && !HandOver(thing); jump++)
+        {
+            runtime.Input.SetKey(GameKey.HandNext, true);
+            yield return PlayStep.NextFrame;
+            runtime.Input.SetKey(GameKey.HandNext, false);
+            yield return PlayStep.NextFrame;
+        }
+
+        double giveUp = Now + SteerSeconds;
+        while (HandDistance(world) > SteerPixels * runtime.Input.ViewSize.Y / PointerInput.DefaultViewSize.Y && Now < giveUp)
+        {
+            yield return SteerFrame(world, false);
+        }
+
+        HoldArrows(Vector2.Zero);
+    }
+
+    // One frame of the arrows towards the point; the hand slows down as it turns, so it settles on it.
+    private PlayStep SteerFrame(Vector2 world, bool isDown)
+    {
+        lastMove = Now;
+        pointer = world;
+        var screen = ToScreen(world) ?? throw new PlayerStuckException("the scene has no camera to aim through");
+        var hand = runtime.Input.Hand;
+        var way = hand.Shown ? screen - hand.ScreenPosition : Vector2.One;
+        float near = SteerPixels * runtime.Input.ViewSize.Y / PointerInput.DefaultViewSize.Y;
+        HoldArrows(new Vector2(MathF.Abs(way.X) > near ? MathF.Sign(way.X) : 0f, MathF.Abs(way.Y) > near ? MathF.Sign(way.Y) : 0f));
+        runtime.Input.SetKey(GameKey.HandPress, isDown);
+        return PlayStep.NextFrame;
+    }
+
+    private void HoldArrows(Vector2 direction)
+    {
+        var input = runtime.Input;
+        input.SetKey(GameKey.HandLeft, direction.X < 0f);
+        input.SetKey(GameKey.HandRight, direction.X > 0f);
+        input.SetKey(GameKey.HandUp, direction.Y < 0f);
+        input.SetKey(GameKey.HandDown, direction.Y > 0f);
+    }
+
+    private bool HandOver(SceneObject thing) =>
+        runtime.Input.Hand.Shown && runtime.Input.MainCamera is { } camera
+        && runtime.Input.ColliderAt(Flat(camera.ScreenToWorld(runtime.Input.Hand.ScreenPosition, runtime.Input.ViewSize)))?.Owner == thing;
+
+    private float HandDistance(Vector2 world) =>
+        runtime.Input.Hand.Shown && ToScreen(world) is { } screen ? Vector2.Distance(screen, runtime.Input.Hand.ScreenPosition) : float.PositiveInfinity;
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
     private Vector2? ToScreen(Vector2 world) =>
         runtime.Input.MainCamera is { } camera ? camera.WorldToScreen(new Vector3(world, 0f), runtime.Input.ViewSize) : null;

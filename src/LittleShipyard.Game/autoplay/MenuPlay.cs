@@ -1,10 +1,10 @@
 namespace LittleShipyard.Game.Autoplay;
 
 /// <summary>
-/// The menu: watches the splash, taps the consent panel's OK, peeks at the exit dialog and plays. The play
-/// button counts only once the splash has gone and the panel has had its tap: before, a child does not see
-/// it. With no grown-up's answer kept, OK puts up the gate, which the child cannot answer; the panel stays,
-/// and the child plays from beneath it.
+/// The menu: watches the splash, taps the consent panel's OK, closes the grown-ups' corner if someone left
+/// it open, peeks at the exit dialog and plays. The play button counts only once the splash has gone and the
+/// panel has had its tap: before, a child does not see it. With no grown-up's answer kept, OK puts up the
+/// gate, which the child cannot answer; the panel stays, and the child plays from beneath it.
 /// </summary>
 internal static class MenuPlay
 {
@@ -29,6 +29,11 @@ internal static class MenuPlay
                 hand.Phase("consent panel");
                 yield return hand.Tap("okbtn", "the consent panel's OK");
                 okTapped = true;
+            }
+            else if (hand.IsTouchable(Frame.ParentCorner.CloseButton))
+            {
+                // Someone got into the grown-ups' corner: the child closes it.
+                yield return hand.Tap(Frame.ParentCorner.CloseButton, "the grown-ups' corner's close");
             }
             else if (hand.IsTouchable("no"))
             {

@@ -13,7 +13,8 @@ namespace LittleShipyard.Game.Autoplay;
 /// Every other seed plays with the house ads and the rating dialog on, so their cards and buttons get the
 /// toddler's taps too; the others play with no ads and a prompt that never shows. In every other seed of
 /// those, the toddler comes at the scene's end instead: a child has played it up to the tap that leaves it
-/// (with the rating dialog up, at the end of the paint shop), and the toddler comes a while later.
+/// (with the rating dialog up, at the end of the paint shop), and the toddler comes a while later. Every
+/// third seed, beginning with the first, carries by taps: the toddler's presses and the child's are taps.
 /// </summary>
 public static class MonkeyTrial
 {
@@ -44,6 +45,8 @@ public static class MonkeyTrial
 
     public static bool ComesAtTheEnd(int seed) => seed % 4 == 0;
 
+    public static bool CarriesByTaps(int seed) => seed % 3 == 1;
+
     public static IEnumerable<MonkeyRound> Play(int seed)
     {
         var arrivals = new Random(seed);
@@ -66,7 +69,8 @@ public static class MonkeyTrial
             {
                 Network = adsAndRating ? new HouseAdNetwork(driver.Runtime) : new NullAdNetwork(),
                 RatingPrompt = adsAndRating ? new RatingPrompt(driver.Runtime, AskAtOnce, TimeProvider.System) : new SilentRatingPrompt(),
-            }));
+            })
+            { CarryByTapsThisLaunch = CarriesByTaps(seed) });
             driver.Boot(scene);
             if (adsAndRating && scene != GameContent.FirstScene)
             {

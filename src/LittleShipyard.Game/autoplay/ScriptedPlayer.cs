@@ -5,7 +5,7 @@ using LittleShipyard.Game.Frame;
 namespace LittleShipyard.Game.Autoplay;
 
 /// <summary>
-/// Plays the whole game as a child would, through the pointer and the back key only. In each scene it
+/// Plays the whole game as a child would, through the pointer (or the keys of the drawn hand) and the back key only. In each scene it
 /// looks at what the game offers (a piece to carry, a button that has come on, "next") and does that, so it
 /// can take over from wherever the game stands; an ad card that comes up over the game is closed first, and
 /// then the player goes on where it was. At each finale it taps the button the next of
@@ -33,13 +33,14 @@ public sealed class ScriptedPlayer
     /// At which steps that have an idle hint to keep still until it shows, reporting it as a phase (the
     /// picture round); a step whose hint never comes stops the player.
     /// </param>
-    public ScriptedPlayer(GameRuntime runtime, IEnumerable<FinaleChoice> endings, HintWaiting hintWaiting = HintWaiting.Never)
+    /// <param name="hands">A mouse, or the keyboard alone.</param>
+    public ScriptedPlayer(GameRuntime runtime, IEnumerable<FinaleChoice> endings, HintWaiting hintWaiting = HintWaiting.Never, PlayerHands hands = PlayerHands.Pointer)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(endings);
         this.runtime = runtime;
         this.endings = endings;
-        hand = new Hand(runtime, Report, hintWaiting);
+        hand = new Hand(runtime, Report, hintWaiting, hands);
         route = new RoutineRunner(Route());
     }
 
@@ -141,6 +142,13 @@ public sealed class ScriptedPlayer
 
         while (true)
         {
+            // Whoever touched the game before may have left a thing following the pointer, carried by taps
+            // (perhaps only from the next frame on, when their last let-go reaches the game): it is put down.
+            yield return hand.WaitUntil(
+                () => !runtime.IsLoadPending && (hand.IsHolding || !runtime.Input.IsDown || runtime.Input.CarriedByTaps is not null),
+                "the last touch and the scene change to be carried out");
+            yield return hand.PutDownWhatFollows();
+
             // Whoever touched the game before may have a let-go still on its way (a tap that will load
             // another scene), and a load asked for is carried out only after the frame: look once both are done.
             yield return hand.WaitUntil(

@@ -12,7 +12,7 @@ namespace LittleShipyard.Game.Effects;
 public sealed class PaintStrip : SceneScript
 {
     /// <summary>How much one step lays on the band under the jet.</summary>
-    public const float LayerPerStep = 0.07f;
+    public const float LayerPerStep = 0.25f;
 
     /// <summary>How far beside the band the jet still reaches it.</summary>
     public const float JetReach = 0.25f;

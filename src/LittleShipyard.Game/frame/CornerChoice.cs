@@ -11,4 +11,7 @@ public enum CornerChoice
 
     /// <summary>The answer to "Hello, grown-ups!": personalised ads or not ("ConsentSet").</summary>
     Consent,
+
+    /// <summary>A tap picks a thing up, the next puts it down ("ParentCarryByTaps").</summary>
+    CarryByTaps,
 }

@@ -46,6 +46,9 @@ public sealed class GameSession : IServiceProvider
     /// <summary>What the effects share.</summary>
     public EffectsSession Effects { get; } = new();
 
+    /// <summary>Carry by taps for this launch, whatever the grown-ups' corner says.</summary>
+    public bool CarryByTapsThisLaunch { get; set; }
+
     /// <summary>The game manager, created on first use and kept for the whole run.</summary>
     public GameManager Manager => manager ??= new GameManager();
 

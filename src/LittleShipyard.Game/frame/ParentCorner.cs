@@ -21,11 +21,19 @@ public sealed class ParentCorner : SceneScript
     public const string CloseButton = "cornerclose";
     public const string LanguageButton = "cornerlanguage";
     public const string ReportButton = "cornerreport";
+    public const string HandSpeedButton = "cornerhandspeed";
+    public const string StickDeadZoneButton = "cornerdeadzone";
     public const int SortingOrder = 1050;
 
     private const string Collection = "parents";
     private const float TopRow = 2.15f;
-    private const float RowStep = 0.86f;
+
+    // The rows share the card's body down to here, however many there are.
+    private const float LowestRow = -3.3f;
+    private const float MostRowStep = 0.86f;
+
+    // Switches and pills are 0.9 units high: a little less than a row.
+    private const float ArtHeight = 0.9f;
 
     private static readonly (CornerChoice Choice, string Key)[] Rows =
     [
@@ -35,11 +43,25 @@ public sealed class ParentCorner : SceneScript
         (CornerChoice.FullScreen, "CornerFullScreen"),
         (CornerChoice.ChildLock, "CornerChildLock"),
         (CornerChoice.Consent, "CornerConsent"),
+
+        // Hands that cannot hold a button down.
+        (CornerChoice.CarryByTaps, "CornerCarryByTaps"),
     ];
+
+    // The rows below the switches: the language, then the drawn hand's speed and the gamepad stick's dead zone.
+    private const int PillRows = 3;
+
+    private static readonly float RowStep = Math.Min(MostRowStep, (TopRow - LowestRow) / (Rows.Length + PillRows - 1));
+    private static readonly float ArtScale = Math.Min(0.85f, RowStep * 0.92f / ArtHeight);
+
+    // A pill's words keep the height they have on a pill of the full size, however small the rows make it.
+    private static readonly float PillTextSize = 0.42f * 0.85f / ArtScale;
 
     private readonly Dictionary<CornerChoice, Sprite> switches = [];
     private ParentChoices choices = null!;
     private TextMesh languageName = null!;
+    private TextMesh handSpeed = null!;
+    private TextMesh stickDeadZone = null!;
     private Sound pressSound = null!;
 
     public static string ToggleName(CornerChoice choice) => "corner" + choice.ToString().ToLowerInvariant();
@@ -61,6 +83,7 @@ public sealed class ParentCorner : SceneScript
         CornerChoice.Ads => choices.Ads,
         CornerChoice.FullScreen => choices.FullScreen,
         CornerChoice.ChildLock => choices.ChildLock,
+        CornerChoice.CarryByTaps => choices.CarryByTaps,
         _ => ConsentAnswer.AllowsPersonalisedAds(Runtime.Preferences),
     };
 
@@ -91,6 +114,9 @@ public sealed class ParentCorner : SceneScript
             case CornerChoice.ChildLock:
                 choices.ChildLock = on;
                 break;
+            case CornerChoice.CarryByTaps:
+                choices.CarryByTaps = on;
+                break;
             default:
                 // A grown-up's answer, as the consent panel's OK through the gate gives it, either way.
                 ConsentAnswer.Record(Runtime.Preferences, on, CalendarDay.Today(GameSession.Of(Runtime).Clock));
@@ -117,6 +143,26 @@ public sealed class ParentCorner : SceneScript
     {
         Press();
         ParentReport.Open(Runtime, Owner);
+    }
+
+    /// <summary>The drawn hand's next speed, round to the slowest after the fastest; it goes so at once.</summary>
+    public void NextHandSpeed()
+    {
+        var speeds = ParentChoices.HandSpeeds;
+        int next = speeds[(Array.IndexOf(speeds, choices.HandSpeed) + 1) % speeds.Length];
+        choices.HandSpeed = next;
+        Runtime.Input.Hand.Speed = next / 100f;
+        Press();
+        ShowHandSpeed();
+    }
+
+    /// <summary>The gamepad stick's next dead zone, round to the smallest after the largest.</summary>
+    public void NextStickDeadZone()
+    {
+        var zones = ParentChoices.StickDeadZones;
+        choices.StickDeadZone = zones[(Array.IndexOf(zones, choices.StickDeadZone) + 1) % zones.Length];
+        Press();
+        ShowStickDeadZone();
     }
 
     public void Close()
@@ -159,6 +205,12 @@ public sealed class ParentCorner : SceneScript
     private void ShowLanguage() =>
         languageName.Text = GameLanguage.Names[GameLanguage.IndexOf(GameLanguage.Current(Runtime))];
 
+    private void ShowHandSpeed() => handSpeed.Text = Percent(choices.HandSpeed);
+
+    private void ShowStickDeadZone() => stickDeadZone.Text = Percent(choices.StickDeadZone);
+
+    private static string Percent(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+
     private void Press() => pressSound.Play();
 
     private static ParentCorner Create(GameRuntime runtime)
@@ -180,7 +232,7 @@ public sealed class ParentCorner : SceneScript
             var (choice, key) = Rows[i];
             float y = TopRow - (i * RowStep);
             Label(b, "cornerlabel" + choice.ToString().ToLowerInvariant(), key, y, root);
-            var toggle = b.Sprite(ToggleName(choice), Collection, "toggle_off", 3.45f, y, SortingOrder + 2, root, scale: 0.85f);
+            var toggle = b.Sprite(ToggleName(choice), Collection, "toggle_off", 3.45f, y, SortingOrder + 2, root, scale: ArtScale);
             toggle.Add<CornerToggle>().Setup(corner, choice);
             toggle.Add<PressButton>().Wire(toggle, nameof(CornerToggle.Press));
             corner.switches[choice] = toggle.Require<Sprite>();
@@ -190,10 +242,15 @@ public sealed class ParentCorner : SceneScript
         float languageRow = TopRow - (Rows.Length * RowStep);
         Label(b, "cornerlabellanguage", "CornerLanguage", languageRow, root);
         var language = b.Button(LanguageButton, Collection, "pill", 2.95f, languageRow, SortingOrder + 2, root, nameof(NextLanguage), root);
-        language.LocalScale = new Vector3(0.85f, 0.85f, 1f);
-        corner.languageName = b.Text("cornerlanguagename", string.Empty, 0f, 0.02f, 0.42f, SortingOrder + 3, language).Require<TextMesh>();
+        language.LocalScale = new Vector3(ArtScale, ArtScale, 1f);
+        corner.languageName = b.Text("cornerlanguagename", string.Empty, 0f, 0.02f, PillTextSize, SortingOrder + 3, language).Require<TextMesh>();
         corner.languageName.BoxWidth = 2.5f;
         corner.ShowLanguage();
+
+        corner.handSpeed = Pill(b, HandSpeedButton, "CornerHandSpeed", languageRow - RowStep, nameof(NextHandSpeed), root);
+        corner.ShowHandSpeed();
+        corner.stickDeadZone = Pill(b, StickDeadZoneButton, "CornerStickDeadZone", languageRow - (2 * RowStep), nameof(NextStickDeadZone), root);
+        corner.ShowStickDeadZone();
 
         var close = b.Button(CloseButton, "ads", "close", 4.45f, 3.55f, SortingOrder + 3, root, nameof(Close), root);
         close.LocalScale = new Vector3(0.62f, 0.62f, 1f);
@@ -207,6 +264,15 @@ public sealed class ParentCorner : SceneScript
         var report = b.Button(ReportButton, Collection, "pill", -3.3f, 3.42f, SortingOrder + 3, root, nameof(OpenReport), root);
         report.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         b.Phrase("cornerreporttext", "CornerReport", 0f, 0.02f, 0.36f, 2.5f, SortingOrder + 4, report);
+    }
+
+    // A row whose pill steps through values, each press to the next; its text shows the value.
+    private static TextMesh Pill(SceneBuilder b, string name, string key, float y, string operation, SceneObject root)
+    {
+        Label(b, "cornerlabel" + name["corner".Length..], key, y, root);
+        var pill = b.Button(name, Collection, "pill", 2.95f, y, SortingOrder + 2, root, operation, root);
+        pill.LocalScale = new Vector3(ArtScale, ArtScale, 1f);
+        return b.Text(name + "value", string.Empty, 0f, 0.02f, PillTextSize, SortingOrder + 3, pill).Require<TextMesh>();
     }
 
     private static void Label(SceneBuilder b, string name, string key, float y, SceneObject parent)

@@ -6,8 +6,8 @@ internal enum HintGesture
     /// <summary>Take it and carry it to its place.</summary>
     Carry,
 
-    /// <summary>Take it to its place and move it to and fro there (the spray can over its area).</summary>
-    Rub,
+    /// <summary>Take it to its place and scribble there, quick strokes and loops (the spray can over its area).</summary>
+    Scribble,
 
     /// <summary>Tap it.</summary>
     Tap,

@@ -48,5 +48,18 @@ internal sealed class HintScene(GameRuntime runtime)
         return null;
     }
 
+    /// <summary>The world point lies in the view.</summary>
+    public bool InView(Vector2 world)
+    {
+        if (runtime.Input.MainCamera is not { } camera)
+        {
+            return false;
+        }
+
+        var size = runtime.Input.ViewSize;
+        var screen = camera.WorldToScreen(new Vector3(world, 0f), size);
+        return screen.X >= 0f && screen.Y >= 0f && screen.X <= size.X && screen.Y <= size.Y;
+    }
+
     public static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }

@@ -35,8 +35,12 @@ public sealed class IdleHint : SceneScript
     private const float Appear = 0.35f;
     private const float Press = 0.15f;
     private const float Travel = 1.2f;
-    private const float RubStroke = 0.8f;
-    private const int RubStrokes = 2;
+    private const float ScribbleStroke = 0.45f;
+    private const int ScribbleStrokes = 4;
+
+    // The scribble's up and down beside its to and fro: not a multiple of it, so the strokes loop and cross.
+    private const float ScribbleLoops = 1.7f;
+    private const float ScribbleHeight = 0.45f;
     private const float Hold = 0.35f;
     private const float Fade = 0.4f;
     private const float Rest = 1f;
@@ -86,11 +90,11 @@ public sealed class IdleHint : SceneScript
     /// <summary>How long the hand has been showing its step; 0 while hidden.</summary>
     public float ShownSeconds => shown ? idle - IdleSeconds : 0f;
 
-    /// <summary>The moment of a showing that says the most: halfway along a carry, on the rub, at the tap.</summary>
+    /// <summary>The moment of a showing that says the most: halfway along a carry, on the scribble, at the tap.</summary>
     public float KeyMoment => step?.Gesture switch
     {
         HintGesture.Tap => Appear + TapDrop + (Press / 2f),
-        HintGesture.Rub => Appear + Press + Travel + (RubStroke / 4f),
+        HintGesture.Scribble => Appear + Press + Travel + (ScribbleStroke / 4f),
         _ => Appear + Press + (Travel * 0.6f),
     };
 
@@ -102,6 +106,35 @@ public sealed class IdleHint : SceneScript
 
     /// <summary>True when one of the scene's waiting steps is about the named object.</summary>
     internal bool Offers(string name) => Array.Exists(Steps, s => s.Name == name);
+
+    /// <summary>
+    /// What the scene waits for now, quiet or not: where a child takes or taps it, and while it is held,
+    /// where the pointer must go for it to reach its place (null when it is not held or has nowhere to go).
+    /// </summary>
+    internal bool TryWaiting(out Vector2 touch, out Vector2? goal)
+    {
+        touch = default;
+        goal = null;
+        foreach (var candidate in Steps)
+        {
+            if (view?.Seek(candidate.Name) is not { } obj || !Waits(candidate, obj))
+            {
+                continue;
+            }
+
+            var stroke = candidate.Goal?.Invoke(view, obj);
+            touch = candidate.Gesture == HintGesture.Tap ? stroke?.To ?? GripOf(obj) : GripOf(obj);
+            if (candidate.Gesture != HintGesture.Tap && stroke is { } way && Runtime.Input.PressedObject == obj)
+            {
+                var pointer = HintScene.Flat(Runtime.Input.PointerWorld);
+                goal = pointer + (way.To - HintScene.Flat(obj.Position));
+            }
+
+            return true;
+        }
+
+        return false;
+    }
 
     public override void Awake() => view = new HintScene(Runtime);
 
@@ -174,7 +207,7 @@ public sealed class IdleHint : SceneScript
         bool handed = candidate.Gesture == HintGesture.Tap
             ? obj.Get<PressButton>() is { Enabled: true }
             : obj.Get<dg>() is { IsRemoved: false };
-        return handed && InView(GripOf(obj)) && (candidate.Goal is null || candidate.Goal(view!, obj) is not null);
+        return handed && view!.InView(GripOf(obj)) && (candidate.Goal is null || candidate.Goal(view!, obj) is not null);
     }
 
     private void Show(float t)
@@ -186,13 +219,13 @@ public sealed class IdleHint : SceneScript
         float cycle = step.Gesture switch
         {
             HintGesture.Tap => Appear + TapDrop + Press + Hold + Fade + Rest,
-            HintGesture.Rub => Appear + Press + Travel + (RubStroke * RubStrokes) + Hold + Fade + Rest,
+            HintGesture.Scribble => Appear + Press + Travel + (ScribbleStroke * ScribbleStrokes) + Hold + Fade + Rest,
             _ => Appear + Press + Travel + Hold + Fade + Rest,
         };
         t %= cycle;
 
         strokeMove = null;
-        var pose = step.Gesture == HintGesture.Tap ? TapPose(t, stroke?.To ?? grip) : CarryPose(t, grip, stroke ?? new HintStroke(HintScene.Flat(obj.Position)), obj);
+        var pose = step.Gesture == HintGesture.Tap ? TapPose(t, stroke?.To ?? grip) : CarryPose(t, grip, stroke ?? new HintStroke(HintScene.Flat(obj.Position)), obj, Runtime.Input.CarriesByTaps?.Invoke(obj) == true);
         shown = true;
         PlaceHand(pose.Fingertip, pose.Pressed, pose.Alpha);
         if (step.Gesture == HintGesture.Tap)
@@ -202,47 +235,50 @@ public sealed class IdleHint : SceneScript
             return;
         }
 
-        PlaceGhost(obj, pose.Fingertip - grip, pose.Pressed ? pose.Alpha * GhostAlpha : 0f);
-        ShowGuides(step, pose.Pressed ? pose.Alpha : 0f);
+        PlaceGhost(obj, pose.Fingertip - grip, pose.Carrying ? pose.Alpha * GhostAlpha : 0f);
+        ShowGuides(step, pose.Carrying ? pose.Alpha : 0f);
     }
 
-    private HandPose CarryPose(float t, Vector2 grip, HintStroke stroke, SceneObject obj)
+    // Carried by taps, the finger taps the object, travels lifted with the object along, and taps the place.
+    private HandPose CarryPose(float t, Vector2 grip, HintStroke stroke, SceneObject obj, bool taps)
     {
         var end = grip + (stroke.To - HintScene.Flat(obj.Position));
         strokeMove = end - grip;
-        float rub = step!.Gesture == HintGesture.Rub ? RubStroke * RubStrokes : 0f;
+        float scribble = step!.Gesture == HintGesture.Scribble ? ScribbleStroke * ScribbleStrokes : 0f;
         float pressAt = Appear;
         float moveAt = pressAt + Press;
         float arriveAt = moveAt + Travel;
-        float letGoAt = arriveAt + rub + Hold;
+        float letGoAt = arriveAt + scribble + Hold;
         float goneAt = letGoAt + Fade;
         if (t < pressAt)
         {
-            return new HandPose(grip, false, t / Appear);
+            return new HandPose(grip, false, t / Appear, false);
         }
 
         if (t < moveAt)
         {
-            return new HandPose(grip, true, 1f);
+            return new HandPose(grip, true, 1f, true);
         }
 
         if (t < arriveAt)
         {
-            return new HandPose(Vector2.Lerp(grip, end, SmoothStep((t - moveAt) / Travel)), true, 1f);
+            return new HandPose(Vector2.Lerp(grip, end, SmoothStep((t - moveAt) / Travel)), !taps, 1f, true);
         }
 
-        if (t < arriveAt + rub)
+        if (t < arriveAt + scribble)
         {
-            float phase = (t - arriveAt) / RubStroke * MathF.PI * 2f;
-            return new HandPose(end + new Vector2(MathF.Sin(phase) * stroke.Sweep, 0f), true, 1f);
+            float phase = (t - arriveAt) / ScribbleStroke * MathF.PI * 2f;
+            var scrawl = new Vector2(MathF.Sin(phase), MathF.Sin(phase * ScribbleLoops) * ScribbleHeight);
+            return new HandPose(end + (scrawl * stroke.Sweep), !taps, 1f, true);
         }
 
         if (t < letGoAt)
         {
-            return new HandPose(end, true, 1f);
+            bool tapping = taps && t < arriveAt + scribble + Press;
+            return new HandPose(end, !taps || tapping, 1f, !taps || tapping);
         }
 
-        return t < goneAt ? new HandPose(end, false, 1f - ((t - letGoAt) / Fade)) : new HandPose(end, false, 0f);
+        return t < goneAt ? new HandPose(end, false, 1f - ((t - letGoAt) / Fade), false) : new HandPose(end, false, 0f, false);
     }
 
     // The hand comes down onto the item from a little above, presses, and lifts away.
@@ -255,26 +291,26 @@ public sealed class IdleHint : SceneScript
         float goneAt = liftAt + Fade;
         if (t < downAt)
         {
-            return new HandPose(above, false, t / Appear);
+            return new HandPose(above, false, t / Appear, false);
         }
 
         if (t < pressAt)
         {
-            return new HandPose(Vector2.Lerp(above, at, SmoothStep((t - downAt) / TapDrop)), false, 1f);
+            return new HandPose(Vector2.Lerp(above, at, SmoothStep((t - downAt) / TapDrop)), false, 1f, false);
         }
 
         if (t < pressAt + Press)
         {
-            return new HandPose(at, true, 1f);
+            return new HandPose(at, true, 1f, false);
         }
 
         if (t < liftAt)
         {
-            return new HandPose(at, false, 1f);
+            return new HandPose(at, false, 1f, false);
         }
 
         float fade = t < goneAt ? (t - liftAt) / Fade : 1f;
-        return new HandPose(Vector2.Lerp(at, above, fade), false, 1f - fade);
+        return new HandPose(Vector2.Lerp(at, above, fade), false, 1f - fade, false);
     }
 
     private void PlaceHand(Vector2 fingertip, bool pressed, float alpha)
@@ -373,18 +409,6 @@ public sealed class IdleHint : SceneScript
         return HintScene.Flat(obj.TransformPoint(new Vector3(local, 0f)));
     }
 
-    private bool InView(Vector2 world)
-    {
-        if (Runtime.Input.MainCamera is not { } camera)
-        {
-            return false;
-        }
-
-        var size = Runtime.Input.ViewSize;
-        var screen = camera.WorldToScreen(new Vector3(world, 0f), size);
-        return screen.X >= 0f && screen.Y >= 0f && screen.X <= size.X && screen.Y <= size.Y;
-    }
-
     // World units per pixel of a 720-pixel-high view, from the camera's height.
     private float WorldPerPixel() =>
         Runtime.Input.MainCamera is { } camera ? camera.OrthographicSize * 2f / Engine.Input.PointerInput.DefaultViewSize.Y : 0.01f;
@@ -400,5 +424,6 @@ public sealed class IdleHint : SceneScript
         return x * x * (3f - (2f * x));
     }
 
-    private readonly record struct HandPose(Vector2 Fingertip, bool Pressed, float Alpha);
+    /// <param name="Carrying">The faint copy and the guides go along: the object is held.</param>
+    private readonly record struct HandPose(Vector2 Fingertip, bool Pressed, float Alpha, bool Carrying);
 }

@@ -6,6 +6,9 @@ public enum GateOutcome
     Passed,
     Wrong,
 
+    /// <summary>Nothing was typed: not a try, the question stays.</summary>
+    Empty,
+
     /// <summary>Too many wrong answers: the pad rests for a while.</summary>
     Locked,
 }

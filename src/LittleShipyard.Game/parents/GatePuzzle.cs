@@ -62,12 +62,17 @@ public sealed class GatePuzzle(GameRandom random)
         typed--;
     }
 
-    /// <summary>Judges what is typed. Anything but the full answer is a wrong try.</summary>
+    /// <summary>Judges what is typed. Nothing typed is no try; anything else but the full answer is a wrong one.</summary>
     public GateOutcome Confirm()
     {
         if (IsLocked)
         {
             return GateOutcome.Locked;
+        }
+
+        if (typed == 0)
+        {
+            return GateOutcome.Empty;
         }
 
         if (typed == Digits && entry == Answer)

@@ -16,7 +16,18 @@ public sealed class ParentChoices(IPreferenceStore store)
     public const string ChildLockKey = "ParentChildLock";
     public const string LanguageKey = GameLanguage.ChoiceKey;
 
-    public static IReadOnlyList<string> Keys { get; } = [MusicKey, SoundsKey, AdsKey, FullScreenKey, ChildLockKey, LanguageKey];
+    // Hands that cannot hold a button down, or hold no mouse.
+    public const string CarryByTapsKey = "ParentCarryByTaps";
+    public const string HandSpeedKey = "ParentHandSpeed";
+    public const string StickDeadZoneKey = "ParentStickDeadZone";
+
+    /// <summary>The speeds the drawn hand may go, in percent of its usual speed.</summary>
+    public static int[] HandSpeeds { get; } = [50, 75, 100, 150, 200];
+
+    /// <summary>How far a gamepad's stick may lean and still count as at rest, in percent of its reach.</summary>
+    public static int[] StickDeadZones { get; } = [10, 20, 30, 40, 50];
+
+    public static IReadOnlyList<string> Keys { get; } = [MusicKey, SoundsKey, AdsKey, FullScreenKey, ChildLockKey, LanguageKey, CarryByTapsKey, HandSpeedKey, StickDeadZoneKey];
 
     public bool Music
     {
@@ -48,6 +59,35 @@ public sealed class ParentChoices(IPreferenceStore store)
     {
         get => Read(ChildLockKey, false);
         set => Write(ChildLockKey, value);
+    }
+
+    /// <summary>On: a tap picks a thing up and the next tap puts it down, with no button held between.</summary>
+    public bool CarryByTaps
+    {
+        get => Read(CarryByTapsKey, false);
+        set => Write(CarryByTapsKey, value);
+    }
+
+    /// <summary>How fast keys and a gamepad move the drawn hand, one of <see cref="HandSpeeds"/>; another value reads as 100.</summary>
+    public int HandSpeed
+    {
+        get => store.GetInt(HandSpeedKey, 100) is int percent && HandSpeeds.Contains(percent) ? percent : 100;
+        set
+        {
+            store.SetInt(HandSpeedKey, HandSpeeds.Contains(value) ? value : 100);
+            store.Save();
+        }
+    }
+
+    /// <summary>The gamepad stick's dead zone, one of <see cref="StickDeadZones"/>; another value reads as 20.</summary>
+    public int StickDeadZone
+    {
+        get => store.GetInt(StickDeadZoneKey, 20) is int percent && StickDeadZones.Contains(percent) ? percent : 20;
+        set
+        {
+            store.SetInt(StickDeadZoneKey, StickDeadZones.Contains(value) ? value : 20);
+            store.Save();
+        }
     }
 
     /// <summary>Place of the chosen language in the game's list; -1 follows the system's locale.</summary>

@@ -50,6 +50,9 @@ public sealed class ParentGate : SceneScript
     private Scene? askedIn;
     private bool lastTryWrong;
 
+    // The frame the gate went up in: the key that asked for it (Enter on "Leave the shipyard?") is no answer.
+    private long askedInFrame = -1;
+
     public GatePuzzle Puzzle => puzzle;
 
     public bool IsOpen => panel.ActiveSelf;
@@ -73,6 +76,7 @@ public sealed class ParentGate : SceneScript
         ArgumentNullException.ThrowIfNull(passed);
         onPassed = passed;
         askedIn = Runtime.CurrentScene;
+        askedInFrame = Time.FrameCount;
         lastTryWrong = false;
         if (!puzzle.IsLocked)
         {
@@ -117,6 +121,12 @@ public sealed class ParentGate : SceneScript
         }
 
         var outcome = puzzle.Confirm();
+        if (outcome == GateOutcome.Empty)
+        {
+            pressSound.Play();
+            return;
+        }
+
         if (outcome == GateOutcome.Passed)
         {
             rightSound.Play();
@@ -158,7 +168,11 @@ public sealed class ParentGate : SceneScript
             return;
         }
 
-        ReadKeys();
+        if (Time.FrameCount != askedInFrame)
+        {
+            ReadKeys();
+        }
+
         if (IsOpen && (puzzle.IsLocked || wasLocked))
         {
             Refresh();

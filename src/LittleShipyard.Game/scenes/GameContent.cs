@@ -1,5 +1,7 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Interaction;
+using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Scenes;
 
@@ -25,6 +27,12 @@ public static class GameContent
         runtime.Session = session;
         runtime.ApartSession = session.Apart;
         runtime.Input.MinimumPressPixels = MinimumPressPixels;
+
+        // Hands that cannot hold a button down: a tap takes what there is to carry, the next tap puts it down.
+        var choices = new ParentChoices(runtime.Preferences);
+        runtime.Input.CarriesByTaps = obj => (session.CarryByTapsThisLaunch || choices.CarryByTaps) && obj.Get<dg>() is { IsRemoved: false };
+        runtime.Input.Hand.Speed = choices.HandSpeed / 100f;
+        HandPlaces.Install(runtime);
         foreach (string scene in SceneNames)
         {
             runtime.Scenes.Register(scene, WithPlayClock(BuilderOf(scene)));

@@ -141,7 +141,9 @@ public static class Scene2
         b.Sprite("drawingtable", Art, "drawing_table", -2.7f, -1.85f, 4);
 
         // The sheet's place is the drawing itself once the sheet lies there; it carries the three lines later.
-        b.Sprite(s2.Drawing, Art, "sheet", SheetPlace.X, SheetPlace.Y, 6).Require<Sprite>().Hide();
+        var place = b.Sprite(s2.Drawing, Art, "sheet", SheetPlace.X, SheetPlace.Y, 6);
+        place.Require<Sprite>().Hide();
+        place.Add<Interaction.SheetPlace>();
         Guide(b, "Arrow1", SheetPlace.X, 0.55f);
     }
 

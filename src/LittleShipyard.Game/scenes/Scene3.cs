@@ -41,11 +41,15 @@ public static class Scene3
 
     public static readonly Vector2 BowPlace = new(-7.677f, -2.17f);
     public static readonly Vector2 SternPlace = new(-2.767f, -2.17f);
+
+    /// <summary>The drill's head over its tip, where it touches a drilling spot: bit, chuck and motor.</summary>
+    public static readonly Vector2 DrillHeadTouch = new(0.6f, 1.16f);
+
     public static readonly Vector3 DrillStart = new(2.6f, s3.DrillWaiting.Y, 0f);
 
     /// <summary>The board slides in low, its screws beneath the meters, the gauge and the crane's hook.</summary>
     public static readonly Vector3 BoardStart = new(4.8f, 0.25f, 0f);
-    public static readonly Vector3 HammerStart = new(s3.HammerGoneX, -0.5319319f, 0f);
+    public static readonly Vector3 HammerStart = new(s3.HammerGoneX, s3.HammerWaitingY, 0f);
 
     /// <summary>From the hammer's grip to the middle of its face, at rotation zero: where a screw's head must be.</summary>
     public static readonly Vector2 HammerFace = new(-1.1f, -0.12f);
@@ -185,11 +189,15 @@ public static class Scene3
     {
         var drill = b.Sprite(s3.Drill, Art, "drill", DrillStart.X, DrillStart.Y, 32);
         drill.Add<BoxCollider>();
-        var tip = b.Node("machinechild", 0f, 0.04f, drill);
-        var touch = tip.Add<BoxCollider>();
-        touch.Size = new Vector2(0.12f, 0.12f);
+        // The whole head drills, bit, chuck and motor: a child holds the drill by its body and puts that on
+        // the arrow, well above the hole. The touch reaches up from the tip only, so on its flights the drill
+        // passes over the spots below it without touching them.
+        var head = b.Node("machinechild", 0f, 0.04f, drill);
+        var touch = head.Add<BoxCollider>();
+        touch.Size = DrillHeadTouch;
+        touch.Center = new Vector2(0.02f, (DrillHeadTouch.Y / 2f) - 0.04f);
         touch.IsTrigger = true;
-        tip.Add<CollisionScript>();
+        head.Add<CollisionScript>();
     }
 
     private static void Board(SceneBuilder b)

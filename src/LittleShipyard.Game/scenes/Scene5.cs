@@ -15,7 +15,8 @@ namespace LittleShipyard.Game.Scenes;
 /// The paint shop: the hull with its cabin stands on trestles in a spray booth and the child paints its bow,
 /// its body and its stripe with a spray can. Each coat's paint sprite lies beneath the bare hull and counts
 /// the spray rule's strokes in its alpha; the coat is drawn in upright bands over the hull that take the
-/// paint where the jet lands and catch up with the count.
+/// paint where the jet lands, soft at their edges, and catch up with the count. A can held still stops its
+/// jet and rocks, waiting to be moved.
 /// </summary>
 public static class Scene5
 {
@@ -33,13 +34,14 @@ public static class Scene5
     // The middle of the hull's picture, in the picture's own units (100 to a world unit).
     private const float PictureMiddleX = 420f;
 
-    // Each coat: its look, its order over the hull, its jet's colours, where its guide shows, and the bands
+    // Each coat: its look, its order over the hull, its jet's colours, where its guide shows (the middle of
+    // what the can can reach of its area, where a child's scribble stays in the area most), and the bands
     // it is drawn in (from, to, how many; picture units).
     private static readonly (string Sprite, int Order, ColorRgba Light, ColorRgba Base, float GuideX, float GuideY, float From, float To, int Bands)[] Coats =
     [
         ("paint_bow", 12, ColorRgba.FromHex("#ff8f7e"), ArtPalette.Tomato, -7.63f, -0.8f, 10f, 235f, 3),
-        ("paint_hull", 11, ColorRgba.FromHex("#bfe7ff"), ArtPalette.Sky, -4f, -1.55f, 10f, 830f, 8),
-        ("paint_stripe", 13, ColorRgba.FromHex("#fff09a"), ArtPalette.Sunny, -5.6f, -0.83f, 157f, 819f, 6),
+        ("paint_hull", 11, ColorRgba.FromHex("#bfe7ff"), ArtPalette.Sky, -4.71f, -1.06f, 10f, 830f, 8),
+        ("paint_stripe", 13, ColorRgba.FromHex("#fff09a"), ArtPalette.Sunny, -4.88f, -0.885f, 157f, 819f, 6),
     ];
 
     // The counting paint sprites lie under the bare hull.
@@ -116,6 +118,7 @@ public static class Scene5
     private static SceneObject SprayCan(SceneBuilder b)
     {
         var can = b.Sprite(s5.Can, Art, "can", 2.6f, s5.WorkY, 30);
+        can.Add<SprayWait>();
         for (int c = 1; c <= Coats.Length; c++)
         {
             var coat = Coats[c - 1];

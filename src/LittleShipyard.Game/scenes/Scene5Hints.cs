@@ -4,10 +4,10 @@ using R = LittleShipyard.Game.Interaction.Scene5DragRules;
 
 namespace LittleShipyard.Game.Scenes;
 
-/// <summary>Where Scene5 waits for the child: the can to and fro over the area being painted, "next".</summary>
+/// <summary>Where Scene5 waits for the child: the can scribbling over the area being painted, "next".</summary>
 internal static class Scene5Hints
 {
-    // The to and fro covers the middle part of what the can can reach of the area.
+    // The scribble covers the middle part of what the can can reach of the area.
     private const float SweepShare = 0.3f;
 
     private static readonly string[][] GuideOfArea = [.. R.Areas.Select(a => new[] { a.Guide })];
@@ -16,7 +16,7 @@ internal static class Scene5Hints
 
     public static readonly WaitingStep[] Steps =
     [
-        new(R.Can, HintGesture.Rub, (_, _) => Reach() is { } area ? new HintStroke(area.Middle, (area.XTo - area.XFrom) * SweepShare) : null)
+        new(R.Can, HintGesture.Scribble, (_, _) => Reach() is { } area ? new HintStroke(area.Middle, (area.XTo - area.XFrom) * SweepShare) : null)
         {
             Guides = _ => s5.counter is >= 1 and <= 3 ? GuideOfArea[s5.counter - 1] : NoGuides,
         },

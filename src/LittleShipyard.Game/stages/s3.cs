@@ -30,6 +30,9 @@ public sealed class s3 : SceneScript
     public const float DrillGoneY = -4.452571f;
     public const float BoardStopX = -5.346665f;
     public const float HammerWaitingX = -0.1922741f;
+
+    /// <summary>The height it first waits at; it comes back there after every screw, not where the blows left it.</summary>
+    public const float HammerWaitingY = -0.5319319f;
     public const float HammerGoneX = 2.33f;
     public const float HammerRestAngle = Hammering.RestAngle;
     public const float DrillingSeconds = 2f;
@@ -256,6 +259,7 @@ public sealed class s3 : SceneScript
     {
         Kind = TweenKind.Move,
         X = HammerWaitingX,
+        Y = HammerWaitingY,
         Time = 1f,
         Ease = EaseCurve.Spring,
         Local = true,

@@ -37,6 +37,11 @@ public sealed class s5 : AdBreakStage
     /// <summary>Sends the can to its working place; the arrival either starts the painting or moves on to the next area.</summary>
     public void itemmove()
     {
+        if (counter > 0)
+        {
+            Log.Info(PaintedLine(counter));
+        }
+
         // Chosen now, not on arrival: a hand-back during the glide must not change where the count goes.
         string arrival = counter == 0 ? nameof(sprayDg) : nameof(valuechange);
         Runtime.Tweens.Start(Find(Can), new TweenRequest
@@ -53,6 +58,7 @@ public sealed class s5 : AdBreakStage
     /// <summary>The third area is painted: the can leaves to the right and the celebration follows its exit.</summary>
     public void outspray()
     {
+        Log.Info(PaintedLine(counter));
         Runtime.Tweens.Start(Find(Can), new TweenRequest
         {
             Kind = TweenKind.Move,
@@ -63,6 +69,9 @@ public sealed class s5 : AdBreakStage
         });
         RandomSound.Play(Runtime);
     }
+
+    /// <summary>The log's line when an area is complete; a test of the real window waits for it.</summary>
+    public static string PaintedLine(int area) => $"paint shop: area {area.ToString(System.Globalization.CultureInfo.InvariantCulture)} painted";
 
     public void endscene() => Celebration.endscene();
 

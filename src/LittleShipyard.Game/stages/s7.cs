@@ -18,6 +18,9 @@ public sealed class s7 : AdBreakStage
     public const float TruckStopX = 7.5f;
     public const float TruckGoneX = 14.2f;
     public const float PanX = 2f;
+
+    /// <summary>The waiting ship pulses up to this scale.</summary>
+    public const float PulseScale = 0.71f;
     public const float WheelTurn = 1080f;
 
     private StageCelebration? celebration;
@@ -77,8 +80,8 @@ public sealed class s7 : AdBreakStage
         Runtime.Tweens.Start(ship, new TweenRequest
         {
             Kind = TweenKind.Scale,
-            X = 0.71f,
-            Y = 0.71f,
+            X = PulseScale,
+            Y = PulseScale,
             Time = 0.7f,
             Ease = EaseCurve.Spring,
             Loop = LoopMode.PingPong,

@@ -128,6 +128,45 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         Assert.Contains("Rating prompt shown", lines);
     }
 
+    // Carrying by taps, the keyboard alone, and both: every scene, the ad cards' close and the rating dialog
+    // reached as such a child reaches them.
+    [Theory]
+    [InlineData(true, PlayerHands.Pointer)]
+    [InlineData(false, PlayerHands.Keys)]
+    [InlineData(true, PlayerHands.Keys)]
+    public void A_child_who_carries_by_taps_or_plays_with_the_keyboard_alone_finishes_the_round(bool carryByTaps, PlayerHands hands)
+    {
+        var driver = new HeadlessDriver(new RuntimeOptions { Seed = 1 });
+        var rating = new RatingSettings { LaunchesNeeded = 0, CustomEventsNeeded = 0, DaysUntilPrompt = 0 };
+        GameContent.Register(driver.Runtime, new GameSession(new AdSession
+        {
+            Network = new HouseAdNetwork(driver.Runtime),
+            RatingPrompt = new RatingPrompt(driver.Runtime, rating, TimeProvider.System),
+        })
+        { CarryByTapsThisLaunch = carryByTaps });
+        var scenes = new List<string>();
+        driver.Runtime.SceneLoaded += scene => scenes.Add(scene.Name);
+        driver.Boot(GameContent.FirstScene);
+        var input = driver.Runtime.Input;
+        var player = new ScriptedPlayer(driver.Runtime, [FinaleChoice.Home], hands: hands);
+        int carriedByTaps = 0;
+        int pressedWithoutHand = 0;
+        for (int frame = 0; frame < MaxGameSeconds * 60 && !player.IsFinished; frame++)
+        {
+            player.PlayFrame();
+            driver.Step();
+            carriedByTaps += input.CarriedByTaps is not null ? 1 : 0;
+            pressedWithoutHand += input.PressedThisFrame && !input.Hand.Shown ? 1 : 0;
+        }
+
+        Assert.True(player.IsFinished && player.Failure is null, player.Failure ?? "the round did not end in time");
+        Assert.Empty(driver.Log.Errors);
+        Assert.Equal(OneRound, scenes);
+        Assert.Contains("Rating prompt shown", driver.Log.Entries.Select(e => e.Message));
+        Assert.Equal(carryByTaps, carriedByTaps > 0);
+        Assert.Equal(hands == PlayerHands.Keys, pressedWithoutHand == 0);
+    }
+
     private static (bool Played, HeadlessDriver Driver, List<string> Scenes) PlayOneRound(
         Func<GameRuntime, IAdNetwork> network, Func<GameRuntime, IRatingPrompt> prompt)
     {

@@ -13,15 +13,15 @@ public sealed class PaintStripTests
         var driver = Booth(out var coat, out var can);
         Sprite Band(string name) => driver.Runtime.Find(name).Require<Sprite>();
 
-        for (int step = 0; step < 10; step++)
+        for (int step = 0; step < 3; step++)
         {
             Paint(driver, coat);
         }
 
         float near = Band("near").Color.A;
         float far = Band("far").Color.A;
-        Assert.Equal(10 * PaintStrip.LayerPerStep, near, 3);
-        Assert.Equal(MathF.Pow(0.1f, 3f), far, 3);
+        Assert.Equal(3 * PaintStrip.LayerPerStep, near, 3);
+        Assert.Equal(MathF.Pow(0.03f, 3f), far, 3);
 
         // The can rests: no step, no paint.
         driver.Step(3);

@@ -2,6 +2,7 @@ using System.Numerics;
 using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
+using LittleShipyard.Engine.Input;
 using LittleShipyard.Engine.Services;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Ads;
@@ -217,6 +218,44 @@ public class MenuTests
         driver.Advance(0.4f);
         Assert.Equal(Vector3.Zero, dialog.Position);
     }
+
+    [Fact]
+    public void With_the_drawn_hand_Tab_reaches_the_exit_dialogs_No_and_Enter_presses_it_rather_than_saying_yes()
+    {
+        var device = new HeadlessDevice();
+        var driver = Menu(device: device);
+        var rt = driver.Runtime;
+        GateHand.ConfirmConsent(driver);
+        driver.Advance(8f);
+        driver.PressBack();
+        driver.Advance(0.4f);
+
+        var no = rt.Find("no");
+        var places = new List<string?>();
+        for (int i = 0; i < 6 && !OverHand(rt, no); i++)
+        {
+            driver.PressKey(GameKey.HandNext);
+            places.Add(HandOver(rt)?.Name);
+        }
+
+        Assert.True(OverHand(rt, no), "Tab went to " + string.Join(", ", places));
+        Assert.Equal(["yes", "no"], places);
+        driver.PressKey(GameKey.Confirm);
+        driver.Step();
+        driver.Advance(0.4f);
+
+        Assert.False(device.QuitRequested);
+        Assert.Equal(new Vector3(10f, 0f, 0f), rt.Find("ExitDialog").Position);
+        Assert.True(rt.Find("Play").Require<PressButton>().Enabled);
+    }
+
+    private static SceneObject? HandOver(GameRuntime rt)
+    {
+        var world = rt.Input.MainCamera!.ScreenToWorld(rt.Input.Hand.ScreenPosition, rt.Input.ViewSize);
+        return rt.Input.ColliderAt(new Vector2(world.X, world.Y))?.Owner;
+    }
+
+    private static bool OverHand(GameRuntime rt, SceneObject obj) => rt.Input.Hand.Shown && HandOver(rt) == obj;
 
     [Fact]
     public void Yes_quits_and_rate_opens_the_store_page_only_through_the_grown_ups_gate()

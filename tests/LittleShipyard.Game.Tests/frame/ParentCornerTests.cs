@@ -73,15 +73,65 @@ public sealed class ParentCornerTests : IDisposable
         }
 
         d.Tap(d.Runtime.At(ParentCorner.LanguageButton));
+        d.Tap(d.Runtime.At(ParentCorner.HandSpeedButton));
+        Assert.Equal(1.5f, d.Runtime.Input.Hand.Speed);
+        d.Tap(d.Runtime.At(ParentCorner.StickDeadZoneButton));
+        Assert.Equal("30 %", d.Runtime.Find(ParentCorner.StickDeadZoneButton + "value").Require<TextMesh>().Text);
         Assert.True(device.FullScreen);
         d.Tap(d.Runtime.At(ParentCorner.CloseButton));
         Assert.False(ParentCorner.IsOpenIn(d.Runtime));
 
         var reopened = new ParentChoices(new JsonPreferenceStore(folder));
         Assert.Equal(
-            (false, false, false, true, true, 1),
-            (reopened.Music, reopened.Sounds, reopened.Ads, reopened.FullScreen, reopened.ChildLock, reopened.Language));
+            (false, false, false, true, true, 1, true, 150, 30),
+            (reopened.Music, reopened.Sounds, reopened.Ads, reopened.FullScreen, reopened.ChildLock, reopened.Language, reopened.CarryByTaps, reopened.HandSpeed, reopened.StickDeadZone));
         Assert.Equal(0, new JsonPreferenceStore(folder).GetInt(ConsentKeys.ConsentSetKey));
+        Assert.Empty(d.Log.Errors);
+    }
+
+    [Fact]
+    public void After_a_restart_every_choice_holds_in_every_scene_and_no_banner_or_card_shows()
+    {
+        var first = Menu(new JsonPreferenceStore(folder));
+        var corner = OpenCorner(first);
+        foreach (var choice in new[] { CornerChoice.Music, CornerChoice.Sounds, CornerChoice.Ads, CornerChoice.FullScreen, CornerChoice.ChildLock })
+        {
+            corner.Toggle(choice);
+        }
+
+        first.Tap(first.Runtime.At(ParentCorner.LanguageButton));
+        string language = GameLanguage.Current(first.Runtime);
+
+        // The next launch: a fresh runtime on the same file, with the game's own ads, consent given again.
+        var store = new JsonPreferenceStore(folder);
+        var output = new RecordingOutput();
+        var d = new HeadlessDriver(new RuntimeOptions { Seed = 5, Preferences = store });
+        var network = new HouseAdNetwork(d.Runtime);
+        GameContent.Register(d.Runtime, new GameSession(new AdSession { Network = network }));
+        d.Runtime.AudioOutput = new ParentAudio(output, new ParentChoices(store));
+        d.Boot(GameContent.FirstScene);
+        d.Runtime.CallOperation(d.Runtime.Find("MenuObj"), "okBtn");
+        d.Advance(2f + (2.5f * HouseAdNetwork.LoadSeconds));
+
+        foreach (string scene in SceneChain.InOrder)
+        {
+            if (scene != SceneChain.Menu)
+            {
+                d.Runtime.LoadScene(scene);
+                d.Advance(8f);
+            }
+
+            Assert.False(network.Host.Banner.ActiveInHierarchy, $"the banner shows in {scene}");
+            Assert.Null(network.Host.Showing);
+            Assert.Equal(language, GameLanguage.Current(d.Runtime));
+            Assert.True(ChildLock.IsOn(d.Runtime));
+        }
+
+        Assert.Empty(output.Played);
+        var reopened = ParentCorner.Open(d.Runtime);
+        Assert.Equal(
+            (false, false, false, true, true),
+            (reopened.IsOn(CornerChoice.Music), reopened.IsOn(CornerChoice.Sounds), reopened.IsOn(CornerChoice.Ads), reopened.IsOn(CornerChoice.FullScreen), reopened.IsOn(CornerChoice.ChildLock)));
         Assert.Empty(d.Log.Errors);
     }
 

@@ -3,6 +3,7 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Scenes;
 
@@ -85,6 +86,27 @@ public sealed class IdleHintTests
         driver.Advance(0.4f);
         Assert.Equal("sheet1", hint.Showing);
         Assert.Empty(driver.Log.Errors);
+    }
+
+    [Fact]
+    public void Carrying_by_taps_the_hand_travels_lifted_with_the_faint_sheet_along_where_a_drag_holds_it_down()
+    {
+        float HandScaleHalfway(bool carryByTaps)
+        {
+            var driver = new HeadlessDriver(new RuntimeOptions { Seed = 1 });
+            GameContent.Register(driver.Runtime, new GameSession { CarryByTapsThisLaunch = carryByTaps });
+            driver.Boot("Scene2");
+            var runtime = driver.Runtime;
+            Assert.True(driver.StepUntil(() => runtime.Find("sheet1").Get<dg>() is not null, 20f), "the truck never brought the sheet");
+            var hint = runtime.FindScript<IdleHint>()!;
+            driver.Advance(IdleHint.IdleSeconds + hint.KeyMoment);
+            Assert.Equal("sheet1", hint.Showing);
+            Assert.True(Alpha(runtime, "idleghost") > 0f);
+            return runtime.Find("idlehand").LocalScale.X;
+        }
+
+        // Pressed, the hand is drawn smaller.
+        Assert.Equal(1f / 0.85f, HandScaleHalfway(carryByTaps: true) / HandScaleHalfway(carryByTaps: false), 3);
     }
 
     private static float Alpha(GameRuntime runtime, string name) => runtime.Find(name).Require<Sprite>().Color.A;

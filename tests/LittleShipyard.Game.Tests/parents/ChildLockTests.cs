@@ -2,6 +2,7 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Engine.Input;
 using LittleShipyard.Engine.Services;
+using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Parents;
 using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Tests.Stages;
@@ -60,5 +61,25 @@ public class ChildLockTests
         Assert.Equal(quits, device.QuitRequested);
         Assert.Equal(locked, ParentGate.IsOpenIn(d.Runtime));
         Assert.Equal(locked, ChildLock.Refuses(d.Runtime));
+    }
+
+    // The Enter that said yes opened the gate; it and the empty answers after it are no tries.
+    [Fact]
+    public void Enters_on_the_exit_dialog_leave_the_locked_gate_waiting_for_an_answer()
+    {
+        var (d, device) = Menu(locked: true);
+        d.PressBack();
+        for (int i = 0; i < GatePuzzle.WrongTriesAllowed; i++)
+        {
+            d.PressKey(GameKey.Confirm);
+            d.Tap(d.Runtime.At(ParentGate.EnterButton));
+        }
+
+        var gate = GateHand.Gate(d);
+        Assert.True(gate.IsOpen);
+        Assert.Equal((false, 0), (gate.Puzzle.IsLocked, gate.Puzzle.WrongTries));
+        Assert.Equal("Ask a grown-up to type the number", d.Runtime.Find("gatenotice").Require<TextMesh>().Text);
+        GateHand.AnswerRightly(d);
+        Assert.True(device.QuitRequested);
     }
 }

@@ -47,9 +47,9 @@ public class ParentGateTests
                 {
                     puzzle.Erase();
                 }
-                else
+                else if (puzzle.Confirm() is var judged and not GateOutcome.Empty)
                 {
-                    outcome = puzzle.Confirm();
+                    outcome = judged;
                 }
             }
 

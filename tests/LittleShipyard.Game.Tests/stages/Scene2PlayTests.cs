@@ -121,6 +121,27 @@ public sealed class Scene2PlayTests
         p.NoErrors();
     }
 
+    // Let down anywhere over its place on the board the sheet takes, and the drawing then lies where it is
+    // drawn; let down short of the place (the way there never crosses it) it goes back to the truck.
+    [Theory]
+    [InlineData(-1.9f, 0.8f, true)]
+    [InlineData(2.0f, -0.9f, true)]
+    [InlineData(0f, 0f, true)]
+    [InlineData(-3.2f, 0f, false)]
+    [InlineData(-2.8f, -1.0f, false)]
+    public void The_sheet_takes_anywhere_over_its_place_on_the_board(float dx, float dy, bool takes)
+    {
+        var p = new StagePlayer("Scene2");
+        p.WaitFor(() => p.Draggable(s2.Sheet), AdBreakSeconds + 4f, "the truck to bring the sheet");
+        p.Carry(s2.Sheet, Scene2.SheetPlace + new Vector2(dx, dy));
+        p.Driver.Advance(0.5f);
+
+        Assert.Equal(takes, p.Visible(s2.Drawing));
+        Assert.Equal(!takes, p.Draggable(s2.Sheet));
+        Assert.Equal(Scene2.SheetPlace, StagePlayer.Flat(p[s2.Drawing].Position));
+        p.NoErrors();
+    }
+
     [Fact]
     public void TheEndSilencesTheCuttingMachineAndItsSparksAndCelebrates()
     {

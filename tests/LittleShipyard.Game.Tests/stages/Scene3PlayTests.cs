@@ -82,6 +82,55 @@ public sealed class Scene3PlayTests
         p.NoErrors();
     }
 
+    // A child holds the drill by the middle of its body and puts that on the arrow over the hole: the near
+    // hole first, then, with the drill back, the far one (the way there no longer crosses a hole to drill).
+    [Fact]
+    public void The_drill_drills_when_its_body_is_put_on_the_arrow()
+    {
+        var p = new StagePlayer("Scene3");
+        PlaceAllPieces(p);
+        foreach (var (spot, arrow, drilled) in new[] { ("hint8", "dr2", "item4drilled"), ("hint3", "dr1", "item3drilled") })
+        {
+            p.WaitFor(() => p.Draggable(s3.Drill), 4f, "the drill");
+            var body = StagePlayer.Flat(p[s3.Drill].Position) + new Vector2(0.02f, 0.84f);
+            p.Driver.Press(body);
+            p.Driver.Step();
+            var onArrow = StagePlayer.Flat(p[arrow].Position);
+            for (int i = 1; i <= 30 && p.Draggable(s3.Drill); i++)
+            {
+                p.Driver.MoveTo(Vector2.Lerp(body, onArrow, i / 30f));
+                p.Driver.Step();
+            }
+
+            p.Driver.Release();
+            p.Driver.Step();
+            Assert.False(p.Draggable(s3.Drill));
+            Assert.True(p.Playing(s3.DrillSound));
+            Assert.Equal(drilled, p[spot].Require<Sprite>().SpriteName);
+        }
+    }
+
+    // Taken where it first lay, every time: after each screw the hammer waits at the very same place.
+    [Fact]
+    public void The_hammer_comes_back_to_where_it_first_waited_after_every_screw()
+    {
+        var p = new StagePlayer("Scene3");
+        PlaceAllPieces(p);
+        DrillBothHoles(p);
+        LayBoard(p);
+        p.WaitFor(() => p.Draggable(s3.Hammer), 2f, "the hammer");
+        var first = StagePlayer.Flat(p[s3.Hammer].Position);
+        var grip = p.Grip(s3.Hammer);
+        foreach (string screw in Scene3.Screws.Take(2))
+        {
+            HammerScrew(p, screw);
+            p.WaitFor(() => p.Draggable(s3.Hammer), 3f, "the hammer back");
+            p.Driver.Advance(0.5f);
+            Assert.Equal(first, StagePlayer.Flat(p[s3.Hammer].Position));
+            Assert.Same(p[s3.Hammer], p.Runtime.Input.ColliderAt(grip)?.Owner);
+        }
+    }
+
     // The face comes down 0.2 beside a screw's head, toward its neighbour (the heads stand 0.485 and 0.6 apart).
     [Theory]
     [InlineData("screw2", 0.2f, "screw2")]
@@ -135,8 +184,7 @@ public sealed class Scene3PlayTests
 
         Assert.Equal([("1", 0), ("2", 1), ("3", 2)], looks);
         Assert.Equal(3, p.Plays(s3.HammerSound) - blows);
-        Assert.Equal(-0.99f, p[s3.Hammer].Position.Y, 3);
-        Assert.Equal(s3.HammerWaitingX, p[s3.Hammer].LocalPosition.X, 3);
+        Assert.Equal(new Vector2(s3.HammerWaitingX, s3.HammerWaitingY), StagePlayer.Flat(p[s3.Hammer].LocalPosition));
 
         // The driven screw has no collider left: the hammer goes home on release and nothing swings.
         CarryHammerTo(p, "screw1");

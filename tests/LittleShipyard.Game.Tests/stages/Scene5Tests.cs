@@ -208,4 +208,42 @@ public sealed class Scene5Tests
         Assert.Equal(0f, Alpha(d, 2));
         Assert.Equal(WorkPlace, d.Runtime.At(s5.Can));
     }
+
+    // Held still over its area the can paints nothing: its jet stops and it rocks; moved, it sprays again.
+    [Fact]
+    public void A_can_held_still_stops_its_jet_and_rocks_until_it_is_moved()
+    {
+        var d = ReadyToPaint();
+        var can = Can(d);
+        var jet = d.Runtime.Find("spray1").Require<ParticleSystem>();
+        var grip = d.Runtime.At(s5.Can);
+        d.Press(grip);
+        d.Step();
+        d.MoveTo(grip + (Strokes[0].A - WorkPlace));
+        d.Step();
+        Assert.True(jet.IsEmitting);
+
+        float most = 0f;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            d.Step();
+            most = MathF.Max(most, MathF.Abs(Signed(can.LocalEulerAngles.Z)));
+        }
+
+        Assert.True(can.Require<SprayWait>().Waiting);
+        Assert.False(jet.IsEmitting);
+        Assert.InRange(most, 3f, 10f);
+        float painted = Alpha(d, 1);
+
+        d.MoveTo(grip + (Strokes[0].B - WorkPlace));
+        d.Step(2);
+        Assert.False(can.Require<SprayWait>().Waiting);
+        Assert.True(jet.IsEmitting);
+        Assert.Equal(0f, Signed(can.LocalEulerAngles.Z), 3);
+        Assert.True(Alpha(d, 1) > painted);
+        d.Release();
+        d.Step();
+    }
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }

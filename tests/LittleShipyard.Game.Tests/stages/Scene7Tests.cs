@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleShipyard.Engine.Audio;
+using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Sprites;
@@ -76,13 +77,14 @@ public class Scene7Tests
         Assert.True(Playing(d, "task5") && Playing(d, "task4"));
         Assert.Null(d.Runtime.TryFind("next"));
 
-        // The truck ends its drive in the last view, the whole ship on it.
+        // The truck has driven out of the last view with the ship on it: the finale ends.
         var view = camera.Require<Engine.Rendering.Camera>();
-        var ship = d.Runtime.Find("ship1");
-        float halfShip = ship.Require<Sprite>().LocalSize.X * Game.Scenes.Scene7.ShipScale / 2f;
-        Assert.Equal(1f, ship.Require<Sprite>().Color.A);
-        Assert.InRange(ship.Position.X - halfShip, camera.Position.X - view.HalfWidth, ship.Position.X);
-        Assert.InRange(ship.Position.X + halfShip, ship.Position.X, camera.Position.X + view.HalfWidth);
+        Assert.Equal(1f, d.Runtime.Find("ship1").Require<Sprite>().Color.A);
+        foreach (string part in new[] { "truckbody", "t1", "t2", "ship1" })
+        {
+            Assert.True(Edges(d.Runtime.Find(part)).Left > camera.Position.X + view.HalfWidth, $"{part} is still in view");
+        }
+
         Assert.Empty(d.Log.Errors);
     }
 
@@ -108,5 +110,45 @@ public class Scene7Tests
         Assert.Equal(start, d.Runtime.At("ship"));
         Assert.Null(d.Runtime.Find("ship").Get<dg>());
         Assert.Equal(0f, Alpha(d, "Arrow1"));
+    }
+
+    // The ending's own moment: the medal stays unseen until the celebration, then stands at its size.
+    [Fact]
+    public void The_medal_pops_up_with_the_celebration_and_not_before()
+    {
+        var d = StagePlay.Boot("Scene7");
+        Assert.True(d.StepUntil(() => d.Runtime.Find("ship").Get<dg>() is not null, 10f));
+        Assert.Equal(0f, d.Runtime.Find("medal").LocalScale.X);
+
+        d = PlayToTheEnd();
+        d.Advance(1f);
+        Assert.Equal(1f, d.Runtime.Find("medal").LocalScale.X, 2);
+    }
+
+    // Started straight in the finale, the waiting ship at the top of its pulse and the stopped truck are whole in the view.
+    [Fact]
+    public void The_waiting_ship_and_the_stopped_truck_stand_whole_in_the_first_view()
+    {
+        var d = StagePlay.Boot("Scene7");
+        Assert.True(d.StepUntil(() => d.Runtime.Find("ship").Get<dg>() is not null, 10f));
+        var camera = d.Runtime.Find(s7.CameraName);
+        float half = camera.Require<Engine.Rendering.Camera>().HalfWidth;
+        var ship = d.Runtime.Find("ship");
+        ship.LocalScale = new Vector3(s7.PulseScale, s7.PulseScale, 1f);
+        foreach (string part in new[] { "ship", "truckbody", "t1", "t2", "ship1" })
+        {
+            var (left, right) = Edges(d.Runtime.Find(part));
+            Assert.InRange(left, camera.Position.X - half, right);
+            Assert.InRange(right, left, camera.Position.X + half);
+        }
+    }
+
+    // The leftmost and rightmost points of a sprite as drawn in the world.
+    private static (float Left, float Right) Edges(SceneObject part)
+    {
+        var sprite = part.Require<Sprite>();
+        var half = sprite.LocalSize / 2f;
+        var xs = new[] { -1f, 1f }.SelectMany(x => new[] { -1f, 1f }.Select(y => part.TransformPoint(new Vector3(sprite.LocalCenter + (half * new Vector2(x, y)), 0f)).X)).ToArray();
+        return (xs.Min(), xs.Max());
     }
 }
