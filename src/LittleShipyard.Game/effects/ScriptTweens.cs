@@ -10,7 +10,7 @@ namespace LittleShipyard.Game.Effects;
 public static class ScriptTweens
 {
     /// <summary>Moves the object to x (and y, unless null) in world or local space.</summary>
-    public static void Move(this SceneScript script, SceneObject obj, float x, float? y, float time, EaseCurve ease = EaseCurve.Linear, string? onArrival = null, bool local = false, float delay = 0f)
+    public static void Move(this SceneScript script, SceneObject obj, float x, float? y, float time, EaseCurve ease = EaseCurve.Linear, [OperationName] string? onArrival = null, bool local = false, float delay = 0f)
     {
         ArgumentNullException.ThrowIfNull(script);
         script.Runtime.Tweens.Start(obj, new TweenRequest
@@ -27,7 +27,7 @@ public static class ScriptTweens
     }
 
     /// <summary>Turns the object about z to a local angle, at an even pace.</summary>
-    public static void Turn(this SceneScript script, SceneObject obj, float z, float time, string? onEnd = null)
+    public static void Turn(this SceneScript script, SceneObject obj, float z, float time, [OperationName] string? onEnd = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         script.Runtime.Tweens.Start(obj, new TweenRequest

@@ -33,7 +33,7 @@ public sealed class Logo : SceneScript
 
     private void StartMenu() => Find("MenuObj").Require<s1>().StartMenuObjects();
 
-    private void Grow(string part, string next) =>
+    private void Grow(string part, [OperationName] string next) =>
         Runtime.Tweens.Start(Find(part), new TweenRequest
         {
             Kind = TweenKind.Scale,

@@ -37,7 +37,7 @@ internal sealed class Hammering(SceneScript stage)
     }
 
     /// <summary>Swings down and up for ever; each half swing calls the stage's operation of that name.</summary>
-    public void Swing(string onHalfSwing) =>
+    public void Swing([OperationName] string onHalfSwing) =>
         Runtime.Tweens.Start(Runtime.Find(Hammer), new TweenRequest
         {
             Kind = TweenKind.Rotate,
