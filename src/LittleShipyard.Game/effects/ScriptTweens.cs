@@ -10,7 +10,7 @@ namespace LittleShipyard.Game.Effects;
 public static class ScriptTweens
 {
     /// <summary>Moves the object to x and y in world or local space.</summary>
-    public static void Move(this SceneScript script, SceneObject obj, float? x, float? y, float time, EaseCurve ease = EaseCurve.Linear, string? onArrival = null, bool local = false, float delay = 0f)
+    public static void Move(this SceneScript script, SceneObject obj, float? x, float? y, float time, EaseCurve ease = EaseCurve.Linear, [OperationName] string? onArrival = null, bool local = false, float delay = 0f)
     {
         ArgumentNullException.ThrowIfNull(script);
         script.Runtime.Tweens.Start(obj, new TweenRequest
@@ -27,7 +27,7 @@ public static class ScriptTweens
     }
 
     /// <summary>Turns the object about z to an angle, by default a local one at an even pace.</summary>
-    public static void Turn(this SceneScript script, SceneObject obj, float z, float time, string? onEnd = null, EaseCurve ease = EaseCurve.Linear, LoopMode loop = LoopMode.None, bool local = true)
+    public static void Turn(this SceneScript script, SceneObject obj, float z, float time, [OperationName] string? onEnd = null, EaseCurve ease = EaseCurve.Linear, LoopMode loop = LoopMode.None, bool local = true)
     {
         ArgumentNullException.ThrowIfNull(script);
         script.Runtime.Tweens.Start(obj, new TweenRequest
@@ -57,7 +57,7 @@ public static class ScriptTweens
     }
 
     /// <summary>Scales the object to the factors x and y.</summary>
-    public static void Scale(this SceneScript script, SceneObject obj, float x, float? y, float time, EaseCurve ease = EaseCurve.Linear, LoopMode loop = LoopMode.None, string? onEnd = null)
+    public static void Scale(this SceneScript script, SceneObject obj, float x, float? y, float time, EaseCurve ease = EaseCurve.Linear, LoopMode loop = LoopMode.None, [OperationName] string? onEnd = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         script.Runtime.Tweens.Start(obj, new TweenRequest

@@ -26,6 +26,6 @@ public sealed class Logo : SceneScript
 
     private void StartMenu() => Find("MenuObj").Require<s1>().StartMenuObjects();
 
-    private void Grow(string part, string next) =>
+    private void Grow(string part, [OperationName] string next) =>
         this.Scale(Find(part), 1f, 1f, 0.5f, EaseCurve.EaseOutElastic, onEnd: next);
 }
