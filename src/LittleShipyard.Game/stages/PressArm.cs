@@ -46,13 +46,13 @@ internal sealed class PressArm
         Lower.Add<fixrotation>();
     }
 
-    public void BendLower(float seconds, string? onEnd)
+    public void BendLower(float seconds, [OperationName] string? onEnd)
     {
         HoldTool();
         stage.Turn(Lower, LowerTurn, seconds, onEnd);
     }
 
-    public void BendUpper(float seconds, string? onEnd)
+    public void BendUpper(float seconds, [OperationName] string? onEnd)
     {
         HoldLower();
         stage.Turn(Upper, UpperTurn, seconds, onEnd);

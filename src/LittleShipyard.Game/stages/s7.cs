@@ -1,4 +1,5 @@
 using LittleShipyard.Engine.Audio;
+using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Ads;
@@ -89,7 +90,7 @@ public sealed class s7 : AdBreakStage
         endscene();
     }
 
-    private void ButtonArrival(string button, float localX, string? onArrival) =>
+    private void ButtonArrival(string button, float localX, [OperationName] string? onArrival) =>
         this.Move(Find(button), localX, -0.31f, 1f, EaseCurve.EaseOutBack, onArrival, local: true);
 
     // Positive angles roll the truck to the left (backing in), negative ones to the right (driving off).
