@@ -9,7 +9,7 @@ namespace LittleShipyard.Game.Frame;
 
 /// <summary>
 /// The end of every production stage: "next" bounces in with particles and jingles, then nudges until the
-/// child taps it. Each stage script owns one and forwards endscene, nexteffect and next to it.
+/// child taps it. <see cref="ProductionStage"/> holds one for its stage and forwards endscene, nexteffect and next to it.
 /// </summary>
 public sealed class StageCelebration(SceneScript stage, CelebrationRow row)
 {
@@ -25,15 +25,7 @@ public sealed class StageCelebration(SceneScript stage, CelebrationRow row)
     {
         if (row.NextTarget is { } target)
         {
-            Runtime.Tweens.Start(Runtime.Find(NextButton), new TweenRequest
-            {
-                Kind = TweenKind.Move,
-                X = target.X,
-                Y = target.Y,
-                Time = 1f,
-                Ease = EaseCurve.EaseOutBounce,
-                OnComplete = new CompletionCall(nameof(nexteffect), stage.Owner),
-            });
+            stage.Move(Runtime.Find(NextButton), target.X, target.Y, 1f, EaseCurve.EaseOutBounce, nameof(nexteffect));
         }
 
         Runtime.Find(Confetti).Require<ParticleSystem>().Play();
