@@ -4,9 +4,12 @@
 # For each size, on a virtual screen of that size: one demo picture round with --frame-times under
 # /usr/bin/time -v; one round of the demo as a child's round is played (with sound, at the display's rate,
 # saving no pictures), with its frame times and peak memory; start-up to the first presented frame of the game (muted and with sound) and of the
-# bare window (clearing only, and drawing one picture), taken in turn; CPU while idle on the menu and of the bare window drawing 300 sprites at
+# bare window (clearing only, and drawing one picture), taken in turn, each with a cold shader cache (Mesa's, in a fresh folder) and a
+# warm one, under /usr/bin/time -v, and the same from process start to exit by hyperfine; CPU while idle on the menu and of the bare window drawing 300 sprites at
 # 60 Hz; the menu's frame timed against the bare replay of it (--frames 600 --from 10, with and without
 # --bare), with the processor time each frame takes. Prints a Markdown table; everything it measured stays in OUT_DIR.
+# The bare window is published exactly as the game, with the same profile: MODE=aot (default, as the Linux
+# release ships) or MODE=readytorun builds both the other way.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -15,13 +18,19 @@ shift || true
 sizes=("$@")
 [ ${#sizes[@]} -gt 0 ] || sizes=(1280x720 3840x2160)
 startups=${STARTUPS:-7}
+mode=${MODE:-aot}
+case "$mode" in
+  aot) as_mode=() ;;
+  readytorun) as_mode=(-p:PublishAot=false -p:PublishReadyToRun=true) ;;
+  *) echo "MODE must be aot or readytorun (got $mode)" >&2; exit 2 ;;
+esac
 idle_seconds=${IDLE_SECONDS:-10}
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
 
 echo "building into $out ..." >&2
-dotnet publish src/LittleShipyard.Desktop -p:PublishProfile=linux-x64 -p:PublishDir="$out/game/" >"$out/build.txt" 2>&1
-dotnet build -c Release bench/LittleShipyard.BareWindow -o "$out/bare" >>"$out/build.txt" 2>&1
+dotnet publish src/LittleShipyard.Desktop -p:PublishProfile=linux-x64 "${as_mode[@]}" -p:PublishDir="$out/game/" >"$out/build.txt" 2>&1
+dotnet publish bench/LittleShipyard.BareWindow -p:PublishProfile=linux-x64 "${as_mode[@]}" -p:PublishDir="$out/bare/" >>"$out/build.txt" 2>&1
 game="$out/game/LittleShipyard"
 bare="$out/bare/LittleShipyard.BareWindow"
 
@@ -29,13 +38,24 @@ bare="$out/bare/LittleShipyard.BareWindow"
 export XDG_STATE_HOME="$out/state" XDG_CONFIG_HOME="$out/config" XDG_CACHE_HOME="$out/cache"
 printf '[general]\ndrivers=wave\n[wave]\nfile=%s\n' "$out/sound.wav" >"$out/alsoft.conf"
 export ALSOFT_CONF="$out/alsoft.conf"
+# Mesa keeps the shaders it compiled here; the start-ups take it cold (a fresh folder each) and warm.
+warm_cache="$out/shader-cache-warm"
+export MESA_SHADER_CACHE_DIR="$warm_cache"
 
 xvfb=""
+# XVFB_DISPLAY=N takes that display number rather than the first free one.
 start_screen() {
   rm -f "$out/display"
-  Xvfb -displayfd 3 -screen 0 "${1}x24" -nolisten tcp 3>"$out/display" 2>/dev/null &
-  xvfb=$!
-  for _ in $(seq 100); do [ -s "$out/display" ] && break; sleep 0.05; done
+  if [ -n "${XVFB_DISPLAY:-}" ]; then
+    Xvfb ":$XVFB_DISPLAY" -screen 0 "${1}x24" -nolisten tcp 2>/dev/null &
+    xvfb=$!
+    echo "$XVFB_DISPLAY" >"$out/display"
+    sleep 1
+  else
+    Xvfb -displayfd 3 -screen 0 "${1}x24" -nolisten tcp 3>"$out/display" 2>/dev/null &
+    xvfb=$!
+    for _ in $(seq 100); do [ -s "$out/display" ] && break; sleep 0.05; done
+  fi
   export DISPLAY=":$(head -1 "$out/display")"
 }
 stop_screen() { kill "$xvfb" 2>/dev/null || true; wait "$xvfb" 2>/dev/null || true; }
@@ -80,13 +100,39 @@ for size in "${sizes[@]}"; do
   pkill -TERM -P "$timed" || true
   wait "$timed" || true
 
-  echo "$size: start-up, $startups of each in turn ..." >&2
-  : >"$out/startup-bare-$size.txt"; : >"$out/startup-picture-$size.txt"; : >"$out/startup-mute-$size.txt"; : >"$out/startup-sound-$size.txt"
-  for _ in $(seq "$startups"); do
-    "$bare" --size "$size" | startup_of >>"$out/startup-bare-$size.txt"
-    "$bare" --size "$size" --picture | startup_of >>"$out/startup-picture-$size.txt"
-    "$game" --scene Scene1 --mute --frames 1 --size "$size" | startup_of >>"$out/startup-mute-$size.txt"
-    "$game" --scene Scene1 --frames 1 --size "$size" | startup_of >>"$out/startup-sound-$size.txt"
+  echo "$size: start-up, cold and warm shader cache, $startups of each in turn ..." >&2
+  starts=(bare picture mute sound)
+  start_of() {
+    case "$1" in
+      bare) start=("$bare" --size "$size") ;;
+      picture) start=("$bare" --size "$size" --picture) ;;
+      mute) start=("$game" --scene Scene1 --mute --frames 1 --size "$size") ;;
+      sound) start=("$game" --scene Scene1 --frames 1 --size "$size") ;;
+    esac
+  }
+  for what in "${starts[@]}"; do start_of "$what"; "${start[@]}" >/dev/null 2>&1; done  # warms the cache
+  for cache in cold warm; do
+    for what in "${starts[@]}"; do : >"$out/startup-$what-$cache-$size.txt"; : >"$out/startup-rss-$what-$cache-$size.txt"; done
+    for _ in $(seq "$startups"); do
+      for what in "${starts[@]}"; do
+        dir=$warm_cache
+        [ "$cache" = cold ] && dir=$(mktemp -d "$out/shader-cache-cold-XXXXXX")
+        start_of "$what"
+        MESA_SHADER_CACHE_DIR=$dir /usr/bin/time -v -o "$out/startup-time.txt" "${start[@]}" | startup_of >>"$out/startup-$what-$cache-$size.txt"
+        awk -F': ' '/Maximum resident set size/ { print $2 / 1024 }' "$out/startup-time.txt" >>"$out/startup-rss-$what-$cache-$size.txt"
+        [ "$cache" = cold ] && rm -rf "$dir"
+      done
+    done
+  done
+
+  echo "$size: process start to exit by hyperfine, cold and warm shader cache ..." >&2
+  hf_cache="$out/shader-cache-hyperfine"
+  for cache in cold warm; do
+    if [ "$cache" = cold ]; then prepare="rm -rf $hf_cache && mkdir -p $hf_cache"; warmup=0; else prepare="mkdir -p $hf_cache"; warmup=2; fi
+    hyperfine --runs "$startups" --warmup "$warmup" --prepare "$prepare" --export-json "$out/hyperfine-$cache-$size.json" \
+      -n bare "MESA_SHADER_CACHE_DIR=$hf_cache $bare --size $size" \
+      -n game "MESA_SHADER_CACHE_DIR=$hf_cache $game --scene Scene1 --mute --frames 1 --size $size" \
+      >"$out/hyperfine-$cache-$size.txt" 2>&1 || true
   done
 
   echo "$size: the menu's frame and the bare replay of it, 3 of each in turn ..." >&2
@@ -160,12 +206,23 @@ bare_rss() {
 }
 wall() { awk -F': ' '/Elapsed \(wall clock\)/ { print $2 }' "$out/time-$1.txt"; }
 gc() { sed -n 's/^gc: \(.*\) collections, \([0-9.]*\) ms paused, \([0-9]*\) bytes allocated$/\1, \2 ms paused, ALLOC\3/p' "$out/round-$1.txt" | awk -F', ALLOC' '{ printf "%s, %.0f MB allocated", $1, $2 / 1048576 }'; }
-startup() {
-  local b p m s
-  b=$(median <"$out/startup-bare-$1.txt"); p=$(median <"$out/startup-picture-$1.txt")
-  m=$(median <"$out/startup-mute-$1.txt"); s=$(median <"$out/startup-sound-$1.txt")
-  awk -v b="$b" -v p="$p" -v m="$m" -v s="$s" 'BEGIN { printf "%.3f s muted (%.2fx), %.3f s with sound (%.2fx); bare window %.3f s; bare window drawing one picture %.3f s (muted %.2fx that)", m, m / b, s, s / b, b, p, m / p }'
+startup_in() {
+  local b p m s rm rb
+  b=$(median <"$out/startup-bare-$1-$2.txt"); p=$(median <"$out/startup-picture-$1-$2.txt")
+  m=$(median <"$out/startup-mute-$1-$2.txt"); s=$(median <"$out/startup-sound-$1-$2.txt")
+  rm=$(median <"$out/startup-rss-mute-$1-$2.txt"); rb=$(median <"$out/startup-rss-bare-$1-$2.txt")
+  awk -v b="$b" -v p="$p" -v m="$m" -v s="$s" -v rm="$rm" -v rb="$rb" 'BEGIN { printf "%.3f s muted (%.2fx), %.3f s with sound (%.2fx); bare window %.3f s; bare window drawing one picture %.3f s (muted %.2fx that); peak RSS %.0f MB muted, bare %.0f MB", m, m / b, s, s / b, b, p, m / p, rm, rb }'
 }
+startup_cold() { startup_in cold "$1"; }
+startup_warm() { startup_in warm "$1"; }
+hyperfine_in() {
+  local file="$out/hyperfine-$1-$2.json"
+  [ -s "$file" ] || { echo "no hyperfine run"; return; }
+  jq -r '(.results | map({ (.command): .median }) | add) as $m
+    | "game \($m.game * 1000 | floor) ms, bare window \($m.bare * 1000 | floor) ms (\($m.game / $m.bare * 100 | floor / 100)x)"' "$file"
+}
+hyperfine_cold() { hyperfine_in cold "$1"; }
+hyperfine_warm() { hyperfine_in warm "$1"; }
 idle() { echo "$(cat "$out/idle-game-$1.txt") cores at $(median <"$out/idle-frames-$1.txt") ms a frame; bare window, 300 sprites at 60 Hz: $(cat "$out/idle-bare-$1.txt") cores"; }
 menu_median() { sed -n 's/^frame time: median \([0-9.]*\) ms.*/\1/p' "$1" | median; }
 menu_cpu() { sed -n 's/^processor time while measuring: \([0-9.]*\) ms a frame.*/\1/p' "$1" | median; }
@@ -196,7 +253,10 @@ row "Peak RSS of one round of the demo played at the display's rate (with sound,
 row "Frames of that round" played_frames
 row "Bare window's peak RSS" bare_rss
 row "GC (collections, pause, allocated)" gc
-row "Start-up to first presented frame (median of $startups)" startup
+row "Start-up to first presented frame, warm shader cache (median of $startups; bare window built the same way, $mode)" startup_warm
+row "Start-up to first presented frame, cold shader cache (median of $startups)" startup_cold
+row "Process start to exit, muted, hyperfine, warm shader cache (median of $startups)" hyperfine_warm
+row "Process start to exit, muted, hyperfine, cold shader cache (median of $startups)" hyperfine_cold
 row "Menu frame, drawn unthrottled (median of 3 medians)" menu_frame
 row "Menu frame, processor time, all threads (median of 3)" menu_processor
 row "Idle on the menu, played at the display's rate (${idle_seconds} s)" idle

@@ -90,7 +90,7 @@ public sealed class ReleaseTests(ReleaseBuilds builds)
         var latest = component.Element("releases")!.Element("release")!;
         Assert.Equal(Version(), latest.Attribute("version")!.Value);
         Assert.False(string.IsNullOrWhiteSpace(latest.Element("description")?.Value), "the release has no notes");
-        NoDebugFilesOrForeignTranslations(release, otherFolders: ["share"]);
+        NoDebugFilesOrForeignTranslations(release, otherFolders: ["share"], translationsCompiledIn: true);
     }
 
     [Fact]
@@ -188,11 +188,15 @@ public sealed class ReleaseTests(ReleaseBuilds builds)
         Assert.Equal("PerMonitorV2", manifest.Descendants().Single(e => e.Name.LocalName == "dpiAwareness").Value);
     }
 
-    /// <summary>No debug files, and no translation but the game's own words in its own languages.</summary>
-    private static void NoDebugFilesOrForeignTranslations(string release, string[] otherFolders)
+    /// <summary>
+    /// No debug files, and no translation but the game's own words in its own languages (compiled ahead of
+    /// time, they are inside the program).
+    /// </summary>
+    private static void NoDebugFilesOrForeignTranslations(string release, string[] otherFolders, bool translationsCompiledIn = false)
     {
         Assert.Empty(Directory.EnumerateFiles(release, "*.pdb", SearchOption.AllDirectories));
-        string[] translations = [.. GameLanguage.Codes.Where(code => code != "en")];
+        Assert.Empty(Directory.EnumerateFiles(release, "*.dbg", SearchOption.AllDirectories));
+        string[] translations = translationsCompiledIn ? [] : [.. GameLanguage.Codes.Where(code => code != "en")];
         string[] expected = [.. otherFolders.Append("Fonts").Concat(translations).Order(StringComparer.Ordinal)];
         Assert.Equal(expected, Directory.EnumerateDirectories(release).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray());
         foreach (string code in translations)

@@ -34,6 +34,27 @@ public sealed class Screenshot
         }
     }
 
+    /// <summary>How many pixels differ from the same place of a picture of the same size (as compare -metric AE counts them).</summary>
+    public int DifferingPixels(Screenshot other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if ((other.Width, other.Height) != (Width, Height))
+        {
+            throw new ArgumentException($"a picture of {other.Width}x{other.Height} is not one of {Width}x{Height}", nameof(other));
+        }
+
+        int count = 0;
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != other.rgba[i] || rgba[i + 1] != other.rgba[i + 1] || rgba[i + 2] != other.rgba[i + 2])
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     public int DistinctColors()
     {
         var seen = new HashSet<int>();

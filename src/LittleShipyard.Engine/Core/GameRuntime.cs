@@ -288,7 +288,7 @@ public sealed class GameRuntime
     // ---- named operations and the guard ------------------------------------------------------------
 
     /// <summary>Runs the named operation on every script of the target that has one; none runs nothing.</summary>
-    public void CallOperation(SceneObject target, string operation)
+    public void CallOperation(SceneObject target, [OperationName] string operation)
     {
         ArgumentNullException.ThrowIfNull(target);
         bool known = false;
@@ -313,7 +313,7 @@ public sealed class GameRuntime
     }
 
     /// <summary>Runs the named operation that takes one text on every script of the target that has one.</summary>
-    public void CallOperation(SceneObject target, string operation, string argument)
+    public void CallOperation(SceneObject target, [OperationName(TakesText = true)] string operation, string argument)
     {
         ArgumentNullException.ThrowIfNull(target);
         bool known = false;
@@ -338,7 +338,7 @@ public sealed class GameRuntime
     }
 
     /// <summary>Runs one script's named operation, if it has one.</summary>
-    public void CallOperation(SceneScript script, string operation)
+    public void CallOperation(SceneScript script, [OperationName] string operation)
     {
         ArgumentNullException.ThrowIfNull(script);
         if (NamedOperations.Resolve(script.GetType(), operation) is not { } call)

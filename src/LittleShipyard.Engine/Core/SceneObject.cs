@@ -209,12 +209,11 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component.GetType().Name} is already attached to \"{component.Owner.Name}\"");
         }
 
-        foreach (var requirement in RequirementsOf(component.GetType()))
+        foreach (var requirement in ComponentRequirements.Of(component.GetType()))
         {
-            if (!Has(requirement))
+            if (!Has(requirement.Type))
             {
-                var required = (Component)Activator.CreateInstance(requirement)!;
-                Attach(required);
+                Attach(requirement.Create());
             }
         }
 
@@ -307,11 +306,6 @@ public sealed class SceneObject
         component.OnAttached();
         Runtime.NotifyAttached(component);
     }
-
-    private static IEnumerable<Type> RequirementsOf(Type type) =>
-        type.GetCustomAttributes(typeof(RequireComponentAttribute), inherit: true)
-            .Cast<RequireComponentAttribute>()
-            .Select(a => a.Required);
 
     private static Vector3 SafeDivide(Vector3 value, Vector3 by) => new(
         by.X == 0f ? 0f : value.X / by.X,

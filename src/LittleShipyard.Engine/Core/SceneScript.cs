@@ -60,7 +60,7 @@ public abstract class SceneScript : Component
     protected SceneObject Find(string name) => Runtime.Find(name);
 
     /// <summary>Runs one of this script's own operations by name after a number of seconds of game time.</summary>
-    protected void Invoke(string operation, float seconds) => Runtime.Scheduler.Invoke(this, operation, seconds);
+    protected void Invoke([OperationName] string operation, float seconds) => Runtime.Scheduler.Invoke(this, operation, seconds);
 
     /// <summary>Runs a timed sequence on behalf of this script; its first step runs now.</summary>
     protected void StartSequence(IEnumerator<Wait> sequence) => Runtime.Scheduler.Start(this, sequence);

@@ -21,7 +21,7 @@ public sealed class Scheduler
     public int PendingCount => entries.Count;
 
     /// <summary>Runs one of the script's own operations by name after a number of seconds.</summary>
-    public void Invoke(SceneScript script, string operation, float seconds)
+    public void Invoke(SceneScript script, [OperationName] string operation, float seconds)
     {
         ArgumentNullException.ThrowIfNull(script);
         entries.Add(new Entry(script, operation, null, DueAt(seconds)));

@@ -21,7 +21,7 @@ public sealed class PressButton : Component
     public string? Operation { get; private set; }
 
     /// <summary>Makes the button run this operation on every script of the target that has it (replaces any earlier wiring).</summary>
-    public void Wire(SceneObject target, string operation)
+    public void Wire(SceneObject target, [OperationName] string operation)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentException.ThrowIfNullOrEmpty(operation);

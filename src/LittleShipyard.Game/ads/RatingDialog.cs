@@ -80,7 +80,7 @@ public sealed class RatingDialog : SceneScript
 
         // It pops up rather than appearing.
         root.LocalScale = new Vector3(scale * 0.2f, scale * 0.2f, 1f);
-        runtime.Tweens.Start(root, new TweenRequest { Kind = TweenKind.Scale, Position = new Vector3(scale, scale, 1f), Time = 0.45f, Ease = EaseCurve.EaseOutBack });
+        dialog.Scale(root, scale, scale, 0.45f, EaseCurve.EaseOutBack);
         return dialog;
     }
 
@@ -95,7 +95,7 @@ public sealed class RatingDialog : SceneScript
 
         var star = stars[LitStars - 1];
         star.LocalScale = new Vector3(StarScale * 1.3f, StarScale * 1.3f, 1f);
-        Runtime.Tweens.Start(star, new TweenRequest { Kind = TweenKind.Scale, Position = new Vector3(StarScale, StarScale, 1f), Time = 0.35f, Ease = EaseCurve.EaseOutBounce });
+        this.Scale(star, StarScale, StarScale, 0.35f, EaseCurve.EaseOutBounce);
         PlayPressSound();
     }
 

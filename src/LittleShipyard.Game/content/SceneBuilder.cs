@@ -77,7 +77,7 @@ public sealed class SceneBuilder(GameRuntime runtime)
     }
 
     /// <summary>A sprite that calls an operation on a target when tapped.</summary>
-    public SceneObject Button(string name, string collection, string sprite, float x, float y, int order, SceneObject target, string operation, SceneObject? parent = null)
+    public SceneObject Button(string name, string collection, string sprite, float x, float y, int order, SceneObject target, [OperationName] string operation, SceneObject? parent = null)
     {
         var obj = Sprite(name, collection, sprite, x, y, order, parent);
         obj.Add<PressButton>().Wire(target, operation);

@@ -30,7 +30,7 @@ public sealed class PopWithCelebration : SceneScript
 
         popped = true;
         Owner.LocalEulerAngles = Owner.LocalEulerAngles with { Z = -SwayDegrees };
-        Runtime.Tweens.Start(Owner, new TweenRequest { Kind = TweenKind.Scale, X = 1f, Y = 1f, Time = PopSeconds, Ease = EaseCurve.EaseOutBack });
-        Runtime.Tweens.Start(Owner, new TweenRequest { Kind = TweenKind.Rotate, Z = SwayDegrees, Time = SwaySeconds, Ease = EaseCurve.EaseInOutSine, Loop = LoopMode.PingPong });
+        this.Scale(Owner, 1f, 1f, PopSeconds, EaseCurve.EaseOutBack);
+        this.Turn(Owner, SwayDegrees, SwaySeconds, ease: EaseCurve.EaseInOutSine, loop: LoopMode.PingPong, local: false);
     }
 }

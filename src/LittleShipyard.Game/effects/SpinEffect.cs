@@ -27,13 +27,6 @@ public abstract class SpinEffect : SceneScript
     public override void Start()
     {
         Owner.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, kickDegrees * (MathF.PI / 180f));
-        Runtime.Tweens.Start(Owner, new TweenRequest
-        {
-            Kind = TweenKind.Rotate,
-            Z = targetZ,
-            Speed = degreesPerSecond,
-            Ease = EaseCurve.Linear,
-            Loop = loop,
-        });
+        this.Spin(Owner, targetZ, degreesPerSecond, loop);
     }
 }

@@ -22,23 +22,9 @@ public abstract class SquashEffect : SceneScript
         this.ease = ease;
     }
 
-    public override void Start() =>
-        Runtime.Tweens.Start(Owner, Squash(squash, 1f, firstLegSeconds) with
-        {
-            // A ping-pong tween calls at the end of its first leg: just when the object is squashed.
-            OnComplete = new CompletionCall(nameof(scaleeffect), Owner),
-        });
+    // A ping-pong tween calls at the end of its first leg: just when the object is squashed.
+    public override void Start() => this.Scale(Owner, squash, 1f, firstLegSeconds, ease, LoopMode.PingPong, nameof(scaleeffect));
 
     // Being a scale tween of other values, this replaces the first one, so its call never comes again.
-    private void scaleeffect() => Runtime.Tweens.Start(Owner, Squash(1f, squash, WobbleLegSeconds));
-
-    private TweenRequest Squash(float x, float y, float seconds) => new()
-    {
-        Kind = TweenKind.Scale,
-        X = x,
-        Y = y,
-        Time = seconds,
-        Ease = ease,
-        Loop = LoopMode.PingPong,
-    };
+    private void scaleeffect() => this.Scale(Owner, 1f, squash, WobbleLegSeconds, ease, LoopMode.PingPong);
 }

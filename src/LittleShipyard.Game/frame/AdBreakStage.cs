@@ -6,10 +6,10 @@ using LittleShipyard.Game.Ads;
 namespace LittleShipyard.Game.Frame;
 
 /// <summary>
-/// A stage that opens with the ad break: an overlay with a progress bar that fills in about 3.76 s, a caption
+/// A production stage that opens with the ad break: an overlay with a progress bar that fills in about 3.76 s, a caption
 /// that says whether an ad is coming, then an interstitial request and the stage's first action.
 /// </summary>
-public abstract class AdBreakStage : SceneScript
+public abstract class AdBreakStage : ProductionStage
 {
     public const float BarFullWidth = 3.76f;
     public const float BarHeight = 0.25f;

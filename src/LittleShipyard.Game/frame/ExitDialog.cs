@@ -1,8 +1,8 @@
-using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Input;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Frame;
@@ -35,7 +35,7 @@ public sealed class ExitDialog : SceneScript
         if (Runtime.Input.BackKeyDown && exitcheck)
         {
             shown = true;
-            Slide(Vector3.Zero);
+            Slide(0f);
             SetMenuButtons(false);
         }
         else if (shown && Runtime.Input.KeyDown(GameKey.Confirm))
@@ -50,12 +50,11 @@ public sealed class ExitDialog : SceneScript
     public void BtnNo()
     {
         shown = false;
-        Slide(new Vector3(10f, 0f, 0f));
+        Slide(10f);
         SetMenuButtons(true);
     }
 
-    private void Slide(Vector3 to) =>
-        Runtime.Tweens.Start(Owner, new TweenRequest { Kind = TweenKind.Move, Position = to, Time = 0.3f, Ease = EaseCurve.EaseOutQuad });
+    private void Slide(float x) => this.Move(Owner, x, 0f, 0.3f, EaseCurve.EaseOutQuad);
 
     private void SetMenuButtons(bool enabled)
     {

@@ -1,7 +1,7 @@
-using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Effects;
 
 namespace LittleShipyard.Game.Frame;
 
@@ -22,25 +22,10 @@ public sealed class Logo : SceneScript
     }
 
     private void LoadNextObject(SpriteAnimator animator, SpriteClip clip) =>
-        Runtime.Tweens.Start(Find("MainMenu"), new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            Position = Vector3.Zero,
-            Time = 1f,
-            Ease = EaseCurve.Linear,
-            OnComplete = new CompletionCall(nameof(StartMenu), Owner),
-        });
+        this.Move(Find("MainMenu"), 0f, 0f, 1f, onArrival: nameof(StartMenu));
 
     private void StartMenu() => Find("MenuObj").Require<s1>().StartMenuObjects();
 
-    private void Grow(string part, string next) =>
-        Runtime.Tweens.Start(Find(part), new TweenRequest
-        {
-            Kind = TweenKind.Scale,
-            X = 1f,
-            Y = 1f,
-            Time = 0.5f,
-            Ease = EaseCurve.EaseOutElastic,
-            OnComplete = new CompletionCall(next, Owner),
-        });
+    private void Grow(string part, [OperationName] string next) =>
+        this.Scale(Find(part), 1f, 1f, 0.5f, EaseCurve.EaseOutElastic, onEnd: next);
 }

@@ -1,5 +1,6 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Parents;
 
 namespace LittleShipyard.Game.Frame;
@@ -14,7 +15,7 @@ public sealed class ShipyardClosed : SceneScript
 
     // The crane breathes slowly in its sleep.
     public override void Start() =>
-        Runtime.Tweens.Start(Find(Crane), new TweenRequest { Kind = TweenKind.Scale, X = 1.015f, Y = 1.03f, Time = 1.8f, Ease = EaseCurve.EaseInOutSine, Loop = LoopMode.PingPong });
+        this.Scale(Find(Crane), 1.015f, 1.03f, 1.8f, EaseCurve.EaseInOutSine, LoopMode.PingPong);
 
     public override void Update()
     {

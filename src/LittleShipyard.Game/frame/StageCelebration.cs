@@ -9,16 +9,10 @@ namespace LittleShipyard.Game.Frame;
 
 /// <summary>
 /// The end of every production stage: "next" bounces in with particles and jingles, then nudges until the
-/// child taps it. Each stage script owns one and forwards endscene, nexteffect and next to it.
+/// child taps it. <see cref="ProductionStage"/> holds one for its stage and forwards endscene, nexteffect and next to it.
 /// </summary>
 public sealed class StageCelebration(SceneScript stage, CelebrationRow row)
 {
-    /// <summary>The celebration of the stage's scene, by the row and the place in the chain the game registered for it.</summary>
-    public StageCelebration(SceneScript stage)
-        : this(stage, RowOf(stage))
-    {
-    }
-
     public const string NextButton = "next";
     public const string Confetti = "lastpar1";
     public const string Stars = "lastpar2";
@@ -27,28 +21,11 @@ public sealed class StageCelebration(SceneScript stage, CelebrationRow row)
 
     private GameRuntime Runtime => stage.Runtime;
 
-    private static CelebrationRow RowOf(SceneScript stage)
-    {
-        ArgumentNullException.ThrowIfNull(stage);
-        string scene = stage.Runtime.CurrentScene.Name;
-        var chain = SceneChain.Of(stage.Runtime);
-        var row = chain.CelebrationOf(scene);
-        return row.NextStart is null ? row : row with { NextScene = chain.After(scene) };
-    }
-
     public void endscene()
     {
         if (row.NextTarget is { } target)
         {
-            Runtime.Tweens.Start(Runtime.Find(NextButton), new TweenRequest
-            {
-                Kind = TweenKind.Move,
-                X = target.X,
-                Y = target.Y,
-                Time = 1f,
-                Ease = EaseCurve.EaseOutBounce,
-                OnComplete = new CompletionCall(nameof(nexteffect), stage.Owner),
-            });
+            stage.Move(Runtime.Find(NextButton), target.X, target.Y, 1f, EaseCurve.EaseOutBounce, nameof(nexteffect));
         }
 
         Runtime.Find(Confetti).Require<ParticleSystem>().Play();

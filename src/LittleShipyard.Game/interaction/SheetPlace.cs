@@ -2,6 +2,7 @@ using System.Numerics;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Effects;
 
 namespace LittleShipyard.Game.Interaction;
 
@@ -36,7 +37,7 @@ public sealed class SheetPlace : SceneScript
         {
             // The sheet is down: its place is the drawing from now on.
             placed = true;
-            Runtime.Tweens.Start(Owner, new TweenRequest { Kind = TweenKind.Move, X = home.X, Y = home.Y, Time = SlideSeconds, Ease = EaseCurve.EaseOutQuad });
+            this.Move(Owner, home.X, home.Y, SlideSeconds, EaseCurve.EaseOutQuad);
             return;
         }
 

@@ -9,10 +9,10 @@ namespace LittleShipyard.Game.Interaction;
 internal static class StageCalls
 {
     /// <summary>Runs the operation on every script of the stage object that has one; none runs nothing.</summary>
-    public static void Call(GameRuntime runtime, string stage, string operation) =>
+    public static void Call(GameRuntime runtime, string stage, [OperationName] string operation) =>
         runtime.CallOperation(runtime.Find(stage), operation);
 
     /// <summary>Runs the operation that takes one text (the hammer passes the screw it hit).</summary>
-    public static void Call(GameRuntime runtime, string stage, string operation, string argument) =>
+    public static void Call(GameRuntime runtime, string stage, [OperationName(TakesText = true)] string operation, string argument) =>
         runtime.CallOperation(runtime.Find(stage), operation, argument);
 }

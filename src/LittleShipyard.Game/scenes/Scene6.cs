@@ -25,7 +25,7 @@ public static class Scene6
 
     /// <summary>The arm itself is the press hall's: the same segments, turned by the same angles.</summary>
     public static readonly Vector3 BentArm =
-        Rotated(Scene4.UpperArm, s6.UpperTurn) + Rotated(Scene4.LowerArm, s6.LowerTurn);
+        Rotated(Scene4.UpperArm, PressArm.UpperTurn) + Rotated(Scene4.LowerArm, PressArm.LowerTurn);
 
     /// <summary>The shoulder below the base, placed so that the bent arm holds the decoration 1.5 left of the base.</summary>
     public static readonly Vector3 ShoulderFromBase = new(-s6.StopRightOfPlace - BentArm.X - s6.HangingPoint.X, -0.25f, 0f);

@@ -37,16 +37,8 @@ internal sealed class Hammering(SceneScript stage)
     }
 
     /// <summary>Swings down and up for ever; each half swing calls the stage's operation of that name.</summary>
-    public void Swing(string onHalfSwing) =>
-        Runtime.Tweens.Start(Runtime.Find(Hammer), new TweenRequest
-        {
-            Kind = TweenKind.Rotate,
-            Z = 0f,
-            Time = 0.3f,
-            Ease = EaseCurve.Linear,
-            Loop = LoopMode.PingPong,
-            OnComplete = new CompletionCall(onHalfSwing, stage.Owner),
-        });
+    public void Swing([OperationName] string onHalfSwing) =>
+        stage.Turn(Runtime.Find(Hammer), 0f, 0.3f, onHalfSwing, loop: LoopMode.PingPong, local: false);
 
     /// <summary>One half swing more: arriving down sounds a blow, arriving back up silences it. Returns the count.</summary>
     public int HalfSwing()

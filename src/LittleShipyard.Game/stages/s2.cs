@@ -43,10 +43,6 @@ public sealed class s2 : AdBreakStage
     public static readonly Vector3 LineOnePlace = new(-3.728883f, -1.587214f, -1f);
     public static readonly Vector3 StrokeThreeScale = new(1.031174f, 1.5f, 0f);
 
-    private StageCelebration? celebration;
-
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this);
-
     /// <summary>The sheet lies on the board: the truck backs out.</summary>
     public void truckout()
     {
@@ -82,10 +78,10 @@ public sealed class s2 : AdBreakStage
     }
 
     /// <summary>Both parts are back: the cutting machine falls silent, the celebration begins, the sparks die down.</summary>
-    public void endscene()
+    public override void endscene()
     {
         Find(MachineSound).Require<Sound>().Stop();
-        Celebration.endscene();
+        base.endscene();
         Sparks(1).Stop();
         Sparks(2).Stop();
     }
@@ -197,22 +193,11 @@ public sealed class s2 : AdBreakStage
         Sparks(2).Play();
     }
 
-    private void nexteffect() => Celebration.nexteffect();
-
-    internal void next() => Celebration.next();
-
     private void SpinWheels(float turn)
     {
         for (int n = 1; n <= 4; n++)
         {
-            Runtime.Tweens.Start(Find(Wheel(n)), new TweenRequest
-            {
-                Kind = TweenKind.Rotate,
-                Z = turn,
-                Speed = WheelSpeed,
-                Ease = EaseCurve.Linear,
-                Loop = LoopMode.Loop,
-            });
+            this.Spin(Find(Wheel(n)), turn, WheelSpeed, LoopMode.Loop);
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using LittleShipyard.Engine.Audio;
-using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
@@ -16,7 +15,7 @@ namespace LittleShipyard.Game.Stages;
 /// the drill comes and drills two holes; the deck board slides in and is laid on; the hammer drives three screws.
 /// One piece object serves for all twelve: each placement gives it the next number in its name.
 /// </summary>
-public sealed class s3 : SceneScript
+public sealed class s3 : ProductionStage
 {
     public const string Drill = "machine";
     public const string Board = "board";
@@ -47,11 +46,7 @@ public sealed class s3 : SceneScript
     private int counter;
     private string screwname = string.Empty;
 
-    private StageCelebration? celebration;
-
     private Hammering? hammering;
-
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this);
 
     private Hammering Hammering => hammering ??= new Hammering(this);
 
@@ -87,14 +82,7 @@ public sealed class s3 : SceneScript
     /// <summary>The drill's tip reached a spot: it shakes and drills for two seconds.</summary>
     public void backscene()
     {
-        Runtime.Tweens.Start(Find(Drill), new TweenRequest
-        {
-            Kind = TweenKind.Rotate,
-            Z = 5f,
-            Speed = 1000f,
-            Ease = EaseCurve.Linear,
-            Loop = LoopMode.PingPong,
-        });
+        this.Spin(Find(Drill), 5f, 1000f, LoopMode.PingPong);
         Find(DrillSound).Require<Sound>().Play();
         Invoke(nameof(stopmachine), DrillingSeconds);
     }
@@ -109,21 +97,10 @@ public sealed class s3 : SceneScript
         Hammering.Swing(nameof(changescrew3));
     }
 
-    public void endscene() => Celebration.endscene();
-
     private void itemmove()
     {
         itemnamechange++;
-        Runtime.Tweens.Start(Find(Piece(itemnamechange)), new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = PieceWaiting.X,
-            Y = PieceWaiting.Y,
-            Time = 1f,
-            Ease = EaseCurve.Spring,
-            Local = true,
-            OnComplete = new CompletionCall(nameof(itemdg), Owner),
-        });
+        this.Move(Find(Piece(itemnamechange)), PieceWaiting.X, PieceWaiting.Y, 1f, EaseCurve.Spring, nameof(itemdg), local: true);
         RandomSound.Play(Runtime);
     }
 
@@ -174,25 +151,11 @@ public sealed class s3 : SceneScript
         }
         else
         {
-            Runtime.Tweens.Start(drill, new TweenRequest
-            {
-                Kind = TweenKind.Move,
-                Y = DrillGoneY,
-                Time = 1f,
-                Ease = EaseCurve.Linear,
-                OnComplete = new CompletionCall(nameof(boardmove), Owner),
-            });
+            this.Move(drill, null, DrillGoneY, 1f, onArrival: nameof(boardmove));
         }
     }
 
-    private void boardmove() => Runtime.Tweens.Start(Find(Board), new TweenRequest
-    {
-        Kind = TweenKind.Move,
-        X = BoardStopX,
-        Time = 1f,
-        Ease = EaseCurve.Spring,
-        OnComplete = new CompletionCall(nameof(boardDg), Owner),
-    });
+    private void boardmove() => this.Move(Find(Board), BoardStopX, null, 1f, EaseCurve.Spring, nameof(boardDg));
 
     private void boardDg()
     {
@@ -228,15 +191,7 @@ public sealed class s3 : SceneScript
     {
         if (Hammering.Stop() > 2)
         {
-            Runtime.Tweens.Start(Find(Hammer), new TweenRequest
-            {
-                Kind = TweenKind.Move,
-                X = HammerGoneX,
-                Time = 1f,
-                Ease = EaseCurve.Spring,
-                Local = true,
-                OnComplete = new CompletionCall(nameof(endscene), Owner),
-            });
+            this.Move(Find(Hammer), HammerGoneX, null, 1f, EaseCurve.Spring, nameof(endscene), local: true);
         }
         else
         {
@@ -244,39 +199,12 @@ public sealed class s3 : SceneScript
         }
     }
 
-    private void nexteffect() => Celebration.nexteffect();
+    private void DrillIn() => this.Move(Find(Drill), DrillWaiting.X, DrillWaiting.Y, 1f, EaseCurve.Spring, nameof(machineDg));
 
-    internal void next() => Celebration.next();
-
-    private void DrillIn() => Runtime.Tweens.Start(Find(Drill), new TweenRequest
-    {
-        Kind = TweenKind.Move,
-        X = DrillWaiting.X,
-        Y = DrillWaiting.Y,
-        Time = 1f,
-        Ease = EaseCurve.Spring,
-        OnComplete = new CompletionCall(nameof(machineDg), Owner),
-    });
-
-    private void HammerToWaiting() => Runtime.Tweens.Start(Find(Hammer), new TweenRequest
-    {
-        Kind = TweenKind.Move,
-        X = HammerWaitingX,
-        Y = HammerWaitingY,
-        Time = 1f,
-        Ease = EaseCurve.Spring,
-        Local = true,
-        OnComplete = new CompletionCall(nameof(hammerDg), Owner),
-    });
+    private void HammerToWaiting() => this.Move(Find(Hammer), HammerWaitingX, HammerWaitingY, 1f, EaseCurve.Spring, nameof(hammerDg), local: true);
 
     // The hammer steps down with the screw while it keeps swinging; the step calls nothing.
-    private void HammerDown(float y) => Runtime.Tweens.Start(Find(Hammer), new TweenRequest
-    {
-        Kind = TweenKind.Move,
-        Y = y,
-        Time = 0.5f,
-        Ease = EaseCurve.Linear,
-    });
+    private void HammerDown(float y) => this.Move(Find(Hammer), null, y, 0.5f);
 
     private static string Piece(int number) => "item" + number.ToString(CultureInfo.InvariantCulture);
 }

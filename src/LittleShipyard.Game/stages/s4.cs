@@ -13,10 +13,12 @@ namespace LittleShipyard.Game.Stages;
 /// arms so the item drops onto the hull. Then only the first arm's base slides in, three more times. Last a
 /// hammer comes, and two hammerings on the hull end the stage.
 /// </summary>
-public sealed class s4 : SceneScript
+public sealed class s4 : ProductionStage
 {
     public const string Stage = SceneChain.Press;
     public const string Machine = "mainpart";
+
+    /// <summary>The first arm's base, which alone brings items 3, 4 and 5.</summary>
     public const string Base = "part1";
     public const string Hammer = Hammering.Hammer;
     public const string FirstArrow = "Arrow1";
@@ -24,8 +26,6 @@ public sealed class s4 : SceneScript
 
     public const float MachineOutX = -10.59f;
     public const float BaseInX = 7.37f;
-    public const float LowerTurn = 27.4f;
-    public const float UpperTurn = -98.26f;
     public const float HammerWaitX = -0.3710384f;
     public const float HammerWaitY = -0.2098237f;
     public const float HammerExitX = 2.33f;
@@ -39,13 +39,19 @@ public sealed class s4 : SceneScript
 
     private int counter;
 
-    private StageCelebration? celebration;
-
     private Hammering? hammering;
 
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this);
+    private PressArm? firstArm;
+
+    private PressArm? secondArm;
 
     private Hammering Hammering => hammering ??= new Hammering(this);
+
+    /// <summary>It carries the items on its gripper.</summary>
+    private PressArm FirstArm => firstArm ??= new PressArm(this, string.Empty);
+
+    /// <summary>It presses the bow with its head.</summary>
+    private PressArm SecondArm => secondArm ??= new PressArm(this, "second");
 
     public override void Start()
     {
@@ -68,8 +74,6 @@ public sealed class s4 : SceneScript
         Invoke(nameof(stophammer), HammeringSeconds);
     }
 
-    public void endscene() => Celebration.endscene();
-
     // ---- the first two runs: the whole machine drives in and out --------------------------------------
 
     private void movein() => this.Move(Find(Machine), local: false, x: 0f, y: 0f, time: 3f, onArrival: nameof(machinebtntrue));
@@ -86,20 +90,14 @@ public sealed class s4 : SceneScript
     {
         ItemButton(counter).Enabled = false;
         Find(FirstArrow).Require<Sprite>().Hide();
-        Find("part4").Add<fixrotation>();
-        Find("secondpart4").Add<fixrotation>();
-        this.Turn(Find("part3"), LowerTurn, 1f, onEnd: null);
-        this.Turn(Find("secondpart3"), LowerTurn, 1f, onEnd: nameof(secondmove));
+        FirstArm.BendLower(1f, onEnd: null);
+        SecondArm.BendLower(1f, onEnd: nameof(secondmove));
     }
 
     private void secondmove()
     {
-        Find("part4").Remove<fixrotation>();
-        Find("secondpart4").Remove<fixrotation>();
-        Find("part3").Add<fixrotation>();
-        Find("secondpart3").Add<fixrotation>();
-        this.Turn(Find("part2"), UpperTurn, 0.7f, onEnd: null);
-        this.Turn(Find("secondpart2"), UpperTurn, 0.7f, onEnd: nameof(dropitem));
+        FirstArm.BendUpper(0.7f, onEnd: null);
+        SecondArm.BendUpper(0.7f, onEnd: nameof(dropitem));
     }
 
     private void dropitem()
@@ -128,12 +126,12 @@ public sealed class s4 : SceneScript
         {
             var item2 = Find("item2");
             item2.LocalPosition = Item2Pickup;
-            item2.SetParent(Find("part4"));
+            item2.SetParent(FirstArm.Tool);
             movein();
         }
         else if (counter == 2)
         {
-            Find("item3").SetParent(Find("part4"));
+            Find("item3").SetParent(FirstArm.Tool);
             scenario2();
         }
 
@@ -141,7 +139,7 @@ public sealed class s4 : SceneScript
     }
 
     // From here on the machine stays out; only the first arm's base brings the items.
-    private void scenario2() => this.Move(Find(Base), local: true, x: BaseInX, y: null, time: 2f, onArrival: nameof(item3btn));
+    private void scenario2() => this.Move(FirstArm.Base, local: true, x: BaseInX, y: null, time: 2f, onArrival: nameof(item3btn));
 
     // ---- items 3, 4 and 5: the base alone slides in and out, one run described by its row -------------
 
@@ -184,18 +182,16 @@ public sealed class s4 : SceneScript
     {
         Find(run.Item).Require<PressButton>().Enabled = false;
         Find(run.Arrow).Require<Sprite>().Hide();
-        Find("part4").Add<fixrotation>();
-        Find("secondpart4").Add<fixrotation>();
-        this.Turn(Find("part3"), LowerTurn, 1f, onEnd: run.OnLowerTurned);
+        FirstArm.BendLower(1f, run.OnLowerTurned);
+
+        // The second arm holds its joints as in the first runs, though it stays straight now.
+        SecondArm.HoldTool();
     }
 
     private void TurnUpperSegment(ItemRun run)
     {
-        Find("part4").Remove<fixrotation>();
-        Find("secondpart4").Remove<fixrotation>();
-        Find("part3").Add<fixrotation>();
-        Find("secondpart3").Add<fixrotation>();
-        this.Turn(Find("part2"), UpperTurn, 1f, onEnd: run.OnUpperTurned);
+        FirstArm.BendUpper(1f, run.OnUpperTurned);
+        SecondArm.HoldLower();
     }
 
     private void DropFromBase(ItemRun run)
@@ -205,42 +201,28 @@ public sealed class s4 : SceneScript
         this.Move(item, run.FallTarget.X, run.FallTarget.Y, 1f, EaseCurve.EaseOutBounce, local: run.FallsInStageSpace);
         if (run.PressedWhileFalling)
         {
-            Runtime.Tweens.Start(item, new TweenRequest { Kind = TweenKind.Scale, X = ItemRun.PressedWidth, Time = 1f, Ease = EaseCurve.Linear });
-            Runtime.Tweens.Start(item, new TweenRequest { Kind = TweenKind.Rotate, Z = ItemRun.PressedTilt, Local = true, Time = 1f, Ease = EaseCurve.Linear });
+            this.Scale(item, ItemRun.PressedWidth, null, 1f);
+            this.Turn(item, ItemRun.PressedTilt, 1f);
         }
 
         item.Require<Sprite>().SortingOrder = run.SortingOrder;
-        this.Move(Find(Base), local: true, x: run.ExitX, y: null, time: 2f, onArrival: run.OnExited, delay: 0.2f);
+        this.Move(FirstArm.Base, local: true, x: run.ExitX, y: null, time: 2f, onArrival: run.OnExited, delay: 0.2f);
         item.LocalRotation = Quaternion.Identity;
     }
 
     private void BringNext(ItemRun run)
     {
         ResetArms();
-        Find(run.NextItem!).SetParent(Find("part4"));
-        this.Move(Find(Base), local: true, x: run.ReturnX, y: null, time: 2f, onArrival: run.OnReturned);
+        Find(run.NextItem!).SetParent(FirstArm.Tool);
+        this.Move(FirstArm.Base, local: true, x: run.ReturnX, y: null, time: 2f, onArrival: run.OnReturned);
         RandomSound.Play(Runtime);
     }
 
-    /// <summary>
-    /// Straightens both arms: each segment is zeroed while the one below it holds its angle, so the whole
-    /// arm ends at local rotation zero with no keep-rotation left on any segment.
-    /// </summary>
     private void ResetArms()
     {
-        Find("secondpart2").LocalRotation = Quaternion.Identity;
-        Find("part2").LocalRotation = Quaternion.Identity;
-        Find("part3").Remove<fixrotation>();
-        Find("secondpart3").Remove<fixrotation>();
-        Find("part4").Add<fixrotation>();
-        Find("secondpart4").Add<fixrotation>();
-        Find("secondpart3").LocalRotation = Quaternion.Identity;
-        Find("part3").LocalRotation = Quaternion.Identity;
-        Find("part4").Remove<fixrotation>();
-        Find("secondpart4").Remove<fixrotation>();
-        Find("secondpart4").LocalRotation = Quaternion.Identity;
-        Find("part4").LocalRotation = Quaternion.Identity;
-        Find("secondpart1").LocalPosition = SecondBaseRest;
+        FirstArm.Straighten();
+        SecondArm.Straighten();
+        SecondArm.Base.LocalPosition = SecondBaseRest;
     }
 
     // ---- the hammer ------------------------------------------------------------------------------
@@ -263,10 +245,6 @@ public sealed class s4 : SceneScript
             this.Move(hammer, local: true, x: HammerExitX, y: null, time: 1f, onArrival: nameof(endscene), ease: EaseCurve.Spring);
         }
     }
-
-    private void nexteffect() => Celebration.nexteffect();
-
-    internal void next() => Celebration.next();
 
     // ---- helpers -------------------------------------------------------------------------------
 

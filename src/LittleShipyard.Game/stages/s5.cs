@@ -24,10 +24,6 @@ public sealed class s5 : AdBreakStage
         set => GameSession.Current.paintingCounter = value;
     }
 
-    private StageCelebration? celebration;
-
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this);
-
     public override void Update()
     {
         base.Update();
@@ -44,38 +40,19 @@ public sealed class s5 : AdBreakStage
 
         // Chosen now, not on arrival: a hand-back during the glide must not change where the count goes.
         string arrival = counter == 0 ? nameof(sprayDg) : nameof(valuechange);
-        Runtime.Tweens.Start(Find(Can), new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = WorkX,
-            Y = WorkY,
-            Time = 1f,
-            Ease = EaseCurve.Spring,
-            OnComplete = new CompletionCall(arrival, Owner),
-        });
+        this.Move(Find(Can), WorkX, WorkY, 1f, EaseCurve.Spring, arrival);
     }
 
     /// <summary>The third area is painted: the can leaves to the right and the celebration follows its exit.</summary>
     public void outspray()
     {
         Log.Info(PaintedLine(counter));
-        Runtime.Tweens.Start(Find(Can), new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = ExitX,
-            Time = 1f,
-            Ease = EaseCurve.Linear,
-            OnComplete = new CompletionCall(nameof(endscene), Owner),
-        });
+        this.Move(Find(Can), ExitX, null, 1f, onArrival: nameof(endscene));
         RandomSound.Play(Runtime);
     }
 
     /// <summary>The log's line when an area is complete; a test of the real window waits for it.</summary>
     public static string PaintedLine(int area) => $"paint shop: area {area.ToString(System.Globalization.CultureInfo.InvariantCulture)} painted";
-
-    public void endscene() => Celebration.endscene();
-
-    public void next() => Celebration.next();
 
     protected override void OpeningSteps()
     {
@@ -95,8 +72,6 @@ public sealed class s5 : AdBreakStage
     }
 
     private void valuechange() => counter++;
-
-    private void nexteffect() => Celebration.nexteffect();
 
     // The press that finished an area froze the can's wobble; the first release after it, anywhere on the
     // screen, gives the can back to the child with its wobble going on.

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Effects;
@@ -13,7 +12,7 @@ namespace LittleShipyard.Game.Stages;
 /// decoration bends the arm and drops it; the arm goes back for the next one, and after the ninth the stage
 /// is done.
 /// </summary>
-public sealed class s6 : SceneScript
+public sealed class s6 : ProductionStage
 {
     public const string Stage = SceneChain.Decorating;
     public const string Item = "item1";
@@ -21,17 +20,15 @@ public sealed class s6 : SceneScript
     public const int Decorations = 9;
     public const float StopRightOfPlace = 1.5f;
     public const float ArmOutX = -12.35f;
-    public const float LowerTurn = 27.4f;
-    public const float UpperTurn = -98.26f;
 
     /// <summary>Where a decoration hangs on the gripper.</summary>
     public static readonly Vector3 HangingPoint = new(0.1779972f, -0.8121123f, 0f);
 
     private int itemselect;
 
-    private StageCelebration? celebration;
+    private PressArm? arm;
 
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this);
+    private PressArm Arm => arm ??= new PressArm(this, string.Empty);
 
     public override void Start()
     {
@@ -40,8 +37,6 @@ public sealed class s6 : SceneScript
         Find(Arrow).Require<Sprite>().Hide();
         movepart();
     }
-
-    public void endscene() => Celebration.endscene();
 
     public static string PlaceName(int n) => "hint" + n.ToString(CultureInfo.InvariantCulture);
 
@@ -53,7 +48,7 @@ public sealed class s6 : SceneScript
         var sprite = Find(Item).Require<Sprite>();
         sprite.Show();
         sprite.SetSprite(DecorationSprite(itemselect));
-        this.Move(Find("part1"), Find(PlaceName(itemselect)).LocalPosition.X + StopRightOfPlace, null, 2f, onArrival: nameof(itembtn), local: true);
+        this.Move(Arm.Base, Find(PlaceName(itemselect)).LocalPosition.X + StopRightOfPlace, null, 2f, onArrival: nameof(itembtn), local: true);
     }
 
     private void itembtn()
@@ -66,16 +61,13 @@ public sealed class s6 : SceneScript
     internal void items()
     {
         Find(Item).Require<PressButton>().Enabled = false;
-        Find("part4").Add<fixrotation>();
-        this.Turn(Find("part3"), LowerTurn, 1f, nameof(secondmove));
+        Arm.BendLower(1f, nameof(secondmove));
         Find(Arrow).Require<Sprite>().Hide();
     }
 
     private void secondmove()
     {
-        Find("part4").Remove<fixrotation>();
-        Find("part3").Add<fixrotation>();
-        this.Turn(Find("part2"), UpperTurn, 1f, nameof(dropitem));
+        Arm.BendUpper(1f, nameof(dropitem));
         RandomSound.Play(Runtime);
     }
 
@@ -86,16 +78,8 @@ public sealed class s6 : SceneScript
 
         // The place's local position doubles as the world target; the scene keeps the two the same.
         var place = Find(PlaceName(itemselect)).LocalPosition;
-        Runtime.Tweens.Start(item, new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = place.X,
-            Y = place.Y,
-            Time = 1f,
-            Ease = EaseCurve.EaseOutBounce,
-            OnComplete = new CompletionCall(nameof(itemreset), Owner),
-        });
-        this.Move(Find("part1"), ArmOutX, null, 2f, onArrival: nameof(resetmachine), local: true, delay: 0.2f);
+        this.Move(item, place.X, place.Y, 1f, EaseCurve.EaseOutBounce, nameof(itemreset));
+        this.Move(Arm.Base, ArmOutX, null, 2f, onArrival: nameof(resetmachine), local: true, delay: 0.2f);
     }
 
     private void itemreset()
@@ -107,15 +91,10 @@ public sealed class s6 : SceneScript
 
     private void resetmachine()
     {
-        Find("part2").LocalRotation = Quaternion.Identity;
-        Find("part3").Remove<fixrotation>();
-        Find("part4").Add<fixrotation>();
-        Find("part3").LocalRotation = Quaternion.Identity;
-        Find("part4").Remove<fixrotation>();
-        Find("part4").LocalRotation = Quaternion.Identity;
+        Arm.Straighten();
         RandomSound.Play(Runtime);
         var item = Find(Item);
-        item.SetParent(Find("part4"));
+        item.SetParent(Arm.Tool);
         item.LocalPosition = HangingPoint;
         if (itemselect > Decorations - 1)
         {
@@ -126,8 +105,4 @@ public sealed class s6 : SceneScript
             movepart();
         }
     }
-
-    private void nexteffect() => Celebration.nexteffect();
-
-    internal void next() => Celebration.next();
 }

@@ -1,4 +1,5 @@
 using LittleShipyard.Engine.Audio;
+using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Ads;
@@ -23,25 +24,12 @@ public sealed class s7 : AdBreakStage
     public const float PulseScale = 0.71f;
     public const float WheelTurn = 1080f;
 
-    private StageCelebration? celebration;
-
-    private StageCelebration Celebration => celebration ??= new StageCelebration(this);
-
     /// <summary>The ship stands on the truck: the view pans along, then the truck leaves.</summary>
     public void truckout()
     {
-        Runtime.Tweens.Start(Find(CameraName), new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = PanX,
-            Time = 1f,
-            Ease = EaseCurve.Linear,
-            OnComplete = new CompletionCall(nameof(truckstartagain), Owner),
-        });
+        this.Move(Find(CameraName), PanX, null, 1f, onArrival: nameof(truckstartagain));
         RandomSound.Play(Runtime);
     }
-
-    public void endscene() => Celebration.endscene();
 
     public void home() => Leave(SceneChain.Menu);
 
@@ -57,14 +45,7 @@ public sealed class s7 : AdBreakStage
 
     protected override void FirstAction()
     {
-        Runtime.Tweens.Start(Find("truck"), new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = TruckStopX,
-            Time = 2f,
-            Ease = EaseCurve.Linear,
-            OnComplete = new CompletionCall(nameof(stoptruck), Owner),
-        });
+        this.Move(Find("truck"), TruckStopX, null, 2f, onArrival: nameof(stoptruck));
         SpinWheels(WheelTurn);
     }
 
@@ -77,37 +58,22 @@ public sealed class s7 : AdBreakStage
         ship.Add<dg>();
 
         // The pulse says "pick me up"; it freezes while the ship is held and nothing else ends it.
-        Runtime.Tweens.Start(ship, new TweenRequest
-        {
-            Kind = TweenKind.Scale,
-            X = PulseScale,
-            Y = PulseScale,
-            Time = 0.7f,
-            Ease = EaseCurve.Spring,
-            Loop = LoopMode.PingPong,
-        });
+        this.Scale(ship, PulseScale, PulseScale, 0.7f, EaseCurve.Spring, LoopMode.PingPong);
         RandomSound.Play(Runtime);
     }
 
     private void truckstartagain()
     {
         SpinWheels(-WheelTurn);
-        Runtime.Tweens.Start(Find("truck"), new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = TruckGoneX,
-            Time = 2f,
-            Ease = EaseCurve.Linear,
-            OnComplete = new CompletionCall(nameof(buttonsmove), Owner),
-        });
+        this.Move(Find("truck"), TruckGoneX, null, 2f, onArrival: nameof(buttonsmove));
         Find("trucksound").Require<Sound>().Play();
     }
 
     private void buttonsmove()
     {
         Find("trucksound").Require<Sound>().Stop();
-        Runtime.Tweens.Start(Find("home"), ButtonArrival(1.37f, completion: null));
-        Runtime.Tweens.Start(Find("retry"), ButtonArrival(2.86f, new CompletionCall(nameof(finalbtntrue), Owner)));
+        ButtonArrival("home", 1.37f, onArrival: null);
+        ButtonArrival("retry", 2.86f, nameof(finalbtntrue));
         RandomSound.Play(Runtime);
     }
 
@@ -122,23 +88,14 @@ public sealed class s7 : AdBreakStage
         endscene();
     }
 
-    private static TweenRequest ButtonArrival(float localX, CompletionCall? completion) => new()
-    {
-        Kind = TweenKind.Move,
-        X = localX,
-        Y = -0.31f,
-        Time = 1f,
-        Ease = EaseCurve.EaseOutBack,
-        Local = true,
-        OnComplete = completion,
-    };
+    private void ButtonArrival(string button, float localX, [OperationName] string? onArrival) =>
+        this.Move(Find(button), localX, -0.31f, 1f, EaseCurve.EaseOutBack, onArrival, local: true);
 
     // Positive angles roll the truck to the left (backing in), negative ones to the right (driving off).
     private void SpinWheels(float angle)
     {
-        var spin = new TweenRequest { Kind = TweenKind.Rotate, Z = angle, Speed = 300f, Ease = EaseCurve.Linear, Loop = LoopMode.Loop };
-        Runtime.Tweens.Start(Find("t1"), spin);
-        Runtime.Tweens.Start(Find("t2"), spin);
+        this.Spin(Find("t1"), angle, 300f, LoopMode.Loop);
+        this.Spin(Find("t2"), angle, 300f, LoopMode.Loop);
     }
 
     private void Leave(string scene)

@@ -2,6 +2,7 @@ using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Game.Toolbox;
@@ -30,13 +31,5 @@ public abstract class GenericStage(bool playsParticles) : SceneScript
 
     /// <summary>Issues the move of "next" with the completion call nexteffect on this object.</summary>
     protected virtual void MoveNext(SceneObject next) =>
-        Runtime.Tweens.Start(next, new TweenRequest
-        {
-            Kind = TweenKind.Move,
-            X = NextX,
-            Y = NextY,
-            Time = 1f,
-            Ease = EaseCurve.EaseOutBounce,
-            OnComplete = new CompletionCall("nexteffect", Owner),
-        });
+        this.Move(next, NextX, NextY, 1f, EaseCurve.EaseOutBounce, "nexteffect");
 }

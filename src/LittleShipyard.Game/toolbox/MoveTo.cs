@@ -6,7 +6,7 @@ namespace LittleShipyard.Game.Toolbox;
 /// <summary>A move tween with a completion call, in one line. Keeps no state and needs no object.</summary>
 public sealed class MoveTo
 {
-    public void Moveto(SceneObject obj, float X, float Y, float time, float delaytime, EaseCurve easingEffect, string name, SceneObject target)
+    public void Moveto(SceneObject obj, float X, float Y, float time, float delaytime, EaseCurve easingEffect, [OperationName] string name, SceneObject target)
     {
         ArgumentNullException.ThrowIfNull(obj);
         obj.Runtime.Tweens.Start(obj, new TweenRequest

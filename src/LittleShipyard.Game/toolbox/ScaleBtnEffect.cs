@@ -1,5 +1,6 @@
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Tweens;
+using LittleShipyard.Game.Effects;
 
 namespace LittleShipyard.Game.Toolbox;
 
@@ -7,13 +8,5 @@ namespace LittleShipyard.Game.Toolbox;
 public sealed class ScaleBtnEffect : SceneScript
 {
     public override void Start() =>
-        Runtime.Tweens.Start(Owner, new TweenRequest
-        {
-            Kind = TweenKind.Scale,
-            X = 1.1f,
-            Y = 1.1f,
-            Time = 0.5f,
-            Ease = EaseCurve.EaseOutElastic,
-            Loop = LoopMode.PingPong,
-        });
+        this.Scale(Owner, 1.1f, 1.1f, 0.5f, EaseCurve.EaseOutElastic, LoopMode.PingPong);
 }

@@ -58,11 +58,14 @@ public class FailureTests
         var journals = target.Components.OfType<RecordingScript>().Select(s => s.Journal).ToList();
         journals.ForEach(j => j.Clear());
 
+        // Unknown names come in as data would: the build refuses them as constants.
+        string unknown = "nosuchoperation";
+        string plainOnly = "ping";
         driver.Runtime.CallOperation(target, "ping");
         driver.Runtime.CallOperation(target, "secret");
-        driver.Runtime.CallOperation(target, "nosuchoperation");
+        driver.Runtime.CallOperation(target, unknown);
         driver.Runtime.CallOperation(target, "touched", "screw2");
-        driver.Runtime.CallOperation(target, "ping", "a text no parameterless operation takes");
+        driver.Runtime.CallOperation(target, plainOnly, "a text no parameterless operation takes");
 
         Assert.Equal(["one.ping", "one.secret", "one.touched screw2"], journals[0]);
         Assert.Equal(["two.ping", "two.secret", "two.touched screw2"], journals[1]);

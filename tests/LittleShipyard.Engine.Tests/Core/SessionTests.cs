@@ -93,6 +93,9 @@ public class SessionTests
         var journal = new List<string>();
         var driver = new HeadlessDriver();
         driver.Runtime.OperationMissed += (target, operation) => missed.Add($"{target.Name}.{operation}");
+        // Misspelt names come in as data would: the build refuses them as constants.
+        string delayd = "delayd";
+        string touch = "touch";
         driver.Boot("T", rt =>
         {
             var a = rt.CreateObject("a");
@@ -100,12 +103,12 @@ public class SessionTests
             script.Journal = journal;
             var plain = rt.CreateObject("plain");
             rt.Tweens.Start(plain, new TweenRequest { Kind = TweenKind.Move, X = 1f, Time = 0.1f, OnComplete = new CompletionCall("ping", plain) });
-            rt.Scheduler.Invoke(script, "delayd", 0.1f);
+            rt.Scheduler.Invoke(script, delayd, 0.1f);
             rt.Scheduler.Invoke(script, "delayed", 0.1f);
         });
 
         driver.Runtime.CallOperation(driver.Runtime.Find("a"), "touched", "b");
-        driver.Runtime.CallOperation(driver.Runtime.Find("a"), "touch", "b");
+        driver.Runtime.CallOperation(driver.Runtime.Find("a"), touch, "b");
         driver.Advance(0.2f);
 
         Assert.Equal(["a.touch", "plain.ping", "a.delayd"], missed);

@@ -11,20 +11,12 @@ namespace LittleShipyard.Game.Tests.Frame;
 
 public class CelebrationTests
 {
-    /// <summary>A stage script that only forwards to its completion sequence, as every stage does.</summary>
-    private sealed class Stage : SceneScript
+    /// <summary>A production stage with nothing but its celebration, of whichever row the test gives it.</summary>
+    private sealed class Stage : ProductionStage
     {
-        public CelebrationRow Row = Scene3.Celebration;
+        public CelebrationRow Given { get; init; } = Scene3.Celebration;
 
-        private StageCelebration? celebration;
-
-        private StageCelebration Celebration => celebration ??= new StageCelebration(this, Row);
-
-        public void endscene() => Celebration.endscene();
-
-        public void nexteffect() => Celebration.nexteffect();
-
-        public void next() => Celebration.next();
+        protected override CelebrationRow Row => Given;
     }
 
     private sealed class RecordingPrompt(GameRuntime rt) : IRatingPrompt
@@ -43,7 +35,7 @@ public class CelebrationTests
     private static (Stage Stage, GameRuntime Rt, Engine.Hosting.HeadlessDriver Driver) Boot(CelebrationRow row, params string[] without)
     {
         Stage stage = null!;
-        var driver = StageFixture.Boot(rt => stage = rt.CreateObject("Stage").Add(new Stage { Row = row }), without: without);
+        var driver = StageFixture.Boot(rt => stage = rt.CreateObject("Stage").Add(new Stage { Given = row }), without: without);
         driver.WithScene("Scene3", _ => { }).WithScene("Scene6", _ => { });
         return (stage, driver.Runtime, driver);
     }
