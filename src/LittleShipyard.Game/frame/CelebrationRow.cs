@@ -29,7 +29,7 @@ public sealed record CelebrationRow
     /// <summary>Scene5 asks for the rating prompt last and counts an event before leaving.</summary>
     public bool UsesRatingPrompt { get; init; }
 
-    /// <summary>The scene "next" loads; null when the stage has no "next". The chain fills it in from the registration order.</summary>
+    /// <summary>The scene "next" loads; null when the stage has no "next". A production stage fills it in from the chain.</summary>
     public string? NextScene { get; init; }
 
     /// <summary>Puts "next" (wired to the stage), the confetti, the stars and the two jingles into the scene.</summary>

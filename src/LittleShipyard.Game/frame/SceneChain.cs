@@ -1,3 +1,5 @@
+using LittleShipyard.Engine.Core;
+
 namespace LittleShipyard.Game.Frame;
 
 /// <summary>
@@ -35,7 +37,7 @@ public sealed class SceneChain
     public string FirstStage => InOrder[1];
 
     /// <summary>The chain of the runtime's session.</summary>
-    public static SceneChain Of(Engine.Core.GameRuntime runtime) => GameSession.Of(runtime).Chain;
+    public static SceneChain Of(GameRuntime runtime) => GameSession.Of(runtime).Chain;
 
     /// <summary>The scene that follows in the chain, or null after the last one.</summary>
     public string? After(string scene)
@@ -51,7 +53,7 @@ public sealed class SceneChain
             : throw new InvalidOperationException($"scene \"{scene}\" celebrates, but the game registered no celebration row for it");
 
     /// <summary>The scene's place in the chain, or -1 when it is not one of the game's.</summary>
-    public int NumberOf(string scene)
+    private int NumberOf(string scene)
     {
         for (int i = 0; i < InOrder.Count; i++)
         {

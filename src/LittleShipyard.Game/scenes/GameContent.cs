@@ -41,7 +41,10 @@ public static class GameContent
         }
     }
 
-    /// <summary>Gives the session what the scenes' scripts and the scripted player read of the table: the chain's order, the celebration rows, the hints, the drag rules and the plays.</summary>
+    /// <summary>
+    /// Gives the session what the scenes' scripts and the scripted player read of the table: the chain's
+    /// order, the celebration rows, the hints, the drag rules and the plays.
+    /// </summary>
     public static GameSession WithScenes(GameSession session)
     {
         ArgumentNullException.ThrowIfNull(session);

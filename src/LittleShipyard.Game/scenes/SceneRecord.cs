@@ -7,8 +7,8 @@ namespace LittleShipyard.Game.Scenes;
 
 /// <summary>
 /// One scene of the game as registration knows it: its name, the builder that makes it, the celebration
-/// row of a stage scene, its idle hints, the drag rules of a scene in which the child carries things and the scripted
-/// player's play of it.
+/// row of a stage scene, its idle hints, the drag rules of a scene in which the child carries things and
+/// the scripted player's play of it. Its number is its place in the table.
 /// </summary>
 public sealed record SceneRecord(string Name, Action<GameRuntime> Build, CelebrationRow? Celebration = null)
 {

@@ -6,8 +6,8 @@ namespace LittleShipyard.Game.Scenes;
 
 /// <summary>
 /// Every scene of the game, once. The chain's order numbers the scenes ("Scene1" is 0) and says what
-/// follows what; registration, the drag rules, the celebrations, the scripted player (and with it the
-/// demo's phases), `--help`, the scene tests and the demo's checks all read it.
+/// follows what; registration, the drag rules, the idle hints, the celebrations, the scripted player (and
+/// with it the demo's phases), --help, the monkey and the scene tests all read it.
 /// </summary>
 public static class SceneTable
 {
