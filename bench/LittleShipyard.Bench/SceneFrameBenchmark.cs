@@ -17,7 +17,7 @@ public class SceneFrameBenchmark
 
     private GameRuntime runtime = null!;
 
-    public static IEnumerable<string> Scenes => SceneChain.InOrder;
+    public static IEnumerable<string> Scenes => SceneTable.ChainNames;
 
     [ParamsSource(nameof(Scenes))]
     public string Scene { get; set; } = SceneChain.Menu;

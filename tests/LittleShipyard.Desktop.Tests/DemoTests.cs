@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Desktop.Tests;
 
@@ -12,7 +12,7 @@ public sealed class DemoTests(DemoRound round) : IClassFixture<DemoRound>
         var run = round.Run!;
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("demo: the round is played", run.Log, StringComparison.Ordinal);
-        foreach (string scene in SceneChain.InOrder)
+        foreach (string scene in SceneTable.ChainNames)
         {
             Assert.Contains(round.Pictures, p => Path.GetFileName(p).Contains($"-{scene}-", StringComparison.Ordinal));
         }

@@ -20,8 +20,8 @@ public sealed partial class FolderDirectionTests
         ["frame"],
         ["interaction"],
         ["stages"],
-        ["scenes"],
         ["autoplay"],
+        ["scenes"],
         ["toolbox"],
     ];
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Bench.MonkeyRun;
 
@@ -20,7 +21,7 @@ public static class MonkeyRunner
             return 2;
         }
 
-        Console.WriteLine($"Monkey: seeds {options.First} to {options.First + options.Seeds - 1}, {MonkeyTrial.Scenes.Count} scenes each, {options.Threads} thread(s)");
+        Console.WriteLine($"Monkey: seeds {options.First} to {options.First + options.Seeds - 1}, {SceneTable.ChainNames.Count} scenes each, {options.Threads} thread(s)");
         var clock = Stopwatch.StartNew();
         var rounds = Play(options);
         clock.Stop();
@@ -34,7 +35,7 @@ public static class MonkeyRunner
         long first = options.First;
         Parallel.For(first, first + options.Seeds, new ParallelOptions { MaxDegreeOfParallelism = options.Threads }, seed =>
         {
-            foreach (var round in MonkeyTrial.Play((int)seed))
+            foreach (var round in MonkeyTrial.Play((int)seed, SceneTable.ChainNames, GameContent.Register))
             {
                 rounds.Add(round);
             }

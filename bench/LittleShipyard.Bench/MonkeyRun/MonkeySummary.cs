@@ -1,4 +1,5 @@
 using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Bench.MonkeyRun;
 
@@ -35,7 +36,7 @@ public static class MonkeySummary
         Console.WriteLine();
         Console.WriteLine("| Monkey run | Figure | Goal |");
         Console.WriteLine("|---|---|---|");
-        Console.WriteLine($"| Seeds x scenes | {seeds} x {MonkeyTrial.Scenes.Count} = {rounds.Count} rounds | |");
+        Console.WriteLine($"| Seeds x scenes | {seeds} x {SceneTable.ChainNames.Count} = {rounds.Count} rounds | |");
         Console.WriteLine($"| Rounds with house ads and the rating dialog | {rounds.Count(r => r.AdsAndRating)}: {rounds.Sum(r => r.AdCards)} ad cards, {rounds.Sum(r => r.RatingDialogs)} rating dialogs shown | |");
         Console.WriteLine($"| Rounds carried by taps | {rounds.Count(r => MonkeyTrial.CarriesByTaps(r.Seed))} | |");
         Console.WriteLine($"| Crashes | {crashes.Count} | 0 |");

@@ -2,7 +2,6 @@ using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Hosting;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Frame;
-using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Game.Autoplay;
 
@@ -18,9 +17,6 @@ namespace LittleShipyard.Game.Autoplay;
 /// </summary>
 public static class MonkeyTrial
 {
-    /// <summary>Every scene of the game, each played in its own round.</summary>
-    public static IReadOnlyList<string> Scenes => SceneChain.InOrder;
-
     private const float MischiefSeconds = 15f;
 
     // The toddler comes along at some moment of the scene's own opening: the break, an arrival, a wait.
@@ -47,16 +43,19 @@ public static class MonkeyTrial
 
     public static bool CarriesByTaps(int seed) => seed % 3 == 1;
 
-    public static IEnumerable<MonkeyRound> Play(int seed)
+    /// <summary>The seed's rounds, one in each of the scenes given, on runtimes the game's registration prepares.</summary>
+    public static IEnumerable<MonkeyRound> Play(int seed, IReadOnlyList<string> scenes, Action<GameRuntime, GameSession> register)
     {
+        ArgumentNullException.ThrowIfNull(scenes);
+        ArgumentNullException.ThrowIfNull(register);
         var arrivals = new Random(seed);
-        foreach (string scene in Scenes)
+        foreach (string scene in scenes)
         {
-            yield return PlayScene(seed, scene, arrivals.NextSingle() * LatestArrival);
+            yield return PlayScene(seed, scene, arrivals.NextSingle() * LatestArrival, register);
         }
     }
 
-    private static MonkeyRound PlayScene(int seed, string scene, float arrival)
+    private static MonkeyRound PlayScene(int seed, string scene, float arrival, Action<GameRuntime, GameSession> register)
     {
         var driver = new HeadlessDriver(new RuntimeOptions { Seed = seed });
         bool adsAndRating = PlaysWithAdsAndRating(seed);
@@ -65,14 +64,14 @@ public static class MonkeyTrial
         string? softlock = null;
         try
         {
-            GameContent.Register(driver.Runtime, new GameSession(new AdSession
+            register(driver.Runtime, new GameSession(new AdSession
             {
                 Network = adsAndRating ? new HouseAdNetwork(driver.Runtime) : new NullAdNetwork(),
                 RatingPrompt = adsAndRating ? new RatingPrompt(driver.Runtime, AskAtOnce, TimeProvider.System) : new SilentRatingPrompt(),
             })
             { CarryByTapsThisLaunch = CarriesByTaps(seed) });
             driver.Boot(scene);
-            if (adsAndRating && scene != GameContent.FirstScene)
+            if (adsAndRating && scene != SceneChain.Menu)
             {
                 StartAdsAsAfterTheMenu(driver.Runtime);
             }
@@ -93,7 +92,7 @@ public static class MonkeyTrial
             {
                 softlock = player.Failure ?? "the player stopped without saying why";
             }
-            else if (driver.Runtime.CurrentScene.Name != GameContent.FirstScene)
+            else if (driver.Runtime.CurrentScene.Name != SceneChain.Menu)
             {
                 softlock = $"the round ended in {driver.Runtime.CurrentScene.Name} instead of the menu";
             }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using LittleShipyard.Game.Scenes;
 using LittleShipyard.Game.Stages;
 
 namespace LittleShipyard.Game.Autoplay;
@@ -12,7 +11,7 @@ internal static class Scene3Play
     private static readonly string[] DrillingSpots = ["hint8", "hint3"];
 
     // The hammer comes in from the right: the right-hand screw first, for the same reason.
-    private static readonly string[] ScrewsInTurn = [.. Scene3.Screws.Reverse()];
+    private static readonly string[] ScrewsInTurn = [.. s3.Screws.Reverse()];
 
     private const float CarrySeconds = 0.9f;
 
@@ -48,7 +47,7 @@ internal static class Scene3Play
             {
                 var board = hand.Find(s3.Board);
                 hand.Phase("board waits");
-                yield return hand.Carry(s3.Board, offset => new Vector2(Scene3.BoardPlaceX, Scene3.BoardPlaceY) - offset, CarrySeconds, () => board.Get<Interaction.dg>() is null, "the board onto the hull");
+                yield return hand.Carry(s3.Board, offset => new Vector2(s3.BoardPlaceX, s3.BoardPlaceY) - offset, CarrySeconds, () => board.Get<Interaction.dg>() is null, "the board onto the hull");
             }
             else if (hand.IsDraggable(s3.Hammer) && Array.Find(ScrewsInTurn, hand.HasCollider) is { } screw)
             {

@@ -178,17 +178,9 @@ public sealed class ScriptedPlayer
     }
 
     private IEnumerable<PlayStep> PlayScene(string scene, FinaleChoice ending) =>
-        scene switch
-        {
-            SceneChain.Menu => MenuPlay.Play(hand),
-            SceneChain.Drawing => Scene2Play.Play(hand),
-            SceneChain.Drilling => Scene3Play.Play(hand),
-            SceneChain.Press => Scene4Play.Play(hand),
-            SceneChain.Painting => Scene5Play.Play(hand),
-            SceneChain.Decorating => Scene6Play.Play(hand),
-            SceneChain.Finale => Scene7Play.Play(hand, ending),
-            _ => throw new PlayerStuckException($"there is no way known to play scene \"{scene}\""),
-        };
+        (runtime.Session?.GetService(typeof(ScenePlays)) as ScenePlays)?.Of(scene) is { } play
+            ? play(hand, ending)
+            : throw new PlayerStuckException($"there is no way known to play scene \"{scene}\"");
 
     // Counted in frame time, which runs on while the game is paused, so a pause cannot hold the player for ever.
     private void CountTimeInScene()

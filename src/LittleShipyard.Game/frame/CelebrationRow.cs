@@ -29,67 +29,8 @@ public sealed record CelebrationRow
     /// <summary>Scene5 asks for the rating prompt last and counts an event before leaving.</summary>
     public bool UsesRatingPrompt { get; init; }
 
-    /// <summary>The scene "next" loads; null when the stage has no "next".</summary>
+    /// <summary>The scene "next" loads; null when the stage has no "next". A production stage fills it in from the chain.</summary>
     public string? NextScene { get; init; }
-
-    public static CelebrationRow Scene2 { get; } = new()
-    {
-        NextStart = new Vector2(-0.8561249f, 6f),
-        NextScale = 0.9f,
-        NextTarget = new Vector2(-0.8561249f, -1.409022f),
-        ConfettiAt = new Vector2(0.62f, 3.6f),
-        StarsAt = new Vector2(4.6f, 0.8f),
-        NextScene = SceneChain.After(SceneChain.Drawing),
-    };
-
-    public static CelebrationRow Scene3 { get; } = new()
-    {
-        NextStart = new Vector2(-1.153409f, 4.2f),
-        NextTarget = new Vector2(-1.153409f, -2.23534f),
-        ConfettiAt = new Vector2(-4.6f, 2.6f),
-        StarsAt = new Vector2(-5.3f, -1.2f),
-        NextScene = SceneChain.After(SceneChain.Drilling),
-    };
-
-    public static CelebrationRow Scene4 { get; } = new()
-    {
-        NextStart = new Vector2(4.5f, -2.34f),
-        NextTarget = new Vector2(-1.891797f, -2.338246f),
-        ConfettiAt = new Vector2(-3.3f, 3.2f),
-        StarsAt = new Vector2(-4.2f, -1f),
-        NextScene = SceneChain.After(SceneChain.Press),
-    };
-
-    public static CelebrationRow Scene5 { get; } = new()
-    {
-        NextStart = new Vector2(-5.25f, -5.4f),
-        NextScale = 0.9f,
-        NextTarget = new Vector2(-5.25f, -2.49f),
-        ConfettiAt = new Vector2(-5.3f, 1.4f),
-        StarsAt = new Vector2(-5.3f, -0.9f),
-        ConfettiOrder = 65,
-        StarsOrder = 66,
-        UsesRatingPrompt = true,
-        NextScene = SceneChain.After(SceneChain.Painting),
-    };
-
-    public static CelebrationRow Scene6 { get; } = new()
-    {
-        NextStart = new Vector2(4.5f, -1.470484f),
-        NextTarget = new Vector2(-1.762077f, -1.470484f),
-        ConfettiAt = new Vector2(-3.6f, 2.9f),
-        StarsAt = new Vector2(-4.2f, -0.5f),
-        NextScene = SceneChain.After(SceneChain.Decorating),
-    };
-
-    /// <summary>The finale's pieces ride on its camera.</summary>
-    public static CelebrationRow Scene7 { get; } = new()
-    {
-        ConfettiAt = new Vector2(5.2f, 2.6f),
-        StarsAt = new Vector2(5.2f, 0.6f),
-        ConfettiOrder = 65,
-        StarsOrder = 66,
-    };
 
     /// <summary>Puts "next" (wired to the stage), the confetti, the stars and the two jingles into the scene.</summary>
     public void Build(SceneBuilder b, SceneObject stage, SceneObject? parent = null)

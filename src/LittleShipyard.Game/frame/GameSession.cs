@@ -14,6 +14,7 @@ public sealed class GameSession : IServiceProvider
 {
     private GameManager? manager;
     private PlayTime? playTime;
+    private readonly Dictionary<Type, object> parts = [];
 
     public GameSession(AdSession? ads = null, LanguageSession? language = null)
     {
@@ -49,6 +50,9 @@ public sealed class GameSession : IServiceProvider
     /// <summary>Carry by taps for this launch, whatever the grown-ups' corner says.</summary>
     public bool CarryByTapsThisLaunch { get; set; }
 
+    /// <summary>The scenes in the order the game's content registered them.</summary>
+    public SceneChain Chain { get; set; } = new([]);
+
     /// <summary>The game manager, created on first use and kept for the whole run.</summary>
     public GameManager Manager => manager ??= new GameManager();
 
@@ -74,13 +78,32 @@ public sealed class GameSession : IServiceProvider
     /// A session for a scene built apart while this one plays: the same ad settings and languages, none of
     /// the run's state, and no network or prompt to reach.
     /// </summary>
-    public GameSession Apart() =>
-        new(new AdSession { Settings = Ads.Settings, Store = Ads.Store }, Language.Copy()) { Clock = Clock, CountsPlayTime = false };
+    public GameSession Apart()
+    {
+        var apart = new GameSession(new AdSession { Settings = Ads.Settings, Store = Ads.Store }, Language.Copy()) { Clock = Clock, CountsPlayTime = false, Chain = Chain };
+        foreach (var (type, part) in parts)
+        {
+            apart.parts[type] = part;
+        }
+
+        return apart;
+    }
 
     public object? GetService(Type serviceType) =>
         serviceType == typeof(GameSession) ? this
         : serviceType == typeof(AdSession) ? Ads
         : serviceType == typeof(EffectsSession) ? Effects
         : serviceType == typeof(LanguageSession) ? Language
-        : null;
+        : parts.GetValueOrDefault(serviceType);
+
+    /// <summary>
+    /// Keeps a part that the folders above this one give the session when the scenes are registered (the
+    /// scenes' drag rules, ...), found by its type; a session built apart keeps the same parts.
+    /// </summary>
+    public void Keep<T>(T part)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        parts[typeof(T)] = part;
+    }
 }

@@ -10,8 +10,20 @@ public abstract class ProductionStage : SceneScript
 {
     private StageCelebration? celebration;
 
-    /// <summary>What this stage's celebration does differently from the others.</summary>
-    protected abstract CelebrationRow Row { get; }
+    /// <summary>
+    /// What this stage's celebration does differently from the others: the row its scene was registered
+    /// with, "next" leading to the scene after it in the chain.
+    /// </summary>
+    protected virtual CelebrationRow Row
+    {
+        get
+        {
+            string scene = Runtime.CurrentScene.Name;
+            var chain = SceneChain.Of(Runtime);
+            var row = chain.CelebrationOf(scene);
+            return row.NextStart is null ? row : row with { NextScene = chain.After(scene) };
+        }
+    }
 
     private StageCelebration Celebration => celebration ??= new StageCelebration(this, Row);
 

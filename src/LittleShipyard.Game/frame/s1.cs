@@ -75,7 +75,7 @@ public sealed class s1 : SceneScript
     public void play()
     {
         AdRequests.HideBanner();
-        Runtime.LoadScene(ClosingTime.Next(Runtime, SceneChain.FirstStage));
+        Runtime.LoadScene(ClosingTime.Next(Runtime, SceneChain.Of(Runtime).FirstStage));
     }
 
     /// <summary>The store page leaves the game, so a grown-up opens it through the gate.</summary>

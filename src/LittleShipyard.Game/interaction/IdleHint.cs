@@ -60,12 +60,13 @@ public sealed class IdleHint : SceneScript
     /// <summary>
     /// The idle hint of a scene being built: a hand that shows the waiting step after a quiet spell, with a
     /// faint copy of the object and copies of its guides, drawn above the scene but below the ad break's cover.
+    /// It shows the steps the scene was registered with.
     /// </summary>
-    internal static void AddTo(SceneBuilder b, WaitingStep[] steps)
+    internal static void AddTo(SceneBuilder b)
     {
         var node = b.Node("idlehint");
         var hint = node.Add<IdleHint>();
-        hint.Steps = steps;
+        hint.Steps = (b.Runtime.Session?.GetService(typeof(HintBook)) as HintBook)?.Of(b.Runtime.CurrentScene.Name) ?? [];
         hint.Hand = b.Sprite("idlehand", "common", "hint_hand", 0f, 0f, Order + 1, node);
         hint.Hand.LocalPosition = new Vector3(0f, 0f, -2f);
         hint.Ghost = b.Sprite("idleghost", "common", "hint_hand", 0f, 0f, Order, node);

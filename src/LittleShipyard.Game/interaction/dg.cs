@@ -3,7 +3,6 @@ using LittleShipyard.Engine.Audio;
 using LittleShipyard.Engine.Core;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Sprites;
-using LittleShipyard.Game.Frame;
 
 namespace LittleShipyard.Game.Interaction;
 
@@ -25,12 +24,6 @@ public sealed class dg : SceneScript
 
     /// <summary>Two positions closer than this (squared distance) are the same position.</summary>
     private const float SamePositionSquared = 9.9999994e-11f;
-
-    private static readonly IDragRules DrawingRules = new Scene2DragRules();
-    private static readonly IDragRules DrillingRules = new Scene3DragRules();
-    private static readonly IDragRules PressRules = new Scene4DragRules();
-    private static readonly IDragRules PaintingRules = new Scene5DragRules();
-    private static readonly IDragRules FinaleRules = new Scene7DragRules();
 
     // Depth of the pointer conversion. Nothing sets it, so the pointer is taken on the z 0 plane.
 #pragma warning disable CS0649
@@ -76,17 +69,8 @@ public sealed class dg : SceneScript
         set => flag2 = value ? 1 : 0;
     }
 
-    // The rules of the loaded scene; the menu and the decorations scene drag nothing.
-    private IDragRules? Rules =>
-        Runtime.CurrentScene.Name switch
-        {
-            SceneChain.Drawing => DrawingRules,
-            SceneChain.Drilling => DrillingRules,
-            SceneChain.Press => PressRules,
-            SceneChain.Painting => PaintingRules,
-            SceneChain.Finale => FinaleRules,
-            _ => null,
-        };
+    // The rules of the loaded scene, as registered with it; a scene registered without rules drags nothing.
+    private IDragRules? Rules => (Runtime.Session?.GetService(typeof(DragRuleBook)) as DragRuleBook)?.Of(Runtime.CurrentScene.Name);
 
     public override void Start()
     {

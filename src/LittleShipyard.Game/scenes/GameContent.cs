@@ -1,4 +1,5 @@
 using LittleShipyard.Engine.Core;
+using LittleShipyard.Game.Autoplay;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Interaction;
 using LittleShipyard.Game.Parents;
@@ -11,7 +12,7 @@ public static class GameContent
     public const string FirstScene = SceneChain.Menu;
 
     /// <summary>Every scene of the game in the order it is registered: the chain's, then the closed shipyard.</summary>
-    public static IReadOnlyList<string> SceneNames { get; } = [.. SceneChain.InOrder, SceneChain.Closed];
+    public static IReadOnlyList<string> SceneNames { get; } = [.. SceneTable.All.Select(s => s.Name)];
 
     /// <summary>The least a small finger needs to hit: the press area of anything pressable, in pixels at 1280x720.</summary>
     public const float MinimumPressPixels = 64f;
@@ -33,10 +34,25 @@ public static class GameContent
         runtime.Input.CarriesByTaps = obj => (session.CarryByTapsThisLaunch || choices.CarryByTaps) && obj.Get<dg>() is { IsRemoved: false };
         runtime.Input.Hand.Speed = choices.HandSpeed / 100f;
         HandPlaces.Install(runtime);
-        foreach (string scene in SceneNames)
+        WithScenes(session);
+        foreach (var scene in SceneTable.All)
         {
-            runtime.Scenes.Register(scene, WithPlayClock(BuilderOf(scene)));
+            runtime.Scenes.Register(scene.Name, WithPlayClock(scene.Build));
         }
+    }
+
+    /// <summary>
+    /// Gives the session what the scenes' scripts and the scripted player read of the table: the chain's
+    /// order, the celebration rows, the hints, the drag rules and the plays.
+    /// </summary>
+    public static GameSession WithScenes(GameSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        session.Chain = new SceneChain(SceneTable.Chain.Select(s => (s.Name, s.Celebration)));
+        session.Keep(new DragRuleBook(SceneTable.All.Where(s => s.DragRules is not null).ToDictionary(s => s.Name, s => s.DragRules!, StringComparer.Ordinal)));
+        session.Keep(new HintBook(SceneTable.All.Where(s => s.Hints is not null).ToDictionary(s => s.Name, s => s.Hints!, StringComparer.Ordinal)));
+        session.Keep(new ScenePlays(SceneTable.All.Where(s => s.Play is not null).ToDictionary(s => s.Name, s => s.Play!, StringComparer.Ordinal)));
+        return session;
     }
 
     /// <summary>The scene to start a launch in: the one asked for, or the closed shipyard once today's play time is up.</summary>
@@ -48,18 +64,4 @@ public static class GameContent
         build(runtime);
         PlayClock.Ensure(runtime);
     };
-
-    private static Action<GameRuntime> BuilderOf(string scene) =>
-        scene switch
-        {
-            SceneChain.Menu => Scene1.Build,
-            SceneChain.Drawing => Scene2.Build,
-            SceneChain.Drilling => Scene3.Build,
-            SceneChain.Press => Scene4.Build,
-            SceneChain.Painting => Scene5.Build,
-            SceneChain.Decorating => Scene6.Build,
-            SceneChain.Finale => Scene7.Build,
-            SceneChain.Closed => ClosedScene.Build,
-            _ => throw new InvalidOperationException($"the game names scene \"{scene}\", but no builder makes it"),
-        };
 }

@@ -52,6 +52,16 @@ public static class Scene2
     /// <summary>Close path points keep the smooth curve on the drawn corners.</summary>
     public const float PathSpacing = 0.1f;
 
+    /// <summary>Where the celebration's pieces sit.</summary>
+    public static CelebrationRow Celebration { get; } = new()
+    {
+        NextStart = new Vector2(-0.8561249f, 6f),
+        NextScale = 0.9f,
+        NextTarget = new Vector2(-0.8561249f, -1.409022f),
+        ConfettiAt = new Vector2(0.62f, 3.6f),
+        StarsAt = new Vector2(4.6f, 0.8f),
+    };
+
     public static void Build(GameRuntime runtime)
     {
         var b = new SceneBuilder(runtime);
@@ -67,14 +77,14 @@ public static class Scene2
         CuttingMachine(b, stage);
         runtime.CurrentScene.AddPath(s2.DrawingPath, DesignPath());
 
-        CelebrationRow.Scene2.Build(b, stage);
+        Celebration.Build(b, stage);
         b.Particles("officedust", -5f, -1f, 3, ParticleLooks.AmbientSparkles);
 
         var truckSound = b.Sound(s2.TruckSound, loop: true, volume: 0.7f);
         b.Sound(s2.MachineSound, loop: true, volume: 0.6f);
         b.Sound("btndownsound");
         RandomSound.AddTo(b);
-        IdleHint.AddTo(b, Scene2Hints.Steps);
+        IdleHint.AddTo(b);
 
         AdBreakCover.Build(b, script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakBuild", "ReadyWorkshop", 0.55f);
         BreakDucking.AddTo(b, script, truckSound);

@@ -60,16 +60,20 @@ public static class Scene3
     /// </summary>
     public const float HammerFaceTouch = 0.1f;
 
-    public static readonly string[] Screws = ["screw1", "screw2", "screw3"];
-
     /// <summary>A screw's head, where the hammer's face must come down, from the screw's origin.</summary>
     public static readonly Vector2 ScrewHead = new(0f, 0.38f);
 
     /// <summary>The hammer's grip over each screw when it strikes (world x).</summary>
     public static readonly float[] ScrewStrikeX = [-4.15f, -3.55f, -3.065264f];
 
-    public const float BoardPlaceX = -5.34561f;
-    public const float BoardPlaceY = -1.108757f;
+    /// <summary>Where the celebration's pieces sit.</summary>
+    public static CelebrationRow Celebration { get; } = new()
+    {
+        NextStart = new Vector2(-1.153409f, 4.2f),
+        NextTarget = new Vector2(-1.153409f, -2.23534f),
+        ConfettiAt = new Vector2(-4.6f, 2.6f),
+        StarsAt = new Vector2(-5.3f, -1.2f),
+    };
 
     public static void Build(GameRuntime runtime)
     {
@@ -86,14 +90,14 @@ public static class Scene3
         Board(b);
         Hammer(b);
 
-        CelebrationRow.Scene3.Build(b, stage);
+        Celebration.Build(b, stage);
         b.Particles("halldust", -4.2f, 0f, 3, ParticleLooks.AmbientSparkles);
 
         b.Sound(s3.DrillSound, loop: true, volume: 0.6f);
         b.Sound(s3.HammerSound);
         b.Sound("btndownsound");
         RandomSound.AddTo(b);
-        IdleHint.AddTo(b, Scene3Hints.Steps);
+        IdleHint.AddTo(b);
     }
 
     /// <summary>The place of piece n (1 … 12) on the hull.</summary>
@@ -205,10 +209,10 @@ public static class Scene3
         var board = b.Sprite(s3.Board, Art, "board", BoardStart.X, BoardStart.Y, 20);
 
         // The screws ride on the board, its first three children, each with its own three looks.
-        for (int i = 0; i < Screws.Length; i++)
+        for (int i = 0; i < s3.Screws.Length; i++)
         {
-            float headX = ScrewStrikeX[i] + HammerFace.X - BoardPlaceX;
-            var screw = b.Sprite(Screws[i], ScrewArt, "1", headX, 0f, 21, board);
+            float headX = ScrewStrikeX[i] + HammerFace.X - s3.BoardPlaceX;
+            var screw = b.Sprite(s3.Screws[i], ScrewArt, "1", headX, 0f, 21, board);
             screw.Tag = "screw";
             var collider = screw.Add<BoxCollider>();
             collider.Size = new Vector2(0.3f, 0.18f);
@@ -217,7 +221,7 @@ public static class Scene3
         }
 
         Guide(b, "lr1", -5.35f, -0.4f);
-        for (int i = 0; i < Screws.Length; i++)
+        for (int i = 0; i < s3.Screws.Length; i++)
         {
             Guide(b, "ar" + (i + 1).ToString(CultureInfo.InvariantCulture), ScrewStrikeX[i] + HammerFace.X, -0.05f);
         }

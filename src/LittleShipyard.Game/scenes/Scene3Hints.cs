@@ -16,7 +16,7 @@ internal static class Scene3Hints
     private static readonly string[] HolesInTurn = ["hint8", "hint3"];
 
     // The hammer comes in from the right: the right-hand screw first, for the same reason.
-    private static readonly string[] ScrewsInTurn = [.. Scene3.Screws.Reverse()];
+    private static readonly string[] ScrewsInTurn = [.. s3.Screws.Reverse()];
 
     public static readonly WaitingStep[] Steps =
     [
@@ -25,7 +25,7 @@ internal static class Scene3Hints
             R.Drill,
             (v, drill) => v.Seek("machinechild") is { } tip ? v.ContactGoal(drill, HintScene.Flat(tip.Position), HolesInTurn) : null,
             R.DrillGuides),
-        WaitingStep.Carry(R.Board, (_, _) => new HintStroke(new Vector2(Scene3.BoardPlaceX, Scene3.BoardPlaceY)), R.BoardGuide),
+        WaitingStep.Carry(R.Board, (_, _) => new HintStroke(new Vector2(s3.BoardPlaceX, s3.BoardPlaceY)), R.BoardGuide),
         WaitingStep.Carry(
             R.Hammer,
             (v, hammer) => v.ContactGoal(hammer, HintScene.Flat(hammer.TransformPoint(new Vector3(Scene3.HammerFace, 0f))), ScrewsInTurn),

@@ -53,6 +53,15 @@ public static class Scene4
     private static readonly (string Name, int Order)[] Pieces =
         [("item1", 20), ("item2", 21), ("item3", 26), ("item4", 25), ("item5", 25)];
 
+    /// <summary>Where the celebration's pieces sit.</summary>
+    public static CelebrationRow Celebration { get; } = new()
+    {
+        NextStart = new Vector2(4.5f, -2.34f),
+        NextTarget = new Vector2(-1.891797f, -2.338246f),
+        ConfettiAt = new Vector2(-3.3f, 3.2f),
+        StarsAt = new Vector2(-4.2f, -1f),
+    };
+
     public static void Build(GameRuntime runtime)
     {
         var b = new SceneBuilder(runtime);
@@ -67,11 +76,11 @@ public static class Scene4
         HammerAndSpots(b);
         Hints(b);
 
-        CelebrationRow.Scene4.Build(b, stage);
+        Celebration.Build(b, stage);
         b.Particles("dust", -4f, 0f, 6, ParticleLooks.AmbientSparkles);
 
         RandomSound.AddTo(b);
-        IdleHint.AddTo(b, Scene4Hints.Steps);
+        IdleHint.AddTo(b);
         foreach (string sound in new[] { s4.HammerSound, "machinesound", dg.PressSound })
         {
             b.Sound(sound);

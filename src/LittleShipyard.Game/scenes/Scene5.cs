@@ -47,6 +47,19 @@ public static class Scene5
     // The counting paint sprites lie under the bare hull.
     private const int CountingOrder = 9;
 
+    /// <summary>Where the celebration's pieces sit.</summary>
+    public static CelebrationRow Celebration { get; } = new()
+    {
+        NextStart = new Vector2(-5.25f, -5.4f),
+        NextScale = 0.9f,
+        NextTarget = new Vector2(-5.25f, -2.49f),
+        ConfettiAt = new Vector2(-5.3f, 1.4f),
+        StarsAt = new Vector2(-5.3f, -0.9f),
+        ConfettiOrder = 65,
+        StarsOrder = 66,
+        UsesRatingPrompt = true,
+    };
+
     public static void Build(GameRuntime runtime)
     {
         var b = new SceneBuilder(runtime);
@@ -57,13 +70,13 @@ public static class Scene5
         Workshop(b);
         var can = SprayCan(b);
         Hull(b, can);
-        CelebrationRow.Scene5.Build(b, stage);
+        Celebration.Build(b, stage);
         RatingBlocker(b);
 
         b.Sound("spraysound", loop: true, volume: 0.8f);
         b.Sound("btndownsound");
         RandomSound.AddTo(b);
-        IdleHint.AddTo(b, Scene5Hints.Steps);
+        IdleHint.AddTo(b);
 
         AdBreakCover.Build(b, script, b.Node("adbreak", ViewX, ViewY), "BreakPaint", "ReadyPaintShop", 0.5f);
     }

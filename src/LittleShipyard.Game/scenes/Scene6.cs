@@ -45,6 +45,15 @@ public static class Scene6
         new(-6.275f, 1.088f), new(-7.31f, -0.064f), new(-8.48f, -0.109f), new(-5.78f, -1.54f),
     ];
 
+    /// <summary>Where the celebration's pieces sit.</summary>
+    public static CelebrationRow Celebration { get; } = new()
+    {
+        NextStart = new Vector2(4.5f, -1.470484f),
+        NextTarget = new Vector2(-1.762077f, -1.470484f),
+        ConfettiAt = new Vector2(-3.6f, 2.9f),
+        StarsAt = new Vector2(-4.2f, -0.5f),
+    };
+
     public static void Build(GameRuntime runtime)
     {
         var b = new SceneBuilder(runtime);
@@ -67,11 +76,11 @@ public static class Scene6
 
         Arm(b, stage);
 
-        CelebrationRow.Scene6.Build(b, stage);
+        Celebration.Build(b, stage);
         b.Particles("sparkles", -3.6f, 1f, 5, ParticleLooks.AmbientSparkles);
 
         RandomSound.AddTo(b);
-        IdleHint.AddTo(b, Scene6Hints.Steps);
+        IdleHint.AddTo(b);
     }
 
     private static void Arm(SceneBuilder b, SceneObject stage)

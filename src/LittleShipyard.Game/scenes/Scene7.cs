@@ -32,6 +32,15 @@ public static class Scene7
     /// <summary>The ship's size in the world, waiting and on the truck: the same ship, large for the finale.</summary>
     public const float ShipScale = 0.6f;
 
+    /// <summary>The finale's pieces ride on its camera.</summary>
+    public static CelebrationRow Celebration { get; } = new()
+    {
+        ConfettiAt = new Vector2(5.2f, 2.6f),
+        StarsAt = new Vector2(5.2f, 0.6f),
+        ConfettiOrder = 65,
+        StarsOrder = 66,
+    };
+
     public static void Build(GameRuntime runtime)
     {
         var b = new SceneBuilder(runtime);
@@ -52,7 +61,7 @@ public static class Scene7
         var buttons = b.Node("buttons", -6.5f, -3.3f, camera);
         b.Button("home", "common", "home", 1.37f, ButtonsStartY, 60, stage, nameof(s7.home), buttons);
         b.Button("retry", "common", "retry", 2.86f, ButtonsStartY, 60, stage, nameof(s7.retry), buttons);
-        CelebrationRow.Scene7.Build(b, stage, camera);
+        Celebration.Build(b, stage, camera);
 
         // The finale's own moment: with the truck gone, a medal for the finished ship pops up over the yard.
         var medal = b.Sprite("medal", Art, "medal", 0.2f, 1f, 64, camera).Add<PopWithCelebration>();
@@ -61,7 +70,7 @@ public static class Scene7
         var truckSound = b.Sound("trucksound", loop: true, volume: 0.8f);
         b.Sound("btndownsound");
         RandomSound.AddTo(b);
-        IdleHint.AddTo(b, Scene7Hints.Steps);
+        IdleHint.AddTo(b);
 
         AdBreakCover.Build(b, script, b.Node("adbreak", 0f, 0f, camera, z: -10f), "BreakLoad", "ReadyTruck", 0.55f);
         BreakDucking.AddTo(b, script, truckSound);

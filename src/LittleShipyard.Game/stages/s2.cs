@@ -43,8 +43,6 @@ public sealed class s2 : AdBreakStage
     public static readonly Vector3 LineOnePlace = new(-3.728883f, -1.587214f, -1f);
     public static readonly Vector3 StrokeThreeScale = new(1.031174f, 1.5f, 0f);
 
-    protected override CelebrationRow Row => CelebrationRow.Scene2;
-
     /// <summary>The sheet lies on the board: the truck backs out.</summary>
     public void truckout()
     {

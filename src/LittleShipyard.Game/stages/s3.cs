@@ -28,6 +28,9 @@ public sealed class s3 : ProductionStage
     public static readonly Vector2 DrillWaiting = new(0.01364821f, -0.9824601f);
     public const float DrillGoneY = -4.452571f;
     public const float BoardStopX = -5.346665f;
+    public const float BoardPlaceX = -5.34561f;
+    public const float BoardPlaceY = -1.108757f;
+    public static readonly string[] Screws = ["screw1", "screw2", "screw3"];
     public const float HammerWaitingX = -0.1922741f;
 
     /// <summary>The height it first waits at; it comes back there after every screw, not where the blows left it.</summary>
@@ -44,8 +47,6 @@ public sealed class s3 : ProductionStage
     private string screwname = string.Empty;
 
     private Hammering? hammering;
-
-    protected override CelebrationRow Row => CelebrationRow.Scene3;
 
     private Hammering Hammering => hammering ??= new Hammering(this);
 

@@ -45,8 +45,6 @@ public sealed class s4 : ProductionStage
 
     private PressArm? secondArm;
 
-    protected override CelebrationRow Row => CelebrationRow.Scene4;
-
     private Hammering Hammering => hammering ??= new Hammering(this);
 
     /// <summary>It carries the items on its gripper.</summary>

@@ -24,8 +24,6 @@ public sealed class s5 : AdBreakStage
         set => GameSession.Current.paintingCounter = value;
     }
 
-    protected override CelebrationRow Row => CelebrationRow.Scene5;
-
     public override void Update()
     {
         base.Update();

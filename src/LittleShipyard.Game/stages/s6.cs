@@ -28,8 +28,6 @@ public sealed class s6 : ProductionStage
 
     private PressArm? arm;
 
-    protected override CelebrationRow Row => CelebrationRow.Scene6;
-
     private PressArm Arm => arm ??= new PressArm(this, string.Empty);
 
     public override void Start()

@@ -24,8 +24,6 @@ public sealed class s7 : AdBreakStage
     public const float PulseScale = 0.71f;
     public const float WheelTurn = 1080f;
 
-    protected override CelebrationRow Row => CelebrationRow.Scene7;
-
     /// <summary>The ship stands on the truck: the view pans along, then the truck leaves.</summary>
     public void truckout()
     {
@@ -35,7 +33,7 @@ public sealed class s7 : AdBreakStage
 
     public void home() => Leave(SceneChain.Menu);
 
-    public void retry() => Leave(SceneChain.FirstStage);
+    public void retry() => Leave(SceneChain.Of(Runtime).FirstStage);
 
     protected override void OpeningSteps()
     {

@@ -10,13 +10,7 @@ namespace LittleShipyard.Game.Tests.Art;
 public class AfterLooksTests
 {
     [Theory]
-    [InlineData("Scene1")]
-    [InlineData("Scene2")]
-    [InlineData("Scene3")]
-    [InlineData("Scene4")]
-    [InlineData("Scene5")]
-    [InlineData("Scene6")]
-    [InlineData("Scene7")]
+    [MemberData(nameof(ChainScenes.All), MemberType = typeof(ChainScenes))]
     public void Every_sprite_a_scene_builds_names_a_picture(string scene)
     {
         var missing = Booted(scene).Runtime.Objects

@@ -15,13 +15,7 @@ public sealed class FaultInjectionTests(ITestOutputHelper output)
     private const float MaxGameSeconds = 240f;
 
     [Theory]
-    [InlineData("Scene1")]
-    [InlineData("Scene2")]
-    [InlineData("Scene3")]
-    [InlineData("Scene4")]
-    [InlineData("Scene5")]
-    [InlineData("Scene6")]
-    [InlineData("Scene7")]
+    [MemberData(nameof(ChainScenes.All), MemberType = typeof(ChainScenes))]
     public void Without_any_one_object_its_scripts_name_a_scene_never_crashes_and_logs_each_failed_lookup_by_name(string scene)
     {
         var normal = SceneRun.Play(scene, null, MaxGameSeconds);

@@ -1,4 +1,5 @@
 using LittleShipyard.Game.Autoplay;
+using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Game.Tests.Autoplay;
 
@@ -12,9 +13,9 @@ public sealed class MonkeyTests
     [InlineData(5)]
     public void After_a_toddler_has_had_a_go_in_any_scene_a_child_still_finishes_the_round_without_an_error(int seed)
     {
-        var rounds = MonkeyTrial.Play(seed).ToList();
+        var rounds = MonkeyTrial.Play(seed, SceneTable.ChainNames, GameContent.Register).ToList();
 
-        Assert.Equal(MonkeyTrial.Scenes, rounds.Select(r => r.Scene));
+        Assert.Equal(SceneTable.ChainNames, rounds.Select(r => r.Scene));
         foreach (var round in rounds)
         {
             string where = $"seed {seed}, monkey from {round.ArrivalSeconds:0.0} s in {round.Scene}, left in {round.LeftIn}";

@@ -124,5 +124,5 @@ internal static class SceneRun
 
     // The finale's "home" and the closed shipyard, opened again, lead back to the menu; every other scene
     // leads to the one after it in the chain.
-    private static string NextScene(string scene) => SceneChain.After(scene) is { } next && scene != SceneChain.Finale ? next : SceneChain.Menu;
+    private static string NextScene(string scene) => SceneTable.ChainNames.SkipWhile(s => s != scene).Skip(1).FirstOrDefault() ?? SceneChain.Menu;
 }

@@ -21,9 +21,9 @@ public sealed class WholeGameTests(ITestOutputHelper output)
     private const float MaxGameSeconds = 900f;
 
     // Home after the first round, retry after the second: the chain twice, then the first stage again.
-    private static readonly string[] Route = [.. SceneChain.InOrder, .. SceneChain.InOrder, SceneChain.FirstStage];
+    private static readonly string[] Route = [.. SceneTable.ChainNames, .. SceneTable.ChainNames, SceneTable.ChainNames[1]];
 
-    private static readonly string[] OneRound = [.. SceneChain.InOrder, SceneChain.Menu];
+    private static readonly string[] OneRound = [.. SceneTable.ChainNames, SceneChain.Menu];
 
     // The window's frames are a 60th of a second, or a 30th in the demo's picture round.
     [Theory]
@@ -92,7 +92,7 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         bool played = new ScriptedPlayer(rt, [FinaleChoice.Home]).PlayHeadless(driver, MaxGameSeconds);
 
         Assert.True(played, string.Join(" | ", driver.Log.Errors));
-        Assert.Equal([.. SceneChain.InOrder.Skip(1), SceneChain.Menu], scenes);
+        Assert.Equal([.. SceneTable.ChainNames.Skip(1), SceneChain.Menu], scenes);
         Assert.Empty(driver.Log.Errors);
     }
 

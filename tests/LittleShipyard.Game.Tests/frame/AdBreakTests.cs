@@ -12,8 +12,6 @@ public class AdBreakTests
     {
         public List<string> Calls { get; } = [];
 
-        protected override CelebrationRow Row => CelebrationRow.Scene2;
-
         protected override void OpeningSteps() => Calls.Add("opening");
 
         protected override void FirstAction() => Calls.Add($"first-action@{Time.FrameCount} overlay {(Obj!.ActiveSelf ? "up" : "down")}");

@@ -5,6 +5,7 @@ using LittleShipyard.Engine.Tweens;
 using LittleShipyard.Game.Ads;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Game.Tests.Frame;
 
@@ -13,7 +14,7 @@ public class CelebrationTests
     /// <summary>A production stage with nothing but its celebration, of whichever row the test gives it.</summary>
     private sealed class Stage : ProductionStage
     {
-        public CelebrationRow Given { get; init; } = CelebrationRow.Scene3;
+        public CelebrationRow Given { get; init; } = Scene3.Celebration;
 
         protected override CelebrationRow Row => Given;
     }
@@ -42,7 +43,7 @@ public class CelebrationTests
     [Fact]
     public void Next_bounces_to_its_place_then_nudges_and_tapping_it_loads_the_next_scene()
     {
-        var (stage, rt, driver) = Boot(CelebrationRow.Scene2 with { NextScene = "Scene3" });
+        var (stage, rt, driver) = Boot(Scene2.Celebration with { NextScene = "Scene3" });
 
         rt.CallOperation(stage.Owner, "endscene");
         Assert.True(rt.Playing("task5") && rt.Playing("task4"));
@@ -61,7 +62,7 @@ public class CelebrationTests
     [Fact]
     public void Scene5_asks_for_the_rating_after_both_jingles_and_counts_before_it_leaves()
     {
-        var (stage, rt, driver) = Boot(CelebrationRow.Scene5);
+        var (stage, rt, driver) = Boot(Scene5.Celebration with { NextScene = "Scene6" });
         var prompt = new RecordingPrompt(rt);
         AdSession.Of(rt).RatingPrompt = prompt;
         rt.Find("boxcol").Require<BoxCollider>().Enabled = false;
@@ -77,7 +78,7 @@ public class CelebrationTests
     [Fact]
     public void A_prompt_that_does_not_show_turns_the_touch_blocker_off()
     {
-        var (stage, rt, _) = Boot(CelebrationRow.Scene5);
+        var (stage, rt, _) = Boot(Scene5.Celebration);
 
         rt.CallOperation(stage.Owner, "endscene");
 
@@ -87,7 +88,7 @@ public class CelebrationTests
     [Fact]
     public void The_finale_moves_nothing_and_only_celebrates()
     {
-        var (stage, rt, _) = Boot(CelebrationRow.Scene7);
+        var (stage, rt, _) = Boot(Scene7.Celebration);
 
         rt.CallOperation(stage.Owner, "endscene");
 

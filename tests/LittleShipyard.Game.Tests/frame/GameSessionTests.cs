@@ -20,7 +20,7 @@ public sealed class GameSessionTests
         driver.Boot(GameContent.FirstScene);
         driver.Advance(1f);
 
-        foreach (string scene in SceneChain.InOrder)
+        foreach (string scene in SceneTable.ChainNames)
         {
             var apart = driver.Runtime.BuildApart(scene)!;
             var own = GameSession.Of(apart);

@@ -113,7 +113,7 @@ public sealed class ParentCornerTests : IDisposable
         d.Runtime.CallOperation(d.Runtime.Find("MenuObj"), "okBtn");
         d.Advance(2f + (2.5f * HouseAdNetwork.LoadSeconds));
 
-        foreach (string scene in SceneChain.InOrder)
+        foreach (string scene in SceneTable.ChainNames)
         {
             if (scene != SceneChain.Menu)
             {

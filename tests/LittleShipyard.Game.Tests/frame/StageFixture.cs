@@ -6,6 +6,7 @@ using LittleShipyard.Engine.Particles;
 using LittleShipyard.Engine.Physics;
 using LittleShipyard.Engine.Rendering;
 using LittleShipyard.Game.Frame;
+using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Game.Tests.Frame;
 
@@ -17,7 +18,7 @@ internal static class StageFixture
     public static HeadlessDriver Boot(Action<GameRuntime> addStage, RuntimeOptions? options = null, params string[] without)
     {
         var driver = new HeadlessDriver(options);
-        driver.Runtime.Session = new GameSession();
+        driver.Runtime.Session = GameContent.WithScenes(new GameSession());
         return driver.Boot("Stage", rt =>
         {
             rt.CreateObject("Main Camera").Add<Camera>();

@@ -8,6 +8,7 @@ using LittleShipyard.Engine.Sprites;
 using LittleShipyard.Game.Effects;
 using LittleShipyard.Game.Frame;
 using LittleShipyard.Game.Interaction;
+using LittleShipyard.Game.Scenes;
 
 namespace LittleShipyard.Game.Tests.Interaction;
 
@@ -42,8 +43,8 @@ internal sealed class DragScene
     public static DragScene Boot(string scene, Action<GameRuntime>? extra = null, params string[] without)
     {
         var driver = new HeadlessDriver();
-        driver.Runtime.Session = new GameSession();
-        foreach (string name in SceneChain.InOrder)
+        driver.Runtime.Session = GameContent.WithScenes(new GameSession());
+        foreach (string name in SceneTable.ChainNames)
         {
             driver.WithScene(name, name == scene ? rt => Build(rt, scene, extra, without) : _ => { });
         }

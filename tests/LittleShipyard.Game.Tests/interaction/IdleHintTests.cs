@@ -34,17 +34,20 @@ public sealed class IdleHintTests
         Assert.True(player.PlayHeadless(driver, MaxGameSeconds), player.Failure);
         Assert.Empty(driver.Log.Errors);
 
-        string[] expected =
-        [
-            "Scene2: sheet1", "Scene2: pencil", "Scene2: hint1", "Scene2: machine", "Scene2: next",
-            .. Enumerable.Range(1, 12).Select(n => $"Scene3: item{n}"), "Scene3: machine", "Scene3: machine", "Scene3: board",
-            "Scene3: hammer", "Scene3: hammer", "Scene3: hammer", "Scene3: next",
-            "Scene4: item1", "Scene4: item2", "Scene4: item3", "Scene4: item4", "Scene4: item5", "Scene4: hammer", "Scene4: hammer", "Scene4: next",
-            "Scene5: spray", "Scene5: spray", "Scene5: spray", "Scene5: next",
-            .. Enumerable.Repeat("Scene6: item1", 9), "Scene6: next",
-            "Scene7: ship",
-        ];
-        Assert.Equal(expected, hinted);
+        // The steps of these scenes, one by one in the order played; a scene the table gains later must at least show a hint.
+        var expected = new Dictionary<string, string[]>(StringComparer.Ordinal)
+        {
+            ["Scene2"] = ["sheet1", "pencil", "hint1", "machine", "next"],
+            ["Scene3"] = [.. Enumerable.Range(1, 12).Select(n => $"item{n}"), "machine", "machine", "board", "hammer", "hammer", "hammer", "next"],
+            ["Scene4"] = ["item1", "item2", "item3", "item4", "item5", "hammer", "hammer", "next"],
+            ["Scene5"] = ["spray", "spray", "spray", "next"],
+            ["Scene6"] = [.. Enumerable.Repeat("item1", 9), "next"],
+            ["Scene7"] = ["ship"],
+        };
+        Assert.Equal(
+            SceneTable.ChainNames.Where(expected.ContainsKey).SelectMany(scene => expected[scene].Select(step => $"{scene}: {step}")),
+            hinted.Where(h => expected.ContainsKey(h[..h.IndexOf(':', StringComparison.Ordinal)])));
+        Assert.All(SceneTable.Chain.Where(s => s.Celebration is not null), s => Assert.True(hinted.Any(h => h.StartsWith(s.Name + ": ", StringComparison.Ordinal)), $"{s.Name} never showed a hint"));
     }
 
     [Fact]

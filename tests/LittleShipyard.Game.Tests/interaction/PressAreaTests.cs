@@ -44,7 +44,7 @@ public sealed class PressAreaTests(ITestOutputHelper output)
         }
 
         // Every scene offers something to press, and the menu, the stages and the finale all took part.
-        Assert.Equal(7, narrowest.Keys.Select(k => k.Split('/')[0]).Distinct().Count());
+        Assert.Equal(SceneTable.ChainNames.Order(StringComparer.Ordinal), narrowest.Keys.Select(k => k.Split('/')[0]).Distinct().Order(StringComparer.Ordinal));
         Assert.All(narrowest, p => Assert.True(p.Value >= GameContent.MinimumPressPixels - 0.01f, $"{p.Key} takes presses over only {p.Value:0.#} px"));
         Assert.Empty(missed);
     }

@@ -27,7 +27,7 @@ public sealed class Scene2PlayTests
         p.Tap("next");
         p.Driver.Step();
 
-        Assert.Equal("Scene3", p.Runtime.CurrentScene.Name);
+        Assert.Equal(ChainScenes.After("Scene2"), p.Runtime.CurrentScene.Name);
         p.NoErrors();
     }
 

@@ -16,7 +16,7 @@ public sealed class Scene3PlayTests
         PlaceAllPieces(p);
         DrillBothHoles(p);
         LayBoard(p);
-        foreach (string screw in Scene3.Screws)
+        foreach (string screw in s3.Screws)
         {
             HammerScrew(p, screw);
         }
@@ -25,7 +25,7 @@ public sealed class Scene3PlayTests
         p.Tap("next");
         p.Driver.Step();
 
-        Assert.Equal("Scene4", p.Runtime.CurrentScene.Name);
+        Assert.Equal(ChainScenes.After("Scene3"), p.Runtime.CurrentScene.Name);
         p.NoErrors();
     }
 
@@ -121,7 +121,7 @@ public sealed class Scene3PlayTests
         p.WaitFor(() => p.Draggable(s3.Hammer), 2f, "the hammer");
         var first = StagePlayer.Flat(p[s3.Hammer].Position);
         var grip = p.Grip(s3.Hammer);
-        foreach (string screw in Scene3.Screws.Take(2))
+        foreach (string screw in s3.Screws.Take(2))
         {
             HammerScrew(p, screw);
             p.WaitFor(() => p.Draggable(s3.Hammer), 3f, "the hammer back");
@@ -153,9 +153,9 @@ public sealed class Scene3PlayTests
         p.Driver.Drag([handle, target + new Vector2(0f, 1.2f), target], 30);
 
         Assert.False(p.Draggable(s3.Hammer));
-        int index = Array.IndexOf(Scene3.Screws, driven);
+        int index = Array.IndexOf(s3.Screws, driven);
         Assert.Equal(Scene3.ScrewStrikeX[index], hammer.LocalPosition.X, 3);
-        Assert.All(Scene3.Screws, s => Assert.Equal(s == driven, p[s].Get<BoxCollider>() is null));
+        Assert.All(s3.Screws, s => Assert.Equal(s == driven, p[s].Get<BoxCollider>() is null));
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public sealed class Scene3PlayTests
     private static void LayBoard(StagePlayer p)
     {
         p.WaitFor(() => p.Draggable(s3.Board), 5f, "the board");
-        p.Carry(s3.Board, new Vector2(Scene3.BoardPlaceX, Scene3.BoardPlaceY));
+        p.Carry(s3.Board, new Vector2(s3.BoardPlaceX, s3.BoardPlaceY));
     }
 
     private static void HammerScrew(StagePlayer p, string screw)

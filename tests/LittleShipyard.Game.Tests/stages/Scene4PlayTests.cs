@@ -28,7 +28,7 @@ public sealed class Scene4PlayTests
         p.Tap("next");
         p.Driver.Step();
 
-        Assert.Equal("Scene5", p.Runtime.CurrentScene.Name);
+        Assert.Equal(ChainScenes.After("Scene4"), p.Runtime.CurrentScene.Name);
         p.NoErrors();
     }
 

@@ -68,7 +68,7 @@ public sealed class Scene5Tests
     }
 
     [Fact]
-    public void Scene5_played_through_paints_the_three_areas_then_next_loads_Scene6()
+    public void Scene5_played_through_paints_the_three_areas_then_next_loads_the_scene_after_it()
     {
         var d = ReadyToPaint();
         var prompt = new RecordingPrompt(d.Runtime);
@@ -108,7 +108,7 @@ public sealed class Scene5Tests
         d.Tap(d.Runtime.At(StageCelebration.NextButton));
         Assert.Equal(["show after task5=True task4=True", "count in Scene5"], prompt.Calls);
         d.Step();
-        Assert.Equal("Scene6", d.Runtime.CurrentScene.Name);
+        Assert.Equal(ChainScenes.After("Scene5"), d.Runtime.CurrentScene.Name);
         Assert.Empty(d.Log.Errors);
     }
 

@@ -9,7 +9,7 @@ namespace LittleShipyard.Game.Tests.Stages;
 public sealed class Scene6PlayTests
 {
     [Fact]
-    public void Nine_presses_place_the_nine_decorations_in_turn_and_next_loads_Scene7()
+    public void Nine_presses_place_the_nine_decorations_in_turn_and_next_loads_the_scene_after_it()
     {
         var p = new StagePlayer("Scene6");
         for (int n = 1; n <= s6.Decorations; n++)
@@ -39,7 +39,7 @@ public sealed class Scene6PlayTests
 
         p.Tap("next");
         p.Driver.Step();
-        Assert.Equal("Scene7", p.Runtime.CurrentScene.Name);
+        Assert.Equal(ChainScenes.After("Scene6"), p.Runtime.CurrentScene.Name);
         p.NoErrors();
     }
 
