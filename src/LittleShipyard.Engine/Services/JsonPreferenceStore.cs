@@ -39,6 +39,9 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     private readonly Action<string> reportError;
     private bool writeFailureReported;
 
+    // Set while the file lags behind the values: every change writes at once, so Save has work only after a failed write.
+    private bool unwritten;
+
     /// <summary>Opens the store in a folder (created at the first write) and reads what it holds.</summary>
     public JsonPreferenceStore(string folder, Action<string>? reportError = null)
     {
@@ -125,7 +128,13 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         }
     }
 
-    public void Save() => Write();
+    public void Save()
+    {
+        if (unwritten)
+        {
+            Write();
+        }
+    }
 
     private void Load()
     {
@@ -245,6 +254,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private void Write()
     {
+        unwritten = true;
         byte[] contents = Contents();
         try
         {
@@ -260,6 +270,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
             // The new name lives in the folder's own list, which a power cut can lose unless it is flushed too.
             StoredFile.FlushFolder(Folder);
             writeFailureReported = false;
+            unwritten = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
