@@ -5,7 +5,8 @@ namespace LittleShipyard.Desktop.Rendering;
 /// <summary>
 /// One block of memory, taken once, that rasterized pixels are lent from until they are on the card, so
 /// drawing scene after scene allocates nothing and the heap does not grow or fragment. A picture the block
-/// has no room for at that moment gets an array of its own. Between scenes the system may take back the
+/// has no room for at that moment gets a large buffer of its own, kept for the next such picture with its
+/// pages given back to the system the moment it is returned. Between scenes the system may take back the
 /// pages of the block nothing is lent from (<see cref="ReleaseFree"/>); they come back, zeroed, when next
 /// written.
 /// </summary>
@@ -22,11 +23,16 @@ internal static class PixelArena
     /// <summary>Linux's MADV_DONTNEED: the pages go back to the system and read as zeros afterwards.</summary>
     private const int DontNeed = 4;
 
+    /// <summary>Large buffers are made in steps of this, so that one serves pictures of about its size again.</summary>
+    private const int LargeStep = 4 * 1024 * 1024;
+
     private static readonly byte[] Block = GC.AllocateUninitializedArray<byte>(Capacity, pinned: true);
     private static readonly List<(int Start, int Length)> Free = [(0, Capacity)];
+    private static readonly HashSet<byte[]> LargeLent = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<byte[]> LargeSpare = [];
     private static readonly object Gate = new();
 
-    /// <summary>A slice of at least that many bytes: of the block when it has room, else of an array of its own.</summary>
+    /// <summary>A slice of at least that many bytes: of the block when it has room, else of a large buffer of its own.</summary>
     public static (byte[] Buffer, int Offset) Rent(int bytes)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(bytes);
@@ -47,16 +53,17 @@ internal static class PixelArena
                     return (Block, start);
                 }
             }
-        }
 
-        return (new byte[bytes], 0);
+            return (RentLarge(bytes), 0);
+        }
     }
 
-    /// <summary>Gives back a slice lent by <see cref="Rent"/>; an array of its own goes to the collector.</summary>
+    /// <summary>Gives back a slice lent by <see cref="Rent"/>.</summary>
     public static void Return(byte[] buffer, int offset, int bytes)
     {
         if (!ReferenceEquals(buffer, Block))
         {
+            ReturnLarge(buffer);
             return;
         }
 
@@ -130,6 +137,65 @@ internal static class PixelArena
             {
                 return Free.Sum(f => (long)f.Length);
             }
+        }
+    }
+
+    // The smallest spare that holds it; else a new one, in place of spares too small for it, so the buffers
+    // kept are never more than the pictures that were out at once. Called under the gate.
+    private static byte[] RentLarge(int bytes)
+    {
+        byte[]? buffer = LargeSpare.Where(b => b.Length >= bytes).MinBy(b => b.Length);
+        if (buffer is null)
+        {
+            LargeSpare.RemoveAll(b => b.Length < bytes);
+            long size = Math.Min(Array.MaxLength, ((bytes + (long)LargeStep - 1) / LargeStep) * LargeStep);
+            buffer = GC.AllocateUninitializedArray<byte>((int)size, pinned: true);
+        }
+        else
+        {
+            LargeSpare.Remove(buffer);
+        }
+
+        LargeLent.Add(buffer);
+        return buffer;
+    }
+
+    private static void ReturnLarge(byte[] buffer)
+    {
+        lock (Gate)
+        {
+            if (!LargeLent.Contains(buffer))
+            {
+                return;
+            }
+        }
+
+        // Pinned, so its pages stay where they are while the system has them back; still lent until then.
+        GiveBack(Marshal.UnsafeAddrOfPinnedArrayElement(buffer, 0), buffer.Length);
+        lock (Gate)
+        {
+            LargeLent.Remove(buffer);
+            LargeSpare.Add(buffer);
+        }
+    }
+
+    // The whole pages inside, back to the system; only on Linux, and not where the C library lacks it.
+    private static void GiveBack(nint address, long length)
+    {
+        long from = (address + PageBytes - 1) / PageBytes * PageBytes;
+        long to = (address + length) / PageBytes * PageBytes;
+        if (!OperatingSystem.IsLinux() || to <= from)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = Advise((nint)from, (nuint)(to - from), DontNeed);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // The pages stay with the process.
         }
     }
 
