@@ -115,6 +115,37 @@ public sealed class SceneArtTests
         Assert.Contains(swappedTo, catalogue.Of(GameContent.FirstScene).Keys);
     }
 
+    // The game's own sizes and scales: a sky over the whole view at 3840x2160, 1920x1080 and 1280x720, a yard
+    // wider than a texture may be at 3840x2160, and there the ship and a hat.
+    public static TheoryData<float, float, float, bool> PictureScales => new()
+    {
+        { 14.22f, 8f, 270f, true },
+        { 19f, 9.6f, 225f, true },
+        { 14.22f, 8f, 135f, false },
+        { 14.22f, 8f, 90f, false },
+        { 8.4f, 3.5f, 300f, false },
+        { 2.4f, 2.9f, 270f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PictureScales))]
+    public void A_picture_over_the_whole_of_a_large_view_gets_a_1920x1080_views_texels_and_any_other_its_full_scale(float width, float height, float pixelsPerUnit, bool layer)
+    {
+        var collection = new SpriteCollection("pictures", [new SpriteFrame("picture", new System.Numerics.Vector2(width, height))]);
+
+        var (w, h) = PictureRasterizer.SizeOf(new ArtKey(collection, "picture", Wrapping: false), pixelsPerUnit)!.Value;
+
+        if (layer)
+        {
+            Assert.InRange(w * (long)h, PictureRasterizer.LayerDrawnTexels * 99 / 100, PictureRasterizer.LayerDrawnTexels * 101 / 100);
+            Assert.InRange(w / (float)h, width / height * 0.99f, width / height * 1.01f);
+        }
+        else
+        {
+            Assert.Equal(((int)MathF.Round(width * pixelsPerUnit), (int)MathF.Round(height * pixelsPerUnit)), (w, h));
+        }
+    }
+
     [Fact]
     public void Atlas_cells_never_overlap_stay_on_their_page_and_pages_are_no_larger_than_what_they_hold()
     {
