@@ -46,8 +46,9 @@ internal sealed class PictureRasterizer(Func<string, string, string?> readSvg)
         // Everything else (the ship, the tools, buttons, text) is far smaller and keeps its full scale.
         if ((double)w * h * shrink * shrink > LayerTexels)
         {
-            shrink = MathF.Sqrt((float)((double)LayerDrawnTexels / ((double)w * h)));
+            shrink = Math.Min(shrink, MathF.Sqrt((float)((double)LayerDrawnTexels / ((double)w * h))));
         }
+
         return (Math.Max(1, (int)MathF.Round(w * shrink)), Math.Max(1, (int)MathF.Round(h * shrink)));
     }
 
