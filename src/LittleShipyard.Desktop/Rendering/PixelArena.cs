@@ -174,8 +174,10 @@ internal static class PixelArena
         GiveBack(Marshal.UnsafeAddrOfPinnedArrayElement(buffer, 0), buffer.Length);
         lock (Gate)
         {
-            LargeLent.Remove(buffer);
-            LargeSpare.Add(buffer);
+            if (LargeLent.Remove(buffer))
+            {
+                LargeSpare.Add(buffer);
+            }
         }
     }
 
