@@ -5,8 +5,9 @@ using LittleShipyard.Desktop.Hosting;
 namespace LittleShipyard.Desktop.Tests;
 
 /// <summary>
-/// A virtual screen for one test run, 1280x720 unless asked otherwise. Xvfb picks the display number itself (-displayfd) and
-/// says it once the screen takes connections, so tests running side by side never pick the same one.
+/// A virtual screen for one test run, 1280x720 unless asked otherwise. Xvfb picks the display number itself
+/// (-displayfd) and says it once the screen takes connections, so tests running side by side never pick the
+/// same one.
 /// </summary>
 public sealed class XvfbScreen : IDisposable
 {
