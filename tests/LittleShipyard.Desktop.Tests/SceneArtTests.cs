@@ -243,11 +243,12 @@ public sealed class SceneArtTests
         var again = PixelArena.Rent(PixelArena.Capacity + 1);
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
-        Assert.True(allocated < 4096, $"{allocated} bytes allocated for a picture a kept buffer holds");
         Assert.NotSame(beside.Buffer, again.Buffer);
         Assert.True(beside.Buffer.AsSpan(0, bytes).IndexOfAnyExcept((byte)0xCD) < 0, "a lent byte changed");
         if (OperatingSystem.IsLinux())
         {
+            Assert.True(allocated < 4096, $"{allocated} bytes allocated for a picture a kept buffer holds");
+
             // Only the whole pages go back: the array's first bytes share a page with its header.
             Assert.True(again.Buffer.AsSpan(4096, PixelArena.Capacity - 4096).IndexOfAnyExcept((byte)0) < 0, "the pages were kept, not given back");
         }

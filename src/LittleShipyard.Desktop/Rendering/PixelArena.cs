@@ -6,9 +6,9 @@ namespace LittleShipyard.Desktop.Rendering;
 /// One block of memory, taken once, that rasterized pixels are lent from until they are on the card, so
 /// drawing scene after scene allocates nothing and the heap does not grow or fragment. A picture the block
 /// has no room for at that moment gets a large buffer of its own, kept for the next such picture with its
-/// pages given back to the system the moment it is returned. Between scenes the system may take back the
-/// pages of the block nothing is lent from (<see cref="ReleaseFree"/>); they come back, zeroed, when next
-/// written.
+/// pages given back to the system the moment it is returned (on Linux; elsewhere it goes to the collector).
+/// Between scenes the system may take back the pages of the block nothing is lent from
+/// (<see cref="ReleaseFree"/>); they come back, zeroed, when next written.
 /// </summary>
 internal static class PixelArena
 {
@@ -171,33 +171,34 @@ internal static class PixelArena
         }
 
         // Pinned, so its pages stay where they are while the system has them back; still lent until then.
-        GiveBack(Marshal.UnsafeAddrOfPinnedArrayElement(buffer, 0), buffer.Length);
+        // Where they cannot be given back, the buffer goes to the collector rather than staying resident.
+        bool givenBack = GiveBack(Marshal.UnsafeAddrOfPinnedArrayElement(buffer, 0), buffer.Length);
         lock (Gate)
         {
-            if (LargeLent.Remove(buffer))
+            if (LargeLent.Remove(buffer) && givenBack)
             {
                 LargeSpare.Add(buffer);
             }
         }
     }
 
-    // The whole pages inside, back to the system; only on Linux, and not where the C library lacks it.
-    private static void GiveBack(nint address, long length)
+    // The whole pages inside back to the system; false where that cannot be done (not Linux, another C library).
+    private static bool GiveBack(nint address, long length)
     {
-        long from = (address + PageBytes - 1) / PageBytes * PageBytes;
-        long to = (address + length) / PageBytes * PageBytes;
-        if (!OperatingSystem.IsLinux() || to <= from)
+        if (!OperatingSystem.IsLinux())
         {
-            return;
+            return false;
         }
 
+        long from = (address + PageBytes - 1) / PageBytes * PageBytes;
+        long to = (address + length) / PageBytes * PageBytes;
         try
         {
-            _ = Advise((nint)from, (nuint)(to - from), DontNeed);
+            return to <= from || Advise((nint)from, (nuint)(to - from), DontNeed) == 0;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            // The pages stay with the process.
+            return false;
         }
     }
 
