@@ -20,7 +20,7 @@ namespace LittleShipyard.Desktop.Rendering;
 /// nor baked. The rest of the window gets calm bars.
 /// The first frame draws with one blend and one sampler state, so the driver compiles one shader variant
 /// before anything is on screen (llvmpipe takes 30 to 40 ms for each with a cold shader cache); the
-/// opaque cover's state and the text bakes' are readied in the frame after it, while the first one shows.
+/// opaque cover's state is readied in the second frame and the text bakes' in the third, one a frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -113,7 +113,7 @@ internal sealed class SceneRenderer : IDisposable
         // Outlines are baked before the frame's batch (baking draws into textures of their own), only for
         // the texts in front of the cover: those behind it wait until they show.
         outlines.BeginFrame();
-        if (framesDrawn == 1)
+        if (framesDrawn == 2)
         {
             text.WarmUp(batch, outlines);
         }
