@@ -115,7 +115,7 @@ internal sealed class SceneRenderer : IDisposable
         outlines.BeginFrame();
         if (framesDrawn == 2)
         {
-            text.WarmUp(batch, outlines);
+            outlines.WarmUp(batch, art.White.Texture);
         }
 
         for (int i = first + 1; i < items.Count; i++)

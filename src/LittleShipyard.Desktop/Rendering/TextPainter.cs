@@ -17,7 +17,6 @@ internal sealed class TextPainter : IDisposable
 {
     private const int MinPixelSize = 4;
     private const int MaxPixelSize = 400;
-    private const int WarmUpPixelSize = 16;
 
     /// <summary>Outline thickness as a share of the line height.</summary>
     private const float OutlineShare = 0.07f;
@@ -67,19 +66,6 @@ internal sealed class TextPainter : IDisposable
         if (Layout(text, view) is { Outlined: true } layout)
         {
             outlines.Bake(batch, layout.Font, text.Text, layout.Fill, layout.Outline, layout.Thickness);
-        }
-    }
-
-    /// <summary>
-    /// Bakes one short word once, so the driver readies the bakes' drawing state (its shader variant takes
-    /// 10 ms with a warm shader cache, 40 with a cold one) before a text first needs it mid-animation.
-    /// </summary>
-    public void WarmUp(SpriteBatch batch, OutlinedTextCache outlines)
-    {
-        ArgumentNullException.ThrowIfNull(outlines);
-        if (systems[0] is { } fonts)
-        {
-            outlines.Bake(batch, fonts.GetFont(WarmUpPixelSize), "Aa", Color.White, Color.Black, 1f);
         }
     }
 
