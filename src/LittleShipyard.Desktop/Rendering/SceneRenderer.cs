@@ -189,7 +189,17 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var white = art.White;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+
+        // The white patch's texels are all white and the bars opaque: in the first frame, the scene's one state.
+        if (framesDrawn == 0)
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearWrap, DepthStencilState.None, mirrorable);
+        }
+        else
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        }
+
         if (view.Width < window.Width)
         {
             DrawBar(white, new Rectangle(0, 0, view.X, window.Height));
