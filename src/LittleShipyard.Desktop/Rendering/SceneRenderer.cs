@@ -16,11 +16,13 @@ namespace LittleShipyard.Desktop.Rendering;
 /// sprite batch with premultiplied alpha (the art is rasterized premultiplied, and every tint is
 /// multiplied the same way). Texture wrapping is on for the whole batch: atlas pictures keep a transparent
 /// border, so only the pictures scrolled by a material ever wrap. The view is the device's viewport, which
-/// also clips whatever reaches past its edges; what lies wholly outside it is neither drawn nor waited for,
-/// nor baked. The rest of the window gets calm bars.
+/// also clips whatever reaches past its edges; a picture wholly outside it is neither drawn nor waited for.
+/// The rest of the window gets calm bars.
 /// The first frame draws with one blend and one sampler state, so the driver compiles one shader variant
-/// before anything is on screen (llvmpipe takes 30 to 40 ms for each with a cold shader cache); the
-/// opaque cover's state is readied in the second frame and the text bakes' in the third, one a frame.
+/// before anything is on screen (llvmpipe takes 30 to 40 ms for each with a cold shader cache), and bakes
+/// only the texts in view. The opaque cover's state comes in the second frame, with the texts off the view
+/// baked as every later frame bakes them (a first bake made after another program had destroyed the window
+/// crashed the game), and the bakes' state, where no text was baked yet, in the third.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -122,7 +124,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (items[i].Target is TextMesh words)
             {
-                text.Bake(batch, words, mapping, outlines);
+                text.Bake(batch, words, mapping, outlines, inViewOnly: framesDrawn == 0);
             }
         }
 
@@ -152,7 +154,7 @@ internal sealed class SceneRenderer : IDisposable
             quads += items[i].Target switch
             {
                 Sprite sprite => DrawSprite(sprite, mapping),
-                TextMesh words => text.Draw(batch, words, mapping, outlines, Recording),
+                TextMesh words => text.Draw(batch, words, mapping, outlines, inViewOnly: framesDrawn == 0, Recording),
                 ParticleSystem particles => DrawParticles(particles, mapping),
                 _ => 0,
             };

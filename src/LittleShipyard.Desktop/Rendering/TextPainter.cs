@@ -58,22 +58,22 @@ internal sealed class TextPainter : IDisposable
 
     /// <summary>
     /// Bakes the outline of a text that will be drawn this frame (see <see cref="OutlinedTextCache"/>); call
-    /// before the frame's batch begins.
+    /// before the frame's batch begins. With <paramref name="inViewOnly"/>, a text wholly off the view is passed over.
     /// </summary>
-    public void Bake(SpriteBatch batch, TextMesh text, in ViewMapping view, OutlinedTextCache outlines)
+    public void Bake(SpriteBatch batch, TextMesh text, in ViewMapping view, OutlinedTextCache outlines, bool inViewOnly)
     {
         ArgumentNullException.ThrowIfNull(outlines);
-        if (Layout(text, view) is { Outlined: true } layout)
+        if (Layout(text, view, inViewOnly) is { Outlined: true } layout)
         {
             outlines.Bake(batch, layout.Font, text.Text, layout.Fill, layout.Outline, layout.Thickness);
         }
     }
 
     /// <summary>Draws one text at its object's place; returns the number of quads it asked for.</summary>
-    public int Draw(SpriteBatch batch, TextMesh text, in ViewMapping view, OutlinedTextCache outlines, FrameRecording? recording = null)
+    public int Draw(SpriteBatch batch, TextMesh text, in ViewMapping view, OutlinedTextCache outlines, bool inViewOnly, FrameRecording? recording = null)
     {
         ArgumentNullException.ThrowIfNull(outlines);
-        if (Layout(text, view) is not { } layout)
+        if (Layout(text, view, inViewOnly) is not { } layout)
         {
             return 0;
         }
@@ -148,9 +148,10 @@ internal sealed class TextPainter : IDisposable
 
     private static Color Fade(Color premultiplied, float alpha) => premultiplied * alpha;
 
-    // Where and how a text is drawn this frame; null when it shows nothing (off the view too). An outlined
-    // text is baked with its colours at full strength (the stronger of the two), and faded as a whole by Alpha.
-    private TextLayout? Layout(TextMesh text, in ViewMapping view)
+    // Where and how a text is drawn this frame; null when it shows nothing (or lies off the view, when asked).
+    // An outlined text is baked with its colours at full strength (the stronger of the two), and faded as a
+    // whole by Alpha.
+    private TextLayout? Layout(TextMesh text, in ViewMapping view, bool inViewOnly)
     {
         var fonts = FontsFor(text);
         if (fonts is null || (text.Color.A <= 0f && text.OutlineColor.A <= 0f) || !(text.Size > 0f))
@@ -178,7 +179,7 @@ internal sealed class TextPainter : IDisposable
         bool outlined = text.OutlineColor.A > 0f;
         float thickness = outlined ? MathF.Max(1f, pixelSize * OutlineShare) : 0f;
         var reach = new Vector2(thickness + 2f);
-        if (view.Misses(position, size + (2f * reach), origin + reach, rotation, scale, margin: 2f))
+        if (inViewOnly && view.Misses(position, size + (2f * reach), origin + reach, rotation, scale, margin: 2f))
         {
             return null;
         }
