@@ -28,6 +28,9 @@ internal sealed class OutlinedTextCache(GraphicsDevice device) : IDisposable
     private long frame;
     private Texture2D? fence;
 
+    /// <summary>True once a text has been baked (or the bakes' state readied) on this device.</summary>
+    public bool HasBaked { get; private set; }
+
     /// <summary>Starts a frame: lets go of the texts no frame has drawn for <see cref="KeptFrames"/>.</summary>
     public void BeginFrame()
     {
@@ -87,6 +90,7 @@ internal sealed class OutlinedTextCache(GraphicsDevice device) : IDisposable
         batch.End();
         device.SetRenderTarget(null);
         WaitForCard();
+        HasBaked = true;
         baked[key] = new Baked(target, offset) { LastUsed = frame };
         return (target, offset);
     }
@@ -107,6 +111,7 @@ internal sealed class OutlinedTextCache(GraphicsDevice device) : IDisposable
         batch.End();
         device.SetRenderTarget(null);
         WaitForCard();
+        HasBaked = true;
     }
 
     /// <summary>The texture of a text baked this frame or before, without baking.</summary>

@@ -115,7 +115,7 @@ internal sealed class SceneRenderer : IDisposable
         // Outlines are baked before the frame's batch (baking draws into textures of their own), only for
         // the texts in front of the cover: those behind it wait until they show.
         outlines.BeginFrame();
-        if (framesDrawn == 2)
+        if (framesDrawn == 2 && !outlines.HasBaked)
         {
             outlines.WarmUp(batch, art.White.Texture);
         }
