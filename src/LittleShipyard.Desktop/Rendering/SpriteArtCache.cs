@@ -260,13 +260,12 @@ internal sealed class SpriteArtCache : IDisposable
         return missing.Count;
     }
 
-    // Once a scene's pixels are all on the card, the pixel block's free pages and what the collector holds
-    // beyond what is alive (the start-up's parsing and fonts, the last scene's garbage) go back to the system.
-    // The game allocates little between scenes, so what goes back stays back; the collection takes a few
-    // milliseconds of one frame (bench/README.md).
+    // Once a scene's pixels are all on the card, what the collector holds beyond what is alive (the
+    // start-up's parsing and fonts, the last scene's garbage) goes back to the system. The game allocates
+    // little between scenes, so what goes back stays back; the collection takes a few milliseconds of one
+    // frame (bench/README.md).
     private static void GiveBackMemory()
     {
-        PixelArena.ReleaseFree();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
