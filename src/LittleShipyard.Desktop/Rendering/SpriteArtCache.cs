@@ -307,7 +307,8 @@ internal sealed class SpriteArtCache : IDisposable
                 return (new ArtSet(scale / HalfHeight(size)), keys.Concat(staying));
             },
             rasterizer,
-            aheadWorkers);
+            aheadWorkers,
+            ArtPreparation.AheadBudget);
     }
 
     private static bool SameScale(float a, float b) => MathF.Abs(a - b) < 0.01f;
