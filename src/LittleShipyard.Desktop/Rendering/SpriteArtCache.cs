@@ -25,6 +25,9 @@ internal sealed class SpriteArtCache : IDisposable
 
     private const int WhiteSide = 4;
 
+    /// <summary>Presents after which the device has deleted the textures let go before them.</summary>
+    private const int OldPagesFrames = 3;
+
     private readonly PictureRasterizer rasterizer;
     private readonly GameLog log;
     private readonly SceneArtCatalogue catalogue;
@@ -40,6 +43,10 @@ internal sealed class SpriteArtCache : IDisposable
     private ArtPreparation? filling;
     private ArtPreparation? upcoming;
     private bool upcomingSettled;
+
+    // Frames left before the scene after this one starts on its way (the old scene's pages leave first).
+    private int framesBeforeNext;
+
     private ArtPreparation? rescaled;
     private float rescaledTo;
 
@@ -130,10 +137,7 @@ internal sealed class SpriteArtCache : IDisposable
         currentScene = name;
         int coming = Fill(keys);
         log.Info(string.Create(CultureInfo.InvariantCulture, $"scene \"{name}\": {current.PictureCount} pictures ({how}, {coming} on their way) in {current.TextureCount} textures of {current.TextureBytes / (1024.0 * 1024.0):0.0} MB"));
-        if (filling is null)
-        {
-            PrepareNext();
-        }
+        framesBeforeNext = filling is null ? OldPagesFrames : 0;
     }
 
     /// <summary>
@@ -162,6 +166,11 @@ internal sealed class SpriteArtCache : IDisposable
                 }
 
                 return;
+            }
+
+            if (framesBeforeNext > 0 && --framesBeforeNext == 0)
+            {
+                PrepareNext();
             }
 
             if (upcoming is { } next && !upcomingSettled)
@@ -288,6 +297,7 @@ internal sealed class SpriteArtCache : IDisposable
 
     private void PrepareNext()
     {
+        framesBeforeNext = 0;
         CancelUpcoming();
         if (catalogue.Next(currentScene) is not string next)
         {
