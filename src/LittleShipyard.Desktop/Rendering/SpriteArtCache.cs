@@ -270,12 +270,13 @@ internal sealed class SpriteArtCache : IDisposable
     }
 
     // Once a scene's pixels are all on the card, what the collector holds beyond what is alive (the
-    // start-up's parsing and fonts, the last scene's garbage) goes back to the system. The game allocates
-    // little between scenes, so what goes back stays back; the collection takes a few milliseconds of one
-    // frame (bench/README.md).
+    // start-up's parsing and fonts, the last scene's garbage) and the C heap's free pages go back to the
+    // system. The game allocates little between scenes, so what goes back stays back; the collection takes
+    // a few milliseconds of one frame (bench/README.md).
     private static void GiveBackMemory()
     {
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     private void FinishFilling()
