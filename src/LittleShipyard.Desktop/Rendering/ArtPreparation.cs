@@ -32,8 +32,15 @@ internal sealed class ArtPreparation : IDisposable
     private long budget = WaitingBudget;
     private bool taken;
 
+    /// <summary>
+    /// What a scene drawn ahead may let wait: it has the whole scene before it to come, so its pictures come a
+    /// few at a time and the memory they pass through stays small beside the scene change (bench/README.md).
+    /// </summary>
+    public const long AheadBudget = 4L * 1024 * 1024;
+
     /// <param name="plan">Says, on a worker, which set to fill and with what, the pictures wanted first first (reading a scene may take a moment).</param>
-    public ArtPreparation(string sceneName, Func<(ArtSet Set, IEnumerable<ArtKey> Keys)> plan, PictureRasterizer rasterizer, int workers)
+    /// <param name="waitingBudget">Bytes that may wait for the card; by default <see cref="WaitingBudget"/> or two of the largest pictures.</param>
+    public ArtPreparation(string sceneName, Func<(ArtSet Set, IEnumerable<ArtKey> Keys)> plan, PictureRasterizer rasterizer, int workers, long? waitingBudget = null)
     {
         ArgumentNullException.ThrowIfNull(plan);
         ArgumentNullException.ThrowIfNull(rasterizer);
@@ -50,7 +57,7 @@ internal sealed class ArtPreparation : IDisposable
 
                 // A large window's full-view pictures each outgrow the budget: two of them may wait together,
                 // or the pictures of a scene drawn before the window exists would come one at a time.
-                budget = Math.Max(WaitingBudget, 2 * wanted.Select(k => BytesOf(k, target.PixelsPerUnit)).DefaultIfEmpty().Max());
+                budget = waitingBudget ?? Math.Max(WaitingBudget, 2 * wanted.Select(k => BytesOf(k, target.PixelsPerUnit)).DefaultIfEmpty().Max());
             }
             finally
             {

@@ -5,9 +5,9 @@ namespace LittleShipyard.Desktop.Rendering;
 /// <summary>
 /// One block of memory, taken once, that rasterized pixels are lent from until they are on the card, so
 /// drawing scene after scene allocates nothing and the heap does not grow or fragment. A picture the block
-/// has no room for at that moment gets an array of its own. Between scenes the system may take back the
-/// pages of the block nothing is lent from (<see cref="ReleaseFree"/>); they come back, zeroed, when next
-/// written.
+/// has no room for at that moment gets an array of its own. The system takes back the pages of a slice as
+/// soon as it is given back (on Linux), so the block holds only what is lent; they come back, zeroed, when
+/// next written.
 /// </summary>
 internal static class PixelArena
 {
@@ -25,6 +25,7 @@ internal static class PixelArena
     private static readonly byte[] Block = GC.AllocateUninitializedArray<byte>(Capacity, pinned: true);
     private static readonly List<(int Start, int Length)> Free = [(0, Capacity)];
     private static readonly object Gate = new();
+    private static bool canAdvise = true;
 
     /// <summary>A slice of at least that many bytes: of the block when it has room, else of an array of its own.</summary>
     public static (byte[] Buffer, int Offset) Rent(int bytes)
@@ -82,42 +83,12 @@ internal static class PixelArena
             {
                 Free[at - 1] = (Free[at - 1].Start, Free[at - 1].Length + Free[at].Length);
                 Free.RemoveAt(at);
+                at--;
             }
-        }
-    }
 
-    /// <summary>
-    /// Gives the whole pages of the block that nothing is lent from back to the system, once the pictures
-    /// of a scene are all on the card. Only on Linux; elsewhere the pages stay with the process.
-    /// </summary>
-    public static void ReleaseFree()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        lock (Gate)
-        {
-            // The block is pinned, so its address holds; a slice lent after this waits for the lock.
-            long origin = Marshal.UnsafeAddrOfPinnedArrayElement(Block, 0);
-            foreach (var (start, length) in Free)
-            {
-                long from = (origin + start + PageBytes - 1) / PageBytes * PageBytes;
-                long to = (origin + start + length) / PageBytes * PageBytes;
-                try
-                {
-                    if (to > from && Advise((nint)from, (nuint)(to - from), DontNeed) != 0)
-                    {
-                        return;
-                    }
-                }
-                catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-                {
-                    // A C library without it: the pages stay.
-                    return;
-                }
-            }
+            // The slice's pixels are on the card: its whole pages (with those of the free slices it joined)
+            // go back now rather than at the next scene, so the block holds only what is lent.
+            GiveBack(Free[at].Start, Free[at].Length);
         }
     }
 
@@ -131,6 +102,31 @@ internal static class PixelArena
                 return Free.Sum(f => (long)f.Length);
             }
         }
+    }
+
+    // The whole pages inside a free slice go back to the system (Linux only); false when they cannot. Under the lock.
+    private static bool GiveBack(int start, int length)
+    {
+        if (!OperatingSystem.IsLinux() || !canAdvise)
+        {
+            return false;
+        }
+
+        // The block is pinned, so its address holds; a slice lent after this waits for the lock.
+        long origin = Marshal.UnsafeAddrOfPinnedArrayElement(Block, 0);
+        long from = (origin + start + PageBytes - 1) / PageBytes * PageBytes;
+        long to = (origin + start + length) / PageBytes * PageBytes;
+        try
+        {
+            canAdvise = to <= from || Advise((nint)from, (nuint)(to - from), DontNeed) == 0;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library without it: the pages stay.
+            canAdvise = false;
+        }
+
+        return canAdvise;
     }
 
     private static int Round(int bytes) => (int)Math.Min(int.MaxValue, ((bytes + (long)Alignment - 1) / Alignment) * Alignment);
