@@ -84,6 +84,35 @@ public sealed class GeometryTests
         }
     }
 
+    /// <summary>
+    /// A box of 100 by 50 with its origin at its centre, placed in a view of 1280 by 720: drawn while any part of
+    /// it reaches into the view (its margin included), passed over once it lies wholly outside, turned or not.
+    /// </summary>
+    [Theory]
+    [InlineData(640f, 360f, 0f, 1f, false)]
+    [InlineData(-49f, 360f, 0f, 1f, false)]
+    [InlineData(-53f, 360f, 0f, 1f, true)]
+    [InlineData(1331f, 360f, 0f, 1f, false)]
+    [InlineData(1333f, 360f, 0f, 1f, true)]
+    [InlineData(640f, -26f, 0f, 1f, false)]
+    [InlineData(640f, -28f, 0f, 1f, true)]
+    [InlineData(640f, 747f, 0f, 1f, false)]
+    [InlineData(640f, 748f, 0f, 1f, true)]
+    [InlineData(-20f, 360f, 90f, 1f, false)]
+    [InlineData(-30f, 360f, 90f, 1f, true)]
+    [InlineData(-53f, 360f, 0f, -1f, true)]
+    [InlineData(-140f, 360f, 0f, 3f, false)]
+    [InlineData(-45f, -45f, 0f, 1f, true)]
+    [InlineData(-45f, -45f, 45f, 1f, false)]
+    [InlineData(-60f, -60f, 45f, 1f, true)]
+    public void A_box_wholly_outside_the_view_is_passed_over(float x, float y, float degrees, float scale, bool misses)
+    {
+        var mapping = new ViewMapping(Vector2.Zero, 72f, new Vector2(640f, 360f));
+        var size = new Microsoft.Xna.Framework.Vector2(100f, 50f);
+        bool missed = mapping.Misses(new Microsoft.Xna.Framework.Vector2(x, y), size, size / 2f, degrees * MathF.PI / 180f, new Microsoft.Xna.Framework.Vector2(scale, scale), margin: 2f);
+        Assert.Equal(misses, missed);
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(1f, 0f)]

@@ -214,13 +214,13 @@ public sealed class SceneArtTests
         var gap = PixelArena.Rent(123_457);
         var after = PixelArena.Rent(3_001);
         lent.Add((3_001, after));
-        PixelArena.Return(gap.Buffer, gap.Offset, 123_457);
         foreach (var (bytes, slice) in lent)
         {
             slice.Buffer.AsSpan(slice.Offset, bytes).Fill(0xAB);
         }
 
-        PixelArena.ReleaseFree();
+        // Its pages go back as it is returned, between lent slices that share pages with it.
+        PixelArena.Return(gap.Buffer, gap.Offset, 123_457);
 
         foreach (var (bytes, slice) in lent)
         {

@@ -18,6 +18,7 @@ internal sealed class SceneArt(GameRuntime runtime, Func<string, string, string?
     private ArtPreparation? startArt;
     private SpriteArtCache? art;
     private TextPainter? text;
+    private bool drawnOnce;
 
     /// <summary>Null until <see cref="Load"/>.</summary>
     public SceneRenderer? Renderer { get; private set; }
@@ -38,7 +39,10 @@ internal sealed class SceneArt(GameRuntime runtime, Func<string, string, string?
         Renderer = new SceneRenderer(device, art, text);
     }
 
-    /// <summary>Draws the scene; the art follows the window's size once a resize has settled.</summary>
+    /// <summary>
+    /// Draws the scene; the art follows the window's size once a resize has settled. The first frame puts on
+    /// the card only the pictures it draws: the others' slice waits for the frames after it.
+    /// </summary>
     public void Draw(Rectangle view, bool sizeSettled)
     {
         if (Renderer is null || art is null)
@@ -47,12 +51,13 @@ internal sealed class SceneArt(GameRuntime runtime, Func<string, string, string?
         }
 
         float wanted = SceneRenderer.PixelsPerUnit(runtime.Input.MainCamera, view.Height);
-        if (sizeSettled)
+        if (sizeSettled && drawnOnce)
         {
             art.UseScale(wanted);
         }
 
         Renderer.Draw(runtime, view);
+        drawnOnce = true;
     }
 
     /// <summary>The new scene's art at its camera's scale before its first frame, rather than on first sight mid-animation.</summary>

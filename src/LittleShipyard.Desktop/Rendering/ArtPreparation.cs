@@ -6,7 +6,8 @@ namespace LittleShipyard.Desktop.Rendering;
 /// <summary>
 /// Rasterizes the pictures a set lacks on worker threads while the game goes on, in the order planned, and
 /// puts them on the card on the graphics thread a few at a time (<see cref="Upload"/>), the one a frame
-/// needs now before the rest (<see cref="WaitFor"/>), or all at once (<see cref="Finish"/>). Pixels
+/// needs now alone, the others that came before it left for the slices (<see cref="WaitFor"/>), or all
+/// at once (<see cref="Finish"/>). Pixels
 /// waiting for the card are held to a budget, so preparing a scene never takes more memory than a few of
 /// its pictures. It may start before the window exists: the card is given at each call that puts pictures.
 /// </summary>
@@ -18,6 +19,9 @@ internal sealed class ArtPreparation : IDisposable
     private ArtSet? set;
     private PictureOrder? order;
     private readonly ConcurrentQueue<RasterizedPicture> arrived = new();
+
+    // Arrived, passed over by a frame waiting for another picture; graphics thread only.
+    private readonly List<RasterizedPicture> passedOver = [];
     private readonly SemaphoreSlim arrivals = new(0);
     private readonly ManualResetEventSlim planned = new();
     private readonly List<RasterizedPicture> failed = [];
@@ -28,8 +32,15 @@ internal sealed class ArtPreparation : IDisposable
     private long budget = WaitingBudget;
     private bool taken;
 
+    /// <summary>
+    /// What a scene drawn ahead may let wait: it has the whole scene before it to come, so its pictures come a
+    /// few at a time and the memory they pass through stays small beside the scene change (bench/README.md).
+    /// </summary>
+    public const long AheadBudget = 4L * 1024 * 1024;
+
     /// <param name="plan">Says, on a worker, which set to fill and with what, the pictures wanted first first (reading a scene may take a moment).</param>
-    public ArtPreparation(string sceneName, Func<(ArtSet Set, IEnumerable<ArtKey> Keys)> plan, PictureRasterizer rasterizer, int workers)
+    /// <param name="waitingBudget">Bytes that may wait for the card; by default <see cref="WaitingBudget"/> or two of the largest pictures.</param>
+    public ArtPreparation(string sceneName, Func<(ArtSet Set, IEnumerable<ArtKey> Keys)> plan, PictureRasterizer rasterizer, int workers, long? waitingBudget = null)
     {
         ArgumentNullException.ThrowIfNull(plan);
         ArgumentNullException.ThrowIfNull(rasterizer);
@@ -46,7 +57,7 @@ internal sealed class ArtPreparation : IDisposable
 
                 // A large window's full-view pictures each outgrow the budget: two of them may wait together,
                 // or the pictures of a scene drawn before the window exists would come one at a time.
-                budget = Math.Max(WaitingBudget, 2 * wanted.Select(k => BytesOf(k, target.PixelsPerUnit)).DefaultIfEmpty().Max());
+                budget = waitingBudget ?? Math.Max(WaitingBudget, 2 * wanted.Select(k => BytesOf(k, target.PixelsPerUnit)).DefaultIfEmpty().Max());
             }
             finally
             {
@@ -74,14 +85,14 @@ internal sealed class ArtPreparation : IDisposable
     /// <summary>The pictures put on the card as missing, each with its problem.</summary>
     public IReadOnlyList<RasterizedPicture> Failed => failed;
 
-    /// <summary>True once every picture is on the card.</summary>
-    public bool IsDone => work.IsCompleted && arrived.IsEmpty;
+    /// <summary>True once every picture is on the card; graphics thread only.</summary>
+    public bool IsDone => work.IsCompleted && arrived.IsEmpty && passedOver.Count == 0;
 
     /// <summary>Puts arrived pictures on the card until the time given is spent (at least one); graphics thread only.</summary>
     public void Upload(ArtCard card, TimeSpan budget)
     {
         long start = Stopwatch.GetTimestamp();
-        while (arrived.TryDequeue(out var picture))
+        while (TryTakeArrived(out var picture))
         {
             Put(picture, card);
             if (Stopwatch.GetElapsedTime(start) >= budget)
@@ -109,15 +120,24 @@ internal sealed class ArtPreparation : IDisposable
         }
 
         planOrder.Hurry(key);
+        int index = passedOver.FindIndex(p => p.Key == key);
+        if (index >= 0)
+        {
+            var picture = passedOver[index];
+            passedOver.RemoveAt(index);
+            return Put(picture, card);
+        }
+
         while (true)
         {
             while (arrived.TryDequeue(out var picture))
             {
-                Put(picture, card);
-                if (target.TryGet(key, out region))
+                if (picture.Key == key)
                 {
-                    return region;
+                    return Put(picture, card);
                 }
+
+                passedOver.Add(picture);
             }
 
             if (work.IsCompleted && arrived.IsEmpty)
@@ -136,7 +156,7 @@ internal sealed class ArtPreparation : IDisposable
     {
         while (true)
         {
-            while (arrived.TryDequeue(out var picture))
+            while (TryTakeArrived(out var picture))
             {
                 Put(picture, card);
             }
@@ -179,7 +199,7 @@ internal sealed class ArtPreparation : IDisposable
             // Stopped on purpose.
         }
 
-        while (arrived.TryDequeue(out var picture))
+        while (TryTakeArrived(out var picture))
         {
             picture.Release();
         }
@@ -222,10 +242,23 @@ internal sealed class ArtPreparation : IDisposable
     private static long BytesOf(ArtKey key, float scale) =>
         PictureRasterizer.FramedSizeOf(key, scale) is var (w, h) ? (long)w * h * 4 : 0;
 
-    private void Put(RasterizedPicture picture, ArtCard card)
+    // Those passed over first, in the order they came.
+    private bool TryTakeArrived(out RasterizedPicture picture)
+    {
+        if (passedOver.Count > 0)
+        {
+            picture = passedOver[0];
+            passedOver.RemoveAt(0);
+            return true;
+        }
+
+        return arrived.TryDequeue(out picture!);
+    }
+
+    private ArtRegion Put(RasterizedPicture picture, ArtCard card)
     {
         long bytes = picture.ByteCount;
-        set!.Put(picture, card);
+        var region = set!.Put(picture, card);
         if (picture.Problem is not null)
         {
             failed.Add(picture);
@@ -236,6 +269,8 @@ internal sealed class ArtPreparation : IDisposable
             waitingBytes -= bytes;
             Monitor.PulseAll(gate);
         }
+
+        return region;
     }
 
     // One picture larger than the whole budget still goes through, alone.

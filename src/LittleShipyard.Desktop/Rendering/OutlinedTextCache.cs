@@ -21,10 +21,15 @@ internal sealed class OutlinedTextCache(GraphicsDevice device) : IDisposable
 
     private static readonly Color[] FenceTexel = [Color.Transparent];
 
+    private const int WarmUpSide = 4;
+
     private readonly Dictionary<Key, Baked> baked = [];
     private readonly List<Key> stale = [];
     private long frame;
     private Texture2D? fence;
+
+    /// <summary>True once a text has been baked (or the bakes' state readied) on this device.</summary>
+    public bool HasBaked { get; private set; }
 
     /// <summary>Starts a frame: lets go of the texts no frame has drawn for <see cref="KeptFrames"/>.</summary>
     public void BeginFrame()
@@ -80,13 +85,33 @@ internal sealed class OutlinedTextCache(GraphicsDevice device) : IDisposable
         var offset = new Vector2(pad, pad);
         device.SetRenderTarget(target);
         device.Clear(Color.Transparent);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        BeginBake(batch);
         TextPainter.DrawOutlined(batch, font, words, offset, fill, outline, 0f, Vector2.Zero, Vector2.One, thickness, null);
         batch.End();
         device.SetRenderTarget(null);
         WaitForCard();
+        HasBaked = true;
         baked[key] = new Baked(target, offset) { LastUsed = frame };
         return (target, offset);
+    }
+
+    /// <summary>
+    /// Draws a texture into a small target of its own the way a bake draws, so the driver readies that state
+    /// (a shader variant: 10 ms with a warm shader cache, 40 with a cold one) before a text first needs it,
+    /// mid-animation. The texture stands in for the font's glyph page: the same format, sides powers of two.
+    /// </summary>
+    public void WarmUp(SpriteBatch batch, Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        using var target = new RenderTarget2D(device, WarmUpSide, WarmUpSide, mipMap: false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        device.SetRenderTarget(target);
+        device.Clear(Color.Transparent);
+        BeginBake(batch);
+        batch.Draw(texture, Vector2.Zero, Color.White);
+        batch.End();
+        device.SetRenderTarget(null);
+        WaitForCard();
+        HasBaked = true;
     }
 
     /// <summary>The texture of a text baked this frame or before, without baking.</summary>
@@ -114,6 +139,9 @@ internal sealed class OutlinedTextCache(GraphicsDevice device) : IDisposable
         baked.Clear();
         fence?.Dispose();
     }
+
+    private static void BeginBake(SpriteBatch batch) =>
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
 
     // MonoGame finishes all drawing on the card after every SetData (glFinish): one texel into a texture of
     // its own, which no drawing uses, is the cheapest way to wait for the bake.

@@ -5,10 +5,10 @@ namespace LittleShipyard.Desktop.Rendering;
 /// <summary>
 /// One block of memory, taken once, that rasterized pixels are lent from until they are on the card, so
 /// drawing scene after scene allocates nothing and the heap does not grow or fragment. A picture the block
-/// has no room for at that moment gets a large buffer of its own, kept for the next such picture with its
-/// pages given back to the system the moment it is returned (on Linux; elsewhere it goes to the collector).
-/// Between scenes the system may take back the pages of the block nothing is lent from
-/// (<see cref="ReleaseFree"/>); they come back, zeroed, when next written.
+/// has no room for at that moment gets a large buffer of its own, kept for the next such picture. The
+/// system takes back the pages of a slice or a large buffer as soon as it is given back (on Linux), so the
+/// block and the buffers hold only what is lent; they come back, zeroed, when next written. Where the pages
+/// cannot go back, a large buffer goes to the collector instead.
 /// </summary>
 internal static class PixelArena
 {
@@ -31,6 +31,7 @@ internal static class PixelArena
     private static readonly HashSet<byte[]> LargeLent = new(ReferenceEqualityComparer.Instance);
     private static readonly List<byte[]> LargeSpare = [];
     private static readonly object Gate = new();
+    private static bool canAdvise = true;
 
     /// <summary>A slice of at least that many bytes: of the block when it has room, else of a large buffer of its own.</summary>
     public static (byte[] Buffer, int Offset) Rent(int bytes)
@@ -89,42 +90,12 @@ internal static class PixelArena
             {
                 Free[at - 1] = (Free[at - 1].Start, Free[at - 1].Length + Free[at].Length);
                 Free.RemoveAt(at);
+                at--;
             }
-        }
-    }
 
-    /// <summary>
-    /// Gives the whole pages of the block that nothing is lent from back to the system, once the pictures
-    /// of a scene are all on the card. Only on Linux; elsewhere the pages stay with the process.
-    /// </summary>
-    public static void ReleaseFree()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        lock (Gate)
-        {
-            // The block is pinned, so its address holds; a slice lent after this waits for the lock.
-            long origin = Marshal.UnsafeAddrOfPinnedArrayElement(Block, 0);
-            foreach (var (start, length) in Free)
-            {
-                long from = (origin + start + PageBytes - 1) / PageBytes * PageBytes;
-                long to = (origin + start + length) / PageBytes * PageBytes;
-                try
-                {
-                    if (to > from && Advise((nint)from, (nuint)(to - from), DontNeed) != 0)
-                    {
-                        return;
-                    }
-                }
-                catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-                {
-                    // A C library without it: the pages stay.
-                    return;
-                }
-            }
+            // The slice's pixels are on the card: its whole pages (with those of the free slices it joined)
+            // go back now rather than at the next scene, so the block holds only what is lent.
+            GiveBack(Free[at].Start, Free[at].Length);
         }
     }
 
@@ -141,7 +112,7 @@ internal static class PixelArena
     }
 
     // The smallest spare that holds it; else a new one, in place of spares too small for it, so the buffers
-    // kept are never more than the pictures that were out at once. Called under the gate.
+    // kept are never more than the pictures that were out at once. Under the lock.
     private static byte[] RentLarge(int bytes)
     {
         byte[]? buffer = LargeSpare.Where(b => b.Length >= bytes).MinBy(b => b.Length);
@@ -164,28 +135,21 @@ internal static class PixelArena
     {
         lock (Gate)
         {
-            if (!LargeLent.Contains(buffer))
-            {
-                return;
-            }
-        }
-
-        // Pinned, so its pages stay where they are while the system has them back; still lent until then.
-        // Where they cannot be given back, the buffer goes to the collector rather than staying resident.
-        bool givenBack = GiveBack(Marshal.UnsafeAddrOfPinnedArrayElement(buffer, 0), buffer.Length);
-        lock (Gate)
-        {
-            if (LargeLent.Remove(buffer) && givenBack)
+            // Pinned, so its pages stay where they are while the system has them back.
+            if (LargeLent.Remove(buffer) && GiveBack(Marshal.UnsafeAddrOfPinnedArrayElement(buffer, 0), buffer.Length))
             {
                 LargeSpare.Add(buffer);
             }
         }
     }
 
-    // The whole pages inside back to the system; false where that cannot be done (not Linux, another C library).
+    // The whole pages inside a free slice go back to the system (Linux only); false when they cannot. Under the lock.
+    // The block is pinned, so its address holds; a slice lent after this waits for the lock.
+    private static bool GiveBack(int start, int length) => GiveBack(Marshal.UnsafeAddrOfPinnedArrayElement(Block, 0) + start, length);
+
     private static bool GiveBack(nint address, long length)
     {
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || !canAdvise)
         {
             return false;
         }
@@ -194,12 +158,15 @@ internal static class PixelArena
         long to = (address + length) / PageBytes * PageBytes;
         try
         {
-            return to <= from || Advise((nint)from, (nuint)(to - from), DontNeed) == 0;
+            canAdvise = to <= from || Advise((nint)from, (nuint)(to - from), DontNeed) == 0;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            // A C library without it: the pages stay.
+            canAdvise = false;
         }
+
+        return canAdvise;
     }
 
     private static int Round(int bytes) => (int)Math.Min(int.MaxValue, ((bytes + (long)Alignment - 1) / Alignment) * Alignment);

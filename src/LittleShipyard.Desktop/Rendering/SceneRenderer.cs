@@ -16,7 +16,13 @@ namespace LittleShipyard.Desktop.Rendering;
 /// sprite batch with premultiplied alpha (the art is rasterized premultiplied, and every tint is
 /// multiplied the same way). Texture wrapping is on for the whole batch: atlas pictures keep a transparent
 /// border, so only the pictures scrolled by a material ever wrap. The view is the device's viewport, which
-/// also clips whatever reaches past its edges; the rest of the window gets calm bars.
+/// also clips whatever reaches past its edges; a picture wholly outside it is neither drawn nor waited for.
+/// The rest of the window gets calm bars.
+/// The first frame draws with one blend and one sampler state, so the driver compiles one shader variant
+/// before anything is on screen (llvmpipe takes 30 to 40 ms for each with a cold shader cache), and bakes
+/// only the texts in view. The opaque cover's state comes in the second frame, with the texts off the view
+/// baked as every later frame bakes them (a first bake made after another program had destroyed the window
+/// crashed the game), and the bakes' state, where no text was baked yet, in the third.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -33,6 +39,9 @@ internal sealed class SceneRenderer : IDisposable
     private const float LiftScale = 1.06f;
     private static readonly NumVector2 ShadowOffsetUnits = new(0.08f, -0.1f);
     private const float ShadowAlpha = 0.3f;
+
+    // Pixels around the view a picture may reach into and still be drawn: its filtered edge.
+    private const float ViewMargin = 2f;
 
     // The hand moved by keys: larger than the idle hint's, so a child follows it across the screen.
     private const float KeyHandPixels = 150f;
@@ -51,6 +60,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly OutlinedTextCache outlines;
     private readonly RasterizerState mirrorable = new() { CullMode = CullMode.None };
     private bool missingCameraReported;
+    private long framesDrawn;
     private SceneObject? carried;
 
     public SceneRenderer(GraphicsDevice device, SpriteArtCache art, TextPainter text)
@@ -105,11 +115,16 @@ internal sealed class SceneRenderer : IDisposable
         // Outlines are baked before the frame's batch (baking draws into textures of their own), only for
         // the texts in front of the cover: those behind it wait until they show.
         outlines.BeginFrame();
+        if (framesDrawn == 2 && !outlines.HasBaked)
+        {
+            outlines.WarmUp(batch, art.White.Texture);
+        }
+
         for (int i = first + 1; i < items.Count; i++)
         {
             if (items[i].Target is TextMesh words)
             {
-                text.Bake(batch, words, mapping, outlines);
+                text.Bake(batch, words, mapping, outlines, inViewOnly: framesDrawn == 0);
             }
         }
 
@@ -120,7 +135,13 @@ internal sealed class SceneRenderer : IDisposable
         device.Clear(background);
         int quads = DrawBars(window, view);
         device.Viewport = new Viewport(view);
-        if (first >= 0)
+        // In the first frame the cover is blended like the rest: the same picture, one state fewer to compile.
+        int blendedFrom = first + 1;
+        if (first >= 0 && framesDrawn == 0)
+        {
+            blendedFrom = first;
+        }
+        else if (first >= 0)
         {
             batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearWrap, DepthStencilState.None, mirrorable);
             quads += DrawSprite((Sprite)items[first].Target, mapping);
@@ -128,12 +149,12 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearWrap, DepthStencilState.None, mirrorable);
-        for (int i = first + 1; i < items.Count; i++)
+        for (int i = blendedFrom; i < items.Count; i++)
         {
             quads += items[i].Target switch
             {
                 Sprite sprite => DrawSprite(sprite, mapping),
-                TextMesh words => text.Draw(batch, words, mapping, outlines, Recording),
+                TextMesh words => text.Draw(batch, words, mapping, outlines, inViewOnly: framesDrawn == 0, Recording),
                 ParticleSystem particles => DrawParticles(particles, mapping),
                 _ => 0,
             };
@@ -145,6 +166,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         batch.End();
+        framesDrawn++;
         QuadsLastFrame = quads;
         if (Recording is { } recording)
         {
@@ -169,7 +191,17 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var white = art.White;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+
+        // The white patch's texels are all white and the bars opaque: in the first frame, the scene's one state.
+        if (framesDrawn == 0)
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearWrap, DepthStencilState.None, mirrorable);
+        }
+        else
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        }
+
         if (view.Width < window.Width)
         {
             DrawBar(white, new Rectangle(0, 0, view.X, window.Height));
@@ -271,7 +303,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private SpritePlacement? Place(Sprite sprite, in ViewMapping mapping)
     {
-        if (sprite.Color.A <= 0f || sprite.Collection is null || sprite.SpriteName.Length == 0)
+        if (sprite.Color.A <= 0f || sprite.Collection is null || sprite.SpriteName.Length == 0 || OutsideView(sprite, mapping))
         {
             return null;
         }
@@ -311,6 +343,22 @@ internal sealed class SceneRenderer : IDisposable
         var pivot = sprite.Pivot;
         var origin = new Vector2(pivot.X * source.Width, (1f - pivot.Y) * source.Height);
         return new SpritePlacement(region, position, source, Premultiply(color), rotation, origin, scale);
+    }
+
+    // Placed by its size in world units rather than its picture's texels, so that a picture off screen is not
+    // asked for (which would wait for it or draw it). A carried thing's lifted copy and shadow are not culled.
+    private bool OutsideView(Sprite sprite, in ViewMapping mapping)
+    {
+        var size = sprite.LocalSize;
+        if (!(size.X > 0f && size.Y > 0f) || ReferenceEquals(sprite.Owner, carried)
+            || !mapping.TryPlace(sprite.Owner.WorldMatrix, 1f, 1f, out var position, out float rotation, out var scale))
+        {
+            return false;
+        }
+
+        var pivot = sprite.Pivot;
+        var origin = new Vector2(pivot.X * size.X, (1f - pivot.Y) * size.Y);
+        return mapping.Misses(position, new Vector2(size.X, size.Y), origin, rotation, scale, ViewMargin);
     }
 
     private int DrawParticles(ParticleSystem system, in ViewMapping mapping)

@@ -26,6 +26,9 @@ internal sealed class SpriteArtCache : IDisposable
 
     private const int WhiteSide = 4;
 
+    /// <summary>Presents after which the device has deleted the textures let go before them.</summary>
+    private const int OldPagesFrames = 3;
+
     private readonly PictureRasterizer rasterizer;
     private readonly GameLog log;
     private readonly SceneArtCatalogue catalogue;
@@ -41,6 +44,10 @@ internal sealed class SpriteArtCache : IDisposable
     private ArtPreparation? filling;
     private ArtPreparation? upcoming;
     private bool upcomingSettled;
+
+    // Frames left before the scene after this one starts on its way (the old scene's pages leave first).
+    private int framesBeforeNext;
+
     private ArtPreparation? rescaled;
     private float rescaledTo;
 
@@ -131,10 +138,7 @@ internal sealed class SpriteArtCache : IDisposable
         currentScene = name;
         int coming = Fill(keys);
         log.Info(string.Create(CultureInfo.InvariantCulture, $"scene \"{name}\": {current.PictureCount} pictures ({how}, {coming} on their way) in {current.TextureCount} textures of {current.TextureBytes / (1024.0 * 1024.0):0.0} MB"));
-        if (filling is null)
-        {
-            PrepareNext();
-        }
+        framesBeforeNext = filling is null ? OldPagesFrames : 0;
     }
 
     /// <summary>
@@ -163,6 +167,11 @@ internal sealed class SpriteArtCache : IDisposable
                 }
 
                 return;
+            }
+
+            if (framesBeforeNext > 0 && --framesBeforeNext == 0)
+            {
+                PrepareNext();
             }
 
             if (upcoming is { } next && !upcomingSettled)
@@ -261,14 +270,14 @@ internal sealed class SpriteArtCache : IDisposable
         return missing.Count;
     }
 
-    // Once a scene's pixels are all on the card, the pixel block's free pages and what the collector holds
-    // beyond what is alive (the start-up's parsing and fonts, the last scene's garbage) go back to the system.
-    // The game allocates little between scenes, so what goes back stays back; the collection takes a few
-    // milliseconds of one frame (bench/README.md).
+    // Once a scene's pixels are all on the card, what the collector holds beyond what is alive (the
+    // start-up's parsing and fonts, the last scene's garbage) and the C heap's free pages go back to the
+    // system. The game allocates little between scenes, so what goes back stays back; the collection takes
+    // a few milliseconds of one frame (bench/README.md).
     private static void GiveBackMemory()
     {
-        PixelArena.ReleaseFree();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     private void FinishFilling()
@@ -290,6 +299,7 @@ internal sealed class SpriteArtCache : IDisposable
 
     private void PrepareNext()
     {
+        framesBeforeNext = 0;
         CancelUpcoming();
         if (catalogue.Next(currentScene) is not string next)
         {
@@ -309,7 +319,8 @@ internal sealed class SpriteArtCache : IDisposable
                 return (new ArtSet(scale / HalfHeight(size)), keys.Concat(staying));
             },
             rasterizer,
-            aheadWorkers);
+            aheadWorkers,
+            ArtPreparation.AheadBudget);
     }
 
     private static bool SameScale(float a, float b) => MathF.Abs(a - b) < 0.01f;

@@ -58,30 +58,29 @@ internal sealed class TextPainter : IDisposable
 
     /// <summary>
     /// Bakes the outline of a text that will be drawn this frame (see <see cref="OutlinedTextCache"/>); call
-    /// before the frame's batch begins.
+    /// before the frame's batch begins. With <paramref name="inViewOnly"/>, a text wholly off the view is passed over.
     /// </summary>
-    public void Bake(SpriteBatch batch, TextMesh text, in ViewMapping view, OutlinedTextCache outlines)
+    public void Bake(SpriteBatch batch, TextMesh text, in ViewMapping view, OutlinedTextCache outlines, bool inViewOnly)
     {
         ArgumentNullException.ThrowIfNull(outlines);
-        if (Layout(text, view) is { Outlined: true } layout)
+        if (Layout(text, view, inViewOnly) is { Outlined: true } layout)
         {
             outlines.Bake(batch, layout.Font, text.Text, layout.Fill, layout.Outline, layout.Thickness);
         }
     }
 
     /// <summary>Draws one text at its object's place; returns the number of quads it asked for.</summary>
-    public int Draw(SpriteBatch batch, TextMesh text, in ViewMapping view, OutlinedTextCache outlines, FrameRecording? recording = null)
+    public int Draw(SpriteBatch batch, TextMesh text, in ViewMapping view, OutlinedTextCache outlines, bool inViewOnly, FrameRecording? recording = null)
     {
         ArgumentNullException.ThrowIfNull(outlines);
-        if (Layout(text, view) is not { } layout)
+        if (Layout(text, view, inViewOnly) is not { } layout)
         {
             return 0;
         }
 
         var font = layout.Font;
         string words = text.Text;
-        var size = font.MeasureString(words);
-        var origin = AnchorPoint(text.Anchor, size);
+        var origin = layout.Origin;
         if (!layout.Outlined)
         {
             var color = SceneRenderer.Premultiply(text.Color);
@@ -149,9 +148,10 @@ internal sealed class TextPainter : IDisposable
 
     private static Color Fade(Color premultiplied, float alpha) => premultiplied * alpha;
 
-    // Where and how a text is drawn this frame; null when it shows nothing. An outlined text is baked with
-    // its colours at full strength (the stronger of the two), and faded as a whole by Alpha.
-    private TextLayout? Layout(TextMesh text, in ViewMapping view)
+    // Where and how a text is drawn this frame; null when it shows nothing (or lies off the view, when asked).
+    // An outlined text is baked with its colours at full strength (the stronger of the two), and faded as a
+    // whole by Alpha.
+    private TextLayout? Layout(TextMesh text, in ViewMapping view, bool inViewOnly)
     {
         var fonts = FontsFor(text);
         if (fonts is null || (text.Color.A <= 0f && text.OutlineColor.A <= 0f) || !(text.Size > 0f))
@@ -167,23 +167,32 @@ internal sealed class TextPainter : IDisposable
         }
 
         var font = fonts.GetFont(pixelSize);
-        float width = font.MeasureString(text.Text).X * unitsPerPixel;
+        var size = font.MeasureString(text.Text);
+        float width = size.X * unitsPerPixel;
         if (text.BoxWidth > 0f && width > text.BoxWidth)
         {
             // Words longer than their box are drawn smaller rather than spill over its edge.
             scale *= text.BoxWidth / width;
         }
 
-        if (text.OutlineColor.A <= 0f)
+        var origin = AnchorPoint(text.Anchor, size);
+        bool outlined = text.OutlineColor.A > 0f;
+        float thickness = outlined ? MathF.Max(1f, pixelSize * OutlineShare) : 0f;
+        var reach = new Vector2(thickness + 2f);
+        if (inViewOnly && view.Misses(position, size + (2f * reach), origin + reach, rotation, scale, margin: 2f))
         {
-            return new TextLayout(font, position, rotation, scale, false, default, default, 1f, 0f);
+            return null;
+        }
+
+        if (!outlined)
+        {
+            return new TextLayout(font, position, origin, rotation, scale, false, default, default, 1f, 0f);
         }
 
         float alpha = Math.Clamp(MathF.Max(text.Color.A, text.OutlineColor.A), 0f, 1f);
         var fill = SceneRenderer.Premultiply(text.Color with { A = text.Color.A / alpha });
         var outline = SceneRenderer.Premultiply(text.OutlineColor with { A = text.OutlineColor.A / alpha });
-        float thickness = MathF.Max(1f, pixelSize * OutlineShare);
-        return new TextLayout(font, position, rotation, scale, true, fill, outline, alpha, thickness);
+        return new TextLayout(font, position, origin, rotation, scale, true, fill, outline, alpha, thickness);
     }
 
     private FontSystem? FontsFor(TextMesh text) => systems[(text.Bold ? 1 : 0) + (IsGreek(text.Text) ? 2 : 0)];
@@ -245,5 +254,5 @@ internal sealed class TextPainter : IDisposable
         return new Vector2(x, y);
     }
 
-    private readonly record struct TextLayout(DynamicSpriteFont Font, Vector2 Position, float Rotation, Vector2 Scale, bool Outlined, Color Fill, Color Outline, float Alpha, float Thickness);
+    private readonly record struct TextLayout(DynamicSpriteFont Font, Vector2 Position, Vector2 Origin, float Rotation, Vector2 Scale, bool Outlined, Color Fill, Color Outline, float Alpha, float Thickness);
 }

@@ -38,4 +38,31 @@ internal readonly record struct ViewMapping(Vector2 CameraPosition, float Pixels
         scale = new XnaVector2(sx, sy);
         return MathF.Abs(sy) > 1e-6f;
     }
+
+    /// <summary>
+    /// Whether a box of that size, placed as the sprite batch places a picture (its origin at the position,
+    /// scaled, then turned), lies wholly outside the view, a margin of pixels around it included.
+    /// </summary>
+    public bool Misses(XnaVector2 position, XnaVector2 size, XnaVector2 origin, float rotation, XnaVector2 scale, float margin)
+    {
+        float cos = MathF.Cos(rotation);
+        float sin = MathF.Sin(rotation);
+        float left = float.PositiveInfinity;
+        float top = float.PositiveInfinity;
+        float right = float.NegativeInfinity;
+        float bottom = float.NegativeInfinity;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float x = ((corner & 1) == 0 ? -origin.X : size.X - origin.X) * scale.X;
+            float y = ((corner & 2) == 0 ? -origin.Y : size.Y - origin.Y) * scale.Y;
+            float sx = position.X + (x * cos) - (y * sin);
+            float sy = position.Y + (x * sin) + (y * cos);
+            left = MathF.Min(left, sx);
+            right = MathF.Max(right, sx);
+            top = MathF.Min(top, sy);
+            bottom = MathF.Max(bottom, sy);
+        }
+
+        return right < -margin || bottom < -margin || left > (2f * ViewCenter.X) + margin || top > (2f * ViewCenter.Y) + margin;
+    }
 }
