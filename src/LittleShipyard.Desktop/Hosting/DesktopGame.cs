@@ -223,6 +223,10 @@ internal sealed class DesktopGame : XnaGame, IHostWindow
         base.Update(gameTime);
     }
 
+    // Once another program has destroyed the window, nothing more is drawn: llvmpipe crashes on the first
+    // render target made for a window that is gone (a text's first bake), before the game can end cleanly.
+    protected override bool BeginDraw() => !LostWindowGuard.WindowLost && base.BeginDraw();
+
     protected override void Draw(GameTime gameTime)
     {
         var view = View;
