@@ -30,6 +30,13 @@ public static class GameProcess
     public static GameRun RunUnderXvfb(IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
         RunOnScreen(ExecutablePath, arguments, environment);
 
+    /// <summary>Runs the game on a virtual screen of its own of that size.</summary>
+    public static GameRun RunOnScreenOf((int Width, int Height) screen, params string[] arguments)
+    {
+        using var of = XvfbScreen.Start(screen.Width, screen.Height);
+        return RunOnce(ExecutablePath, arguments, new Dictionary<string, string>(), of, stopWhen: null);
+    }
+
     /// <summary>Runs another build of the game (a release) on a virtual screen of its own.</summary>
     public static GameRun RunProgramUnderXvfb(string executable, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
         RunOnScreen(executable, arguments, environment);

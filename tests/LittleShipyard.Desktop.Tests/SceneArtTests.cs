@@ -115,6 +115,37 @@ public sealed class SceneArtTests
         Assert.Contains(swappedTo, catalogue.Of(GameContent.FirstScene).Keys);
     }
 
+    // The game's own sizes and scales: a sky over the whole view at 3840x2160, 1920x1080 and 1280x720, a yard
+    // wider than a texture may be at 3840x2160, and there the ship and a hat.
+    public static TheoryData<float, float, float, bool> PictureScales => new()
+    {
+        { 14.22f, 8f, 270f, true },
+        { 19f, 9.6f, 225f, true },
+        { 14.22f, 8f, 135f, false },
+        { 14.22f, 8f, 90f, false },
+        { 8.4f, 3.5f, 300f, false },
+        { 2.4f, 2.9f, 270f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PictureScales))]
+    public void A_picture_over_the_whole_of_a_large_view_gets_a_1920x1080_views_texels_and_any_other_its_full_scale(float width, float height, float pixelsPerUnit, bool layer)
+    {
+        var collection = new SpriteCollection("pictures", [new SpriteFrame("picture", new System.Numerics.Vector2(width, height))]);
+
+        var (w, h) = PictureRasterizer.SizeOf(new ArtKey(collection, "picture", Wrapping: false), pixelsPerUnit)!.Value;
+
+        if (layer)
+        {
+            Assert.InRange(w * (long)h, PictureRasterizer.LayerDrawnTexels * 99 / 100, PictureRasterizer.LayerDrawnTexels * 101 / 100);
+            Assert.InRange(w / (float)h, width / height * 0.99f, width / height * 1.01f);
+        }
+        else
+        {
+            Assert.Equal(((int)MathF.Round(width * pixelsPerUnit), (int)MathF.Round(height * pixelsPerUnit)), (w, h));
+        }
+    }
+
     [Fact]
     public void Atlas_cells_never_overlap_stay_on_their_page_and_pages_are_no_larger_than_what_they_hold()
     {
@@ -150,13 +181,14 @@ public sealed class SceneArtTests
     }
 
     [Fact]
-    public void Pixel_slices_given_back_in_any_order_join_again_and_what_does_not_fit_gets_an_array_of_its_own()
+    public void Pixel_slices_given_back_in_any_order_join_again_and_what_does_not_fit_gets_a_large_buffer_of_its_own()
     {
         long before = PixelArena.FreeBytes;
         var slices = new[] { 1000, 70_000, 3, 5_000_000 }.Select(n => (Bytes: n, Slice: PixelArena.Rent(n))).ToList();
         var own = PixelArena.Rent(PixelArena.Capacity + 1);
 
-        Assert.Equal(PixelArena.Capacity + 1, own.Buffer.Length);
+        Assert.NotSame(slices[0].Slice.Buffer, own.Buffer);
+        Assert.True(own.Buffer.Length >= PixelArena.Capacity + 1);
         var lent = slices.Select(s => (s.Slice.Offset, End: s.Slice.Offset + s.Bytes)).OrderBy(s => s.Offset).ToList();
         Assert.All(lent.Zip(lent.Skip(1)), pair => Assert.True(pair.First.End <= pair.Second.Offset, "two slices share bytes"));
         Assert.True(PixelArena.FreeBytes < before);
@@ -195,6 +227,34 @@ public sealed class SceneArtTests
             Assert.True(slice.Buffer.AsSpan(slice.Offset, bytes).IndexOfAnyExcept((byte)0xAB) < 0, "a lent byte changed");
             PixelArena.Return(slice.Buffer, slice.Offset, bytes);
         }
+    }
+
+    [Fact]
+    public void A_large_buffer_given_back_serves_the_next_large_picture_without_allocating_its_pages_given_back()
+    {
+        int bytes = PixelArena.Capacity + 65_536;
+        var first = PixelArena.Rent(bytes);
+        var beside = PixelArena.Rent(bytes);
+        first.Buffer.AsSpan(0, bytes).Fill(0xAB);
+        beside.Buffer.AsSpan(0, bytes).Fill(0xCD);
+
+        PixelArena.Return(first.Buffer, first.Offset, bytes);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var again = PixelArena.Rent(PixelArena.Capacity + 1);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.NotSame(beside.Buffer, again.Buffer);
+        Assert.True(beside.Buffer.AsSpan(0, bytes).IndexOfAnyExcept((byte)0xCD) < 0, "a lent byte changed");
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.True(allocated < 4096, $"{allocated} bytes allocated for a picture a kept buffer holds");
+
+            // Only the whole pages go back: the array's first bytes share a page with its header.
+            Assert.True(again.Buffer.AsSpan(4096, PixelArena.Capacity - 4096).IndexOfAnyExcept((byte)0) < 0, "the pages were kept, not given back");
+        }
+
+        PixelArena.Return(again.Buffer, again.Offset, PixelArena.Capacity + 1);
+        PixelArena.Return(beside.Buffer, beside.Offset, bytes);
     }
 
     private static HeadlessDriver Game(string scene)

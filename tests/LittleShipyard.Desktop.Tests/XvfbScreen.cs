@@ -5,8 +5,9 @@ using LittleShipyard.Desktop.Hosting;
 namespace LittleShipyard.Desktop.Tests;
 
 /// <summary>
-/// A virtual screen of 1280x720 for one test run. Xvfb picks the display number itself (-displayfd) and
-/// says it once the screen takes connections, so tests running side by side never pick the same one.
+/// A virtual screen for one test run, 1280x720 unless asked otherwise. Xvfb picks the display number itself
+/// (-displayfd) and says it once the screen takes connections, so tests running side by side never pick the
+/// same one.
 /// </summary>
 public sealed class XvfbScreen : IDisposable
 {
@@ -29,7 +30,7 @@ public sealed class XvfbScreen : IDisposable
     /// <summary>The screen's name for DISPLAY, e.g. ":3".</summary>
     public string Display { get; }
 
-    public static XvfbScreen Start()
+    public static XvfbScreen Start(int width = 1280, int height = 720)
     {
         var start = new ProcessStartInfo(VirtualScreen.FindOnPath(Program) ?? Program)
         {
@@ -37,7 +38,7 @@ public sealed class XvfbScreen : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string a in (string[])["-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1280x720x24"])
+        foreach (string a in (string[])["-displayfd", "1", "-nolisten", "tcp", "-screen", "0", string.Create(CultureInfo.InvariantCulture, $"{width}x{height}x24")])
         {
             start.ArgumentList.Add(a);
         }

@@ -147,7 +147,14 @@ internal sealed class ArtPreparation : IDisposable
                 return target.TryGet(key, out region) ? region : null;
             }
 
-            arrivals.Wait(TimeSpan.FromMilliseconds(5));
+            // The one wanted may be waiting for room that those passed over hold: when nothing comes, the
+            // oldest of them goes on the card.
+            if (!arrivals.Wait(TimeSpan.FromMilliseconds(5)) && passedOver.Count > 0)
+            {
+                var oldest = passedOver[0];
+                passedOver.RemoveAt(0);
+                Put(oldest, card);
+            }
         }
     }
 

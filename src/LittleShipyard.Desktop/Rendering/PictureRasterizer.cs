@@ -14,6 +14,16 @@ internal sealed class PictureRasterizer(Func<string, string, string?> readSvg)
     /// <summary>No side of a rasterized picture is larger than this (any GL 3 device takes it).</summary>
     public const int MaxSide = 4096;
 
+    /// <summary>
+    /// A picture of more texels than this is a layer over the whole view (a sky, a hall, a backdrop): the
+    /// largest of the others (the ship, the menu's panel) take under 3 million at 3840x2160, and at 1280x720
+    /// no picture comes near.
+    /// </summary>
+    public const long LayerTexels = 3840L * 2160 / 2;
+
+    /// <summary>The texels such a layer is drawn with: as many as a 1920x1080 view has.</summary>
+    public const long LayerDrawnTexels = 1920L * 1080;
+
     private readonly ConcurrentDictionary<(string Collection, string Sprite), Lazy<(SKPicture? Picture, string? Failure)>> read = new();
 
     /// <summary>The size in pixels a picture gets at that scale; null when it has no frame or no size.</summary>
@@ -34,6 +44,16 @@ internal sealed class PictureRasterizer(Func<string, string, string?> readSvg)
 
         // A picture larger than a texture may be is drawn at the largest size allowed and stretched.
         float shrink = Math.Min(1f, MaxSide / Math.Max(w, h));
+
+        // Full-view layers are gradients and broad outlines behind what the child looks at: drawn at a
+        // 1920x1080 view's density and stretched by the card's linear filtering, only their edges soften, by a
+        // pixel at 3840x2160, where each would otherwise take up to 36 MB of texture. Anything smaller (the
+        // ship, the tools, buttons, text) keeps its full scale.
+        if ((double)w * h * shrink * shrink > LayerTexels)
+        {
+            shrink = Math.Min(shrink, MathF.Sqrt((float)((double)LayerDrawnTexels / ((double)w * h))));
+        }
+
         return (Math.Max(1, (int)MathF.Round(w * shrink)), Math.Max(1, (int)MathF.Round(h * shrink)));
     }
 

@@ -9,8 +9,9 @@ namespace LittleShipyard.Desktop.Rendering;
 
 /// <summary>
 /// The SVG art as textures, rasterized for the window's real pixels per world unit so it stays sharp at any
-/// size. Only the scene on screen has its pictures on the card; while it plays, the pictures of the scene
-/// expected next are drawn on a few worker threads at that scene's scale and put on the card a slice per
+/// size (the full-view layers of a very large window excepted, <see cref="PictureRasterizer.SizeOf"/>). Only
+/// the scene on screen has its pictures on the card; while it plays, the pictures of the scene expected next
+/// are drawn on a few worker threads at that scene's scale and put on the card a slice per
 /// frame, so a scene change finds them ready. A scene that comes unexpected (the first one included) is
 /// drawn on every core while it shows, the pictures its frames draw first: a frame waits only for the
 /// pictures it draws that are not there yet, never shows one missing, and the rest come in a slice per
