@@ -36,4 +36,11 @@ public sealed class Camera : Component
         float ny = (world.Y - center.Y) / OrthographicSize;
         return new Vector2((nx + 1f) * 0.5f * viewSize.X, (1f - ny) * 0.5f * viewSize.Y);
     }
+
+    /// <summary>The world point lies in a view of the given size, its edges included.</summary>
+    public bool Shows(Vector3 world, Vector2 viewSize)
+    {
+        var screen = WorldToScreen(world, viewSize);
+        return screen.X >= 0f && screen.Y >= 0f && screen.X <= viewSize.X && screen.Y <= viewSize.Y;
+    }
 }

@@ -104,16 +104,7 @@ internal sealed class Hand
     public bool InView(string name) => runtime.TryFind(name) is not null && InView(Middle(name));
 
     public bool InView(Vector2 world)
-    {
-        if (runtime.Input.MainCamera is not { } camera)
-        {
-            return false;
-        }
-
-        var size = runtime.Input.ViewSize;
-        var screen = camera.WorldToScreen(new Vector3(world, 0f), size);
-        return screen.X >= 0f && screen.Y >= 0f && screen.X <= size.X && screen.Y <= size.Y;
-    }
+        => runtime.Input.MainCamera is { } camera && camera.Shows(new Vector3(world, 0f), runtime.Input.ViewSize);
 
     /// <summary>
     /// The object is in view, nothing covers its middle and, if it is a button, it is switched on: a tap

@@ -50,16 +50,7 @@ internal sealed class HintScene(GameRuntime runtime)
 
     /// <summary>The world point lies in the view.</summary>
     public bool InView(Vector2 world)
-    {
-        if (runtime.Input.MainCamera is not { } camera)
-        {
-            return false;
-        }
-
-        var size = runtime.Input.ViewSize;
-        var screen = camera.WorldToScreen(new Vector3(world, 0f), size);
-        return screen.X >= 0f && screen.Y >= 0f && screen.X <= size.X && screen.Y <= size.Y;
-    }
+        => runtime.Input.MainCamera is { } camera && camera.Shows(new Vector3(world, 0f), runtime.Input.ViewSize);
 
     public static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }
